@@ -1,0 +1,55 @@
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Diagnostics;
+using Tamberlyn.Engine.Resources;
+using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.Storage;
+using Tamberlyn.Engine.Timers;
+using Tamberlyn.Engine.Tweening;
+using Tamberlyn.Engine.UI;
+
+namespace Tamberlyn.Engine.Hosting;
+
+/// <summary>Every engine service of one run of the game, built together by a host.</summary>
+public sealed class EngineContext
+{
+    public EngineContext(EngineOptions options)
+    {
+        Options = options;
+        Time = new GameTime();
+        World = new World(() => Time.Time);
+        Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
+        Paths = options.Paths;
+        Settings = new StoredSettings(Paths.PersistentData);
+        Resources = new ResourceFolder(options.ResourceRoot, Log);
+        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
+        Ui = new EventSystem(this);
+    }
+
+    public EngineOptions Options { get; }
+
+    public GameTime Time { get; }
+
+    public World World { get; }
+
+    public Screen Screen { get; }
+
+    public ApplicationSettings Application { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Log Log { get; } = new();
+
+    public TweenManager Tweens { get; } = new();
+
+    public TimerManager Timers { get; } = new();
+
+    public ResourceFolder Resources { get; }
+
+    public AudioSystem Audio { get; }
+
+    public AppPaths Paths { get; }
+
+    public StoredSettings Settings { get; }
+
+    public EventSystem Ui { get; }
+}

@@ -1,0 +1,20 @@
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Storage;
+
+namespace Tamberlyn.Engine.Hosting;
+
+/// <summary>What a host chooses when it builds the engine: folders, the audio device and the screen size.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>The resource folder (templates, configs, atlases, audio).</summary>
+    public string ResourceRoot { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public AppPaths Paths { get; init; } = AppPaths.Default();
+
+    /// <summary>Null: the silent device.</summary>
+    public IAudioDevice? AudioDevice { get; init; }
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Tamberlyn.Engine.Hosting;
+
+/// <summary>
+/// What an input source reports for one frame: the pointer (the mouse, or the finger) in screen pixels with the
+/// origin at the top left, whether it is held, the wheel, the held keys and the pad's stick.
+/// </summary>
+public sealed record InputFrame
+{
+    public Vector2 PointerPosition { get; init; }
+
+    public bool PointerHeld { get; init; }
+
+    public float Wheel { get; init; }
+
+    public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
+
+    public Vector2 Stick { get; init; }
+}

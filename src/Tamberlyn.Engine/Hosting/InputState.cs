@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Tamberlyn.Engine.Hosting;
+
+/// <summary>
+/// The input of the current frame. Sources report what is held; presses and releases are the differences from
+/// the frame before, so a press is seen in exactly one frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> down = [];
+    private readonly HashSet<Key> up = [];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    public float Wheel { get; private set; }
+
+    public Vector2 Stick { get; private set; }
+
+    public bool GetKey(Key key) => held.Contains(key);
+
+    public bool GetKeyDown(Key key) => down.Contains(key);
+
+    public bool GetKeyUp(Key key) => up.Contains(key);
+
+    public void Apply(InputFrame frame)
+    {
+        PointerDelta = frame.PointerPosition - PointerPosition;
+        PointerPosition = frame.PointerPosition;
+        PointerDown = frame.PointerHeld && !PointerHeld;
+        PointerUp = !frame.PointerHeld && PointerHeld;
+        PointerHeld = frame.PointerHeld;
+        Wheel = frame.Wheel;
+        Stick = frame.Stick;
+
+        down.Clear();
+        up.Clear();
+        foreach (var key in frame.KeysHeld)
+        {
+            if (!held.Contains(key))
+            {
+                down.Add(key);
+            }
+        }
+
+        foreach (var key in held)
+        {
+            if (!frame.KeysHeld.Contains(key))
+            {
+                up.Add(key);
+            }
+        }
+
+        held.Clear();
+        held.UnionWith(frame.KeysHeld);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Tamberlyn.Engine.Hosting;
+
+/// <summary>Input held by a script (tests, the autoplay bot): what it sets stays until it changes it.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> keys = [];
+    private float wheel;
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public Vector2 Stick { get; set; }
+
+    public void Hold(Key key) => keys.Add(key);
+
+    public void Release(Key key) => keys.Remove(key);
+
+    /// <summary>One wheel step for the next frame only.</summary>
+    public void Scroll(float steps) => wheel += steps;
+
+    public InputFrame Poll()
+    {
+        var frame = new InputFrame
+        {
+            PointerPosition = PointerPosition,
+            PointerHeld = PointerHeld,
+            Wheel = wheel,
+            KeysHeld = new HashSet<Key>(keys),
+            Stick = Stick,
+        };
+        wheel = 0f;
+        return frame;
+    }
+}

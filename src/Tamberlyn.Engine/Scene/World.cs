@@ -1,0 +1,176 @@
+using Tamberlyn.Engine.Diagnostics;
+
+namespace Tamberlyn.Engine.Scene;
+
+/// <summary>
+/// The loaded scene: its root nodes, the behaviours the frame loop calls, and nodes waiting to be destroyed.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Node> roots = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<(Node Node, float Due)> pendingDestroy = [];
+    private readonly Func<float> clock;
+
+    /// <param name="clock">Game time in seconds, used for delayed destruction.</param>
+    public World(Func<float> clock) => this.clock = clock;
+
+    public IReadOnlyList<Node> Roots => roots;
+
+    /// <summary>A node by its full path from a root, e.g. "Game/UIRoot/FirstLayer".</summary>
+    public Node? Find(string path)
+    {
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in roots)
+        {
+            if (root.Name != rootName)
+            {
+                continue;
+            }
+
+            if (slash < 0)
+            {
+                return root;
+            }
+
+            var found = root.Find(path[(slash + 1)..]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first live component of type T anywhere in the scene, roots in order, depth first.</summary>
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Destroys the node and everything below it at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(Node? node, float delay = 0f)
+    {
+        if (node is null || node.IsDestroyed)
+        {
+            return;
+        }
+
+        pendingDestroy.Add((node, clock() + Math.Max(0f, delay)));
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is Transform)
+        {
+            Destroy(component.Node);
+        }
+        else
+        {
+            component.Node.RemoveComponent(component);
+        }
+    }
+
+    /// <summary>Destroys at once, without waiting for the end of the frame.</summary>
+    public void DestroyImmediate(Node? node) => node?.MarkDestroyed();
+
+    /// <summary>Destroys every root that is not marked to survive a scene change.</summary>
+    public void UnloadScene()
+    {
+        foreach (var root in roots.Where(r => !r.KeepAlive).ToList())
+        {
+            root.MarkDestroyed();
+        }
+    }
+
+    /// <summary>Destroys everything, survivors too.</summary>
+    public void Clear()
+    {
+        foreach (var root in roots.ToList())
+        {
+            root.MarkDestroyed();
+        }
+
+        pendingDestroy.Clear();
+    }
+
+    internal void AddRoot(Node node) => roots.Add(node);
+
+    internal void RemoveRoot(Node node) => roots.Remove(node);
+
+    internal void Register(Behaviour behaviour) => behaviours.Add(behaviour);
+
+    internal void Unregister(Behaviour behaviour) => behaviours.Remove(behaviour);
+
+    internal void RunUpdate(Log log) => Run(log, static b => b.Update());
+
+    internal void RunLateUpdate(Log log) => Run(log, static b => b.LateUpdate());
+
+    internal void RunFixedUpdate(Log log) => Run(log, static b => b.FixedUpdate());
+
+    internal void ProcessDestroyQueue()
+    {
+        if (pendingDestroy.Count == 0)
+        {
+            return;
+        }
+
+        var now = clock();
+        for (var i = 0; i < pendingDestroy.Count; i++)
+        {
+            var (node, due) = pendingDestroy[i];
+            if (due <= now)
+            {
+                pendingDestroy.RemoveAt(i--);
+                node.MarkDestroyed();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Calls each active behaviour over a snapshot of the list: behaviours added during the pass start next frame.
+    /// One that throws is logged with its stack and the others still run.
+    /// </summary>
+    private void Run(Log log, Action<Behaviour> call)
+    {
+        if (behaviours.Count == 0)
+        {
+            return;
+        }
+
+        var snapshot = behaviours.ToArray();
+        foreach (var b in snapshot)
+        {
+            if (!b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                call(b);
+            }
+            catch (Exception e)
+            {
+                log.Exception(e);
+            }
+        }
+    }
+}

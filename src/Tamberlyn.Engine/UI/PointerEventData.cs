@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Tamberlyn.Engine.UI;
+
+/// <summary>One pointer event: where it is (screen pixels and canvas units) and how far it moved.</summary>
+public sealed class PointerEventData
+{
+    public Vector2 ScreenPosition { get; init; }
+
+    public Vector2 PressScreenPosition { get; init; }
+
+    public Vector2 CanvasPosition { get; init; }
+
+    /// <summary>Movement since the last event, in canvas units.</summary>
+    public Vector2 Delta { get; init; }
+}

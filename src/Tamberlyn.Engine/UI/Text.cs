@@ -1,0 +1,23 @@
+namespace Tamberlyn.Engine.UI;
+
+/// <summary>A text drawn in the node's rectangle; with rich text on, &lt;color='#RRGGBB'&gt;…&lt;/color&gt; colours a part of it.</summary>
+public sealed class Text : Graphic
+{
+    public Text() => RaycastTarget = false;
+
+    public string Content { get; set; } = string.Empty;
+
+    public int FontSize { get; set; } = 40;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Wrap at the rectangle's width; otherwise one line that may run over.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    public bool Bold { get; set; }
+}
