@@ -6,12 +6,25 @@ namespace Tamberlyn.Engine.UI;
 
 /// <summary>
 /// The root of a UI layer. Its rectangle covers the screen in canvas units (screen pixels divided by the scale
-/// factor); canvas space has its origin at the screen's centre, y up. Canvases are drawn in order of
-/// <see cref="SortingOrder"/>, later ones over earlier ones.
+/// factor); canvas space has its origin at the screen's centre, y up, whatever the canvas node's own placement.
+/// Canvases are drawn in order of <see cref="SortingOrder"/>, later ones over earlier ones. A canvas joins the
+/// engine's event system when it is added and leaves it when destroyed, so neither drawing nor hit testing has to
+/// search the world for canvases.
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortingOrder { get; set; }
+    private EventSystem? registry;
+    private int sortingOrder;
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            registry?.SortingChanged();
+        }
+    }
 
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -36,4 +49,16 @@ public sealed class Canvas : Component
     /// <summary>A point of this canvas's space in screen pixels (origin top left, y down).</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint, Screen screen) =>
         new((screen.Width / 2f) + (canvasPoint.X * ScaleFactor), (screen.Height / 2f) - (canvasPoint.Y * ScaleFactor));
+
+    protected internal override void Awake()
+    {
+        registry = Engine.Ui;
+        registry.Register(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        registry?.Unregister(this);
+        registry = null;
+    }
 }

@@ -99,11 +99,46 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>A point of the canvas's space in this node's space (the inverse of <see cref="CanvasMatrix"/>).</summary>
-    public Vector2 CanvasToLocal(Vector2 canvasPoint) =>
-        Matrix4x4.Invert(CanvasMatrix, out var inverse)
-            ? ToVector2(Vector3.Transform(new Vector3(canvasPoint, 0f), inverse))
-            : Vector2.Zero;
+    /// <summary>A point of the canvas's space in this node's space (the inverse of <see cref="CanvasMatrix"/>); zero when the node is flattened to nothing.</summary>
+    public Vector2 CanvasToLocal(Vector2 canvasPoint) => TryCanvasToLocal(canvasPoint, out var local) ? local : Vector2.Zero;
+
+    /// <summary>
+    /// A point of the canvas's space in this node's space, as the node is drawn. False when the node is flattened to
+    /// nothing on screen (a scale of zero, or turned edge-on), so that such a node cannot be hit.
+    /// </summary>
+    public bool TryCanvasToLocal(Vector2 canvasPoint, out Vector2 local) => TryUnproject(CanvasMatrix, canvasPoint, out local);
+
+    /// <summary>
+    /// Inverts the flat picture of a node: the UI is drawn without perspective, so a node's point (x, y, 0) lands on the
+    /// canvas at (x, y) through the matrix's 2D part whatever the node's depth. A parked node's z therefore does not
+    /// matter, and a node scaled to zero on z alone still takes hits. The determinant is the share of area the node
+    /// keeps on the canvas; below a millionth (a scale under 0.001, or turned edge-on, where float cosines leave a
+    /// trace) nothing of it can be seen, so it counts as gone.
+    /// </summary>
+    internal static bool TryUnproject(in Matrix4x4 m, Vector2 canvasPoint, out Vector2 local)
+    {
+        var det = (m.M11 * m.M22) - (m.M12 * m.M21);
+        if (!(MathF.Abs(det) > 1e-6f))
+        {
+            local = default;
+            return false;
+        }
+
+        var dx = canvasPoint.X - m.M41;
+        var dy = canvasPoint.Y - m.M42;
+        local = new Vector2(((dx * m.M22) - (dy * m.M21)) / det, ((dy * m.M11) - (dx * m.M12)) / det);
+        return true;
+    }
+
+    /// <summary>The axis-aligned box around a rectangle drawn through <paramref name="m"/>, as a clip rectangle needs it.</summary>
+    internal static Rect Bounds(Rect rect, in Matrix4x4 m)
+    {
+        var a = Project(rect.Min, m);
+        var b = Project(new Vector2(rect.X, rect.Y + rect.Height), m);
+        var c = Project(rect.Max, m);
+        var d = Project(new Vector2(rect.X + rect.Width, rect.Y), m);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
 
     /// <summary>Where the pivot sits in the parent's space: the anchors' reference point plus the anchored position.</summary>
     private Vector2 PivotInParent(Vector2 anchored)

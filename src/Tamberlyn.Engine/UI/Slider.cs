@@ -2,24 +2,73 @@ using Tamberlyn.Engine.Scene;
 
 namespace Tamberlyn.Engine.UI;
 
-/// <summary>A value between a minimum and a maximum, set by dragging its handle along the node's width.</summary>
-public sealed class Slider : Behaviour
+/// <summary>
+/// A value between a minimum and a maximum, set by pressing or dragging along the node's width (left is the
+/// minimum). It takes the value under the finger at the press and follows from the first pixel of movement.
+/// </summary>
+public sealed class Slider : Behaviour, IPointerPressHandler, IPointerDragHandler
 {
     private float value;
+    private float minValue;
+    private float maxValue = 1f;
+    private bool wholeNumbers;
+    private RectTransform? fillRect;
+    private RectTransform? handleRect;
 
-    public float MinValue { get; set; }
+    /// <summary>Changing the range (or <see cref="WholeNumbers"/>) brings the value back into it, and says so when that changes it.</summary>
+    public float MinValue
+    {
+        get => minValue;
+        set
+        {
+            minValue = value;
+            Set(this.value, notify: true);
+        }
+    }
 
-    public float MaxValue { get; set; } = 1f;
+    public float MaxValue
+    {
+        get => maxValue;
+        set
+        {
+            maxValue = value;
+            Set(this.value, notify: true);
+        }
+    }
 
-    public bool WholeNumbers { get; set; }
+    public bool WholeNumbers
+    {
+        get => wholeNumbers;
+        set
+        {
+            wholeNumbers = value;
+            Set(this.value, notify: true);
+        }
+    }
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>Stretched from the left up to the value.</summary>
-    public RectTransform? FillRect { get; set; }
+    /// <summary>Stretched from the left up to the value: its right anchor follows the normalised value.</summary>
+    public RectTransform? FillRect
+    {
+        get => fillRect;
+        set
+        {
+            fillRect = value;
+            UpdateVisuals();
+        }
+    }
 
-    /// <summary>Placed at the value.</summary>
-    public RectTransform? HandleRect { get; set; }
+    /// <summary>Placed at the value: both its horizontal anchors follow the normalised value.</summary>
+    public RectTransform? HandleRect
+    {
+        get => handleRect;
+        set
+        {
+            handleRect = value;
+            UpdateVisuals();
+        }
+    }
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
@@ -27,23 +76,69 @@ public sealed class Slider : Behaviour
     public float Value
     {
         get => value;
-        set
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>The value as a share of the range: 0 at the minimum, 1 at the maximum.</summary>
+    public float NormalizedValue
+    {
+        get => MaxValue == MinValue ? 0f : (value - MinValue) / (MaxValue - MinValue);
+        set => Value = MinValue + ((MaxValue - MinValue) * Math.Clamp(value, 0f, 1f));
+    }
+
+    bool IPointerPressHandler.HandlesPress => IsActiveAndEnabled;
+
+    bool IPointerDragHandler.HandlesDrag => IsActiveAndEnabled;
+
+    bool IPointerDragHandler.UsesDragThreshold => false;
+
+    /// <summary>Sets the value, clamped and rounded like <see cref="Value"/>, without raising <see cref="OnValueChanged"/>: for code that shows a stored value.</summary>
+    public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+
+    void IPointerPressHandler.PointerDown(PointerEventData data) => FollowPointer(data);
+
+    void IPointerDragHandler.BeginDrag(PointerEventData data) => FollowPointer(data);
+
+    void IPointerDragHandler.Drag(PointerEventData data) => FollowPointer(data);
+
+    private void FollowPointer(PointerEventData data)
+    {
+        if (Interactable && Node.RectTransform is { } rt && rt.TryCanvasToLocal(data.CanvasPosition, out var local) &&
+            rt.Rect is { Width: > 0f } rect)
         {
-            var v = Math.Clamp(value, MinValue, MaxValue);
-            if (WholeNumbers)
-            {
-                v = MathF.Round(v);
-            }
+            NormalizedValue = (local.X - rect.X) / rect.Width;
+        }
+    }
 
-            if (v == this.value)
-            {
-                return;
-            }
+    private void Set(float newValue, bool notify)
+    {
+        var v = Math.Clamp(newValue, MathF.Min(MinValue, MaxValue), MathF.Max(MinValue, MaxValue));
+        if (WholeNumbers)
+        {
+            v = MathF.Round(v);
+        }
 
-            this.value = v;
+        var changed = v != value;
+        value = v;
+        UpdateVisuals();
+        if (changed && notify)
+        {
             OnValueChanged.Invoke(v);
         }
     }
 
-    public float NormalizedValue => MaxValue == MinValue ? 0f : (value - MinValue) / (MaxValue - MinValue);
+    private void UpdateVisuals()
+    {
+        var n = NormalizedValue;
+        if (fillRect is not null)
+        {
+            fillRect.AnchorMax = fillRect.AnchorMax with { X = n };
+        }
+
+        if (handleRect is not null)
+        {
+            handleRect.AnchorMin = handleRect.AnchorMin with { X = n };
+            handleRect.AnchorMax = handleRect.AnchorMax with { X = n };
+        }
+    }
 }
