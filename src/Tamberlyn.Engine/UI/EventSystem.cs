@@ -194,7 +194,7 @@ public sealed class EventSystem
 
         if (IsDragging)
         {
-            Send(dragHandlers, static h => !h.IsDestroyed, static (h, d) => h.EndDrag(d), data);
+            Send(dragHandlers, static _ => true, static (h, d) => h.EndDrag(d), data);
         }
 
         SendUp(data);
@@ -213,7 +213,7 @@ public sealed class EventSystem
     }
 
     private void SendUp(PointerEventData data) =>
-        Send(pressHandlers, static h => !h.IsDestroyed, static (h, d) => h.PointerUp(d), data);
+        Send(pressHandlers, static _ => true, static (h, d) => h.PointerUp(d), data);
 
     private void Scroll(Vector2 position, float steps)
     {
@@ -246,19 +246,23 @@ public sealed class EventSystem
         };
     }
 
-    /// <summary>Calls each handler that is still eligible when its turn comes; what a listener throws is logged and the others still run.</summary>
+    /// <summary>
+    /// Chooses the eligible handlers before any of them runs, then calls them in order, skipping one that an earlier
+    /// listener destroyed; what a listener throws is logged and the others still run.
+    /// </summary>
     private void Send<T>(List<T> handlers, Func<T, bool> eligible, Action<T, PointerEventData> call, PointerEventData data)
+        where T : IPointerHandler
     {
-        for (var i = 0; i < handlers.Count; i++)
+        foreach (var handler in handlers.Where(eligible).ToArray())
         {
-            if (!eligible(handlers[i]))
+            if (handler.IsDestroyed)
             {
                 continue;
             }
 
             try
             {
-                call(handlers[i], data);
+                call(handler, data);
             }
             catch (Exception e)
             {

@@ -4,10 +4,8 @@ namespace Tamberlyn.Engine.UI;
 /// A component that takes drags: chosen at the press (the nearest node above the hit graphic that has one), it
 /// begins once the pointer has moved past the drag threshold, and a drag cancels the pending click.
 /// </summary>
-internal interface IPointerDragHandler
+internal interface IPointerDragHandler : IPointerHandler
 {
-    bool IsDestroyed { get; }
-
     bool HandlesDrag { get; }
 
     /// <summary>False for controls that follow the finger from the first pixel (a slider); they begin at the first movement.</summary>
@@ -22,7 +20,7 @@ internal interface IPointerDragHandler
 
     void Drag(PointerEventData data);
 
-    /// <summary>Sent to every handler whose drag began and that still exists, so it can end its drag.</summary>
+    /// <summary>Sent to every handler whose drag began, even one switched off meanwhile, so it can end its drag.</summary>
     void EndDrag(PointerEventData data)
     {
     }

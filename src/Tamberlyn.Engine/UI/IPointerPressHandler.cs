@@ -4,16 +4,14 @@ namespace Tamberlyn.Engine.UI;
 /// A component that takes presses: the nearest node above the hit graphic that has one receives the press, its
 /// release and, when the pointer comes up over the same node without a drag, the click.
 /// </summary>
-internal interface IPointerPressHandler
+internal interface IPointerPressHandler : IPointerHandler
 {
-    bool IsDestroyed { get; }
-
     /// <summary>Whether the component takes presses now; one that does stops the search for a handler above it.</summary>
     bool HandlesPress { get; }
 
     void PointerDown(PointerEventData data);
 
-    /// <summary>Sent to every handler that took the press and still exists, even one that was switched off meanwhile, so it can drop its pressed state.</summary>
+    /// <summary>Sent to every handler that took the press, even one switched off meanwhile, so it can drop its pressed state.</summary>
     void PointerUp(PointerEventData data)
     {
     }

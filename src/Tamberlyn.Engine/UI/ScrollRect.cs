@@ -178,8 +178,17 @@ public sealed class ScrollRect : Behaviour, IPointerDragHandler
             if (MovementType == MovementType.Elastic && offset[axis] != 0f)
             {
                 var speed = velocity[axis];
-                position[axis] = SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
-                velocity[axis] = MathF.Abs(speed) < 1f ? 0f : speed;
+                var edge = position[axis] + offset[axis];
+                position[axis] = SmoothDamp(position[axis], edge, ref speed, Elasticity, dt);
+                if (MathF.Abs(speed) < 1f)
+                {
+                    // Nearly at rest: start the spring afresh, and land on the edge once within half a unit of it
+                    // instead of creeping towards it for seconds.
+                    speed = 0f;
+                    position[axis] = MathF.Abs(edge - position[axis]) < 0.5f ? edge : position[axis];
+                }
+
+                velocity[axis] = speed;
             }
             else if (Inertia)
             {

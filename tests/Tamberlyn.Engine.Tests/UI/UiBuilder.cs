@@ -34,6 +34,22 @@ internal static class UiBuilder
     public static Button Button(Component parent, string name, Vector2 position, Vector2 size) =>
         Image(parent, name, position, size).Node.AddComponent<Button>();
 
+    /// <summary>
+    /// A vertical list: a masked 600 x 800 viewport (centred in <paramref name="parent"/> unless placed), holding a
+    /// 600-wide content anchored at its top, so at rest the content's top meets the viewport's.
+    /// </summary>
+    public static ScrollRect ScrollList(Component parent, out RectTransform content, float contentHeight = 2000f, Vector2 position = default)
+    {
+        var viewport = Image(parent, "Viewport", position, new Vector2(600, 800));
+        viewport.Node.AddComponent<Mask>();
+        content = Rect(viewport, "Content", Vector2.Zero, new Vector2(600, contentHeight));
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
+        var scroll = viewport.Node.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Content = content;
+        return scroll;
+    }
+
     /// <summary>Where a point of the canvas lies on the screen, for scripted input.</summary>
     public static Vector2 OnScreen(this Canvas canvas, Vector2 canvasPoint) => canvas.CanvasToScreen(canvasPoint, Engine.Screen);
 
