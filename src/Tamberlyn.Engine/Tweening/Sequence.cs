@@ -136,7 +136,11 @@ public sealed class Sequence : Tween
         }
     }
 
-    private double TimelineAt(Playhead at) => at.IsBefore ? double.NegativeInfinity : Progress(at) * duration;
+    /// <summary>Where on the timeline a playhead is. Unless eased, the seconds are taken as they are, so a callback lands on its exact time.</summary>
+    private double TimelineAt(Playhead at) =>
+        at.IsBefore ? double.NegativeInfinity
+        : Ease == Ease.Linear ? TimelineLocal(at)
+        : Progress(at) * duration;
 
     private Sequence Add(double start, Tween tween)
     {

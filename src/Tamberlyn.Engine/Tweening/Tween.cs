@@ -230,18 +230,16 @@ public abstract class Tween
     {
     }
 
-    /// <summary>The eased share of one loop at <paramref name="at"/>, in timeline order (a yoyo's backward loops count down).</summary>
+    /// <summary>The eased share of one loop at <paramref name="at"/>, in timeline order.</summary>
     private protected float Progress(Playhead at)
     {
         var duration = Duration;
-        var linear = duration > 0f ? (float)(at.Local / duration) : 1f;
-        if (LoopType == LoopType.Yoyo && (at.Loop & 1) == 1)
-        {
-            linear = 1f - linear;
-        }
-
-        return EaseFunctions.Evaluate(Ease, linear);
+        return EaseFunctions.Evaluate(Ease, duration > 0f ? (float)(TimelineLocal(at) / duration) : 1f);
     }
+
+    /// <summary>Seconds into the timeline at <paramref name="at"/>, before easing: a yoyo's backward loops count down.</summary>
+    private protected double TimelineLocal(Playhead at) =>
+        LoopType == LoopType.Yoyo && (at.Loop & 1) == 1 ? Duration - at.Local : at.Local;
 
     private void SeekToEnd()
     {

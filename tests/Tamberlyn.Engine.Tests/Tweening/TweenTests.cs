@@ -40,18 +40,23 @@ public sealed class TweenTests : IDisposable
     [InlineData(1f / 3f)]
     public void It_ends_on_exactly_its_end_value_then_completes_then_is_killed(float frameTime)
     {
+        // Ends where "a + (b - a) * 1" is not exactly b in floats.
         fx.Host.FrameTime = frameTime;
-        value = 0.1f;
+        value = -731.2715f;
+        var color = new Color(0.24f, 0.24f, 0.24f, 0.24f);
+        var end = new Color(0.02f, 0.02f, 0.02f, 0.02f);
         var events = new List<string>();
-        var tween = Tweens.To(() => value, v => value = v, 0.7f, 1f)
+        var tween = Tweens.To(() => value, v => value = v, 694.8675f, 1f)
             .SetEase(Ease.OutBack)
             .OnComplete(() => events.Add($"complete at {value}"))
             .OnKill(() => events.Add("kill"));
+        Tweens.To(() => color, c => color = c, end, 1f);
 
         Assert.True(fx.Host.StepUntil(() => !tween.IsActive, 100));
 
-        Assert.Equal(0.7f, value);
-        Assert.Equal(["complete at 0.7", "kill"], events);
+        Assert.Equal(694.8675f, value);
+        Assert.Equal(end, color);
+        Assert.Equal(["complete at 694.8675", "kill"], events);
     }
 
     [Fact]
