@@ -11,6 +11,7 @@ public sealed class World
     private readonly List<Behaviour> behaviours = [];
     private readonly List<(Node Node, float Due)> pendingDestroy = [];
     private readonly Func<float> clock;
+    private Behaviour[]? behaviourSnapshot;
 
     /// <param name="clock">Game time in seconds, used for delayed destruction.</param>
     public World(Func<float> clock) => this.clock = clock;
@@ -115,9 +116,19 @@ public sealed class World
 
     internal void RemoveRoot(Node node) => roots.Remove(node);
 
-    internal void Register(Behaviour behaviour) => behaviours.Add(behaviour);
+    internal void Register(Behaviour behaviour)
+    {
+        behaviours.Add(behaviour);
+        behaviourSnapshot = null;
+    }
 
-    internal void Unregister(Behaviour behaviour) => behaviours.Remove(behaviour);
+    internal void Unregister(Behaviour behaviour)
+    {
+        if (behaviours.Remove(behaviour))
+        {
+            behaviourSnapshot = null;
+        }
+    }
 
     internal void RunUpdate(Log log) => Run(log, static b => b.Update());
 
@@ -146,7 +157,8 @@ public sealed class World
 
     /// <summary>
     /// Calls each active behaviour over a snapshot of the list: behaviours added during the pass start next frame.
-    /// One that throws is logged with its stack and the others still run.
+    /// One that throws is logged with its stack and the others still run. The snapshot is kept until the list
+    /// changes, so a frame in a scene that is not changing allocates nothing.
     /// </summary>
     private void Run(Log log, Action<Behaviour> call)
     {
@@ -155,7 +167,7 @@ public sealed class World
             return;
         }
 
-        var snapshot = behaviours.ToArray();
+        var snapshot = behaviourSnapshot ??= behaviours.ToArray();
         foreach (var b in snapshot)
         {
             if (!b.IsActiveAndEnabled)

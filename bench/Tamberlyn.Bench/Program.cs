@@ -1,0 +1,22 @@
+using System.CommandLine;
+using Tamberlyn.Bench;
+
+var frames = new Option<int>("--frames")
+{
+    Description = "How many frames to time after the warm-up.",
+    DefaultValueFactory = _ => 2000,
+};
+frames.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int>() < 1)
+    {
+        result.AddError("--frames must be at least 1.");
+    }
+});
+
+var root = new RootCommand("Times engine frames on the headless host: 1,000 endless tweens, 1,000 pending timers and a dispatcher stand-in.")
+{
+    frames,
+};
+root.SetAction(result => FrameBenchmark.Run(result.GetValue(frames), Console.Out));
+return root.Parse(args).Invoke();
