@@ -19,7 +19,7 @@ public sealed class EngineContext
         World = new World(() => Time.Time);
         Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
         Paths = options.Paths;
-        Settings = new StoredSettings(Paths.PersistentData);
+        Settings = new StoredSettings(Paths.PersistentData, Log);
         Resources = new ResourceFolder(options.ResourceRoot, Log);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Ui = new EventSystem(this);

@@ -1,0 +1,58 @@
+using System.Text;
+
+namespace Tamberlyn.Engine.Audio;
+
+/// <summary>What a RIFF/WAVE file's chunks say about its sound, read without loading the samples.</summary>
+internal readonly record struct WaveHeader(int Channels, int Frequency, float Length)
+{
+    public static WaveHeader Read(string path)
+    {
+        using var stream = File.OpenRead(path);
+        using var reader = new BinaryReader(stream, Encoding.ASCII);
+        try
+        {
+            var riff = Tag(reader);
+            reader.ReadUInt32();
+            if (riff != "RIFF" || Tag(reader) != "WAVE")
+            {
+                throw new InvalidDataException("not a RIFF/WAVE file");
+            }
+
+            int channels = 0, frequency = 0, blockAlign = 0;
+            while (stream.Position + 8 <= stream.Length)
+            {
+                var id = Tag(reader);
+                var size = reader.ReadUInt32();
+                var next = stream.Position + size + (size & 1);
+                if (id == "fmt ")
+                {
+                    reader.ReadUInt16();
+                    channels = reader.ReadUInt16();
+                    frequency = reader.ReadInt32();
+                    reader.ReadInt32();
+                    blockAlign = reader.ReadUInt16();
+                }
+                else if (id == "data")
+                {
+                    if (channels <= 0 || frequency <= 0 || blockAlign <= 0)
+                    {
+                        throw new InvalidDataException("no usable \"fmt \" chunk before the samples");
+                    }
+
+                    var bytes = Math.Min(size, stream.Length - stream.Position);
+                    return new WaveHeader(channels, frequency, (float)(bytes / blockAlign) / frequency);
+                }
+
+                stream.Position = next;
+            }
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException("the file ends inside its header");
+        }
+
+        throw new InvalidDataException("no \"data\" chunk");
+    }
+
+    private static string Tag(BinaryReader reader) => Encoding.ASCII.GetString(reader.ReadBytes(4));
+}

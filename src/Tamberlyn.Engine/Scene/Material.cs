@@ -1,0 +1,34 @@
+namespace Tamberlyn.Engine.Scene;
+
+/// <summary>How a mesh is painted: a colour and integer switches by name that the game's shaders would read.</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, int> ints;
+
+    public Material(string name = "Material")
+    {
+        Name = name;
+        ints = [];
+    }
+
+    /// <summary>A copy for one renderer, so changing it leaves the renderers that share the original alone.</summary>
+    public Material(Material source)
+    {
+        Name = source.Name + " (Instance)";
+        Color = source.Color;
+        ints = new Dictionary<string, int>(source.ints);
+    }
+
+    public string Name { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public IReadOnlyDictionary<string, int> Ints => ints;
+
+    public void SetInt(string name, int value) => ints[name] = value;
+
+    /// <summary>The value of an integer property; 0 when it was never set.</summary>
+    public int GetInt(string name) => ints.GetValueOrDefault(name);
+
+    public bool HasProperty(string name) => ints.ContainsKey(name);
+}
