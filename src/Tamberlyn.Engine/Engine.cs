@@ -20,7 +20,8 @@ public static class Engine
 
     public static EngineContext Current => current ??= new EngineContext(new EngineOptions());
 
-    public static World World => Current.World;
+    /// <summary>The loaded scene (its world of nodes).</summary>
+    public static World Scene => Current.World;
 
     public static GameTime Time => Current.Time;
 

@@ -76,7 +76,10 @@ public sealed class ResourceFolder
     public StateMachineBehaviour? CreateStateBehaviour(string name) =>
         stateBehaviours.TryGetValue(name, out var create) ? create() : null;
 
-    /// <summary>The template at the path, read once and kept; null (and one logged error) for a missing or broken file.</summary>
+    /// <summary>
+    /// The template at the path, read once and kept. A broken file is logged (an authoring error); a missing one
+    /// only gives null, because every caller says in its own words what it was looking for.
+    /// </summary>
     public Template? LoadTemplate(string path)
     {
         if (templates.TryGetValue(path, out var cached))
@@ -88,7 +91,6 @@ public sealed class ResourceFolder
         var full = FullPath(file);
         if (!File.Exists(full))
         {
-            log.Error($"Template \"{path}\": no file {file}");
             return null;
         }
 

@@ -7,6 +7,13 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && Node.ActiveInHierarchy;
 
+    internal bool Started { get; set; }
+
+    /// <summary>Once, just before the behaviour's first Update.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
     /// <summary>Once per frame, after input, before tweens and timers.</summary>
     protected internal virtual void Update()
     {

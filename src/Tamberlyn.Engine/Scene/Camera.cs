@@ -43,7 +43,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>The active camera drawn first (lowest depth): the one that shows the game's world.</summary>
     public static Camera? Main =>
-        Engine.World.Roots
+        Engine.Scene.Roots
             .SelectMany(r => r.GetComponentsInChildren<Camera>())
             .Where(c => c.IsActiveAndEnabled)
             .OrderBy(c => c.Depth)

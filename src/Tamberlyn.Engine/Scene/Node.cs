@@ -13,7 +13,7 @@ public sealed class Node
     public Node(string name, bool rect = false)
     {
         Name = name;
-        World = Engine.World;
+        World = Engine.Scene;
         Transform = rect ? new RectTransform() : new Transform();
         Transform.Node = this;
         World.AddRoot(this);

@@ -130,7 +130,16 @@ public sealed class World
         }
     }
 
-    internal void RunUpdate(Log log) => Run(log, static b => b.Update());
+    internal void RunUpdate(Log log) => Run(log, static b =>
+    {
+        if (!b.Started)
+        {
+            b.Started = true;
+            b.Start();
+        }
+
+        b.Update();
+    });
 
     internal void RunLateUpdate(Log log) => Run(log, static b => b.LateUpdate());
 

@@ -215,10 +215,10 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_template_gives_null_and_one_error()
+    public void A_missing_template_gives_null_and_leaves_the_words_to_the_caller()
     {
         Assert.Null(Resources.Instantiate("Panel/Nowhere"));
-        Assert.Contains("Panel/Nowhere.json", Assert.Single(fx.Log.Errors));
+        Assert.Empty(fx.Log.Errors);
     }
 
     [Fact]

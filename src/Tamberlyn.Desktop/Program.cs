@@ -1,0 +1,19 @@
+using System.CommandLine;
+using Tamberlyn.Desktop;
+
+var headless = new Option<bool>("--headless") { Description = "Run without a window, a GPU or a sound card." };
+var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
+var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds each frame lasts (headless: default 1/90)." };
+var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder for the save record and settings." };
+var seed = new Option<int?>("--seed") { Description = "Seed of the game's random choices, for a reproducible run." };
+
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed };
+root.SetAction(result => GameRunner.Run(new RunOptions
+{
+    Headless = result.GetValue(headless),
+    Frames = result.GetValue(frames),
+    FixedDt = result.GetValue(fixedDt),
+    DataDir = result.GetValue(dataDir)?.FullName,
+    Seed = result.GetValue(seed),
+}));
+return root.Parse(args).Invoke();

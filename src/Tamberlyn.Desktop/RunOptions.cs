@@ -1,0 +1,15 @@
+namespace Tamberlyn.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record RunOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public float? FixedDt { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+}

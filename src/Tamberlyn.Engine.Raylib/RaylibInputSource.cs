@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Tamberlyn.Engine.Hosting;
+using Key = Tamberlyn.Engine.Hosting.Key;
+
+namespace Tamberlyn.Engine.Raylib;
+
+/// <summary>The mouse is the finger, the keys and the first game pad steer and tap; read once per frame.</summary>
+public sealed class RaylibInputSource
+{
+    private const int Pad = 0;
+    private const float StickDeadZone = 0.2f;
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
+    ];
+
+    private readonly HashSet<Key> held = [];
+
+    /// <summary>The frame's input, with the pointer in the picture's pixels (the letterbox's corner is the origin).</summary>
+    public InputFrame Poll(Letterbox box)
+    {
+        held.Clear();
+        foreach (var (raylibKey, gameKey) in KeyMap)
+        {
+            if (RL.IsKeyDown(raylibKey))
+            {
+                held.Add(gameKey);
+            }
+        }
+
+        var stick = Vector2.Zero;
+        if (RL.IsGamepadAvailable(Pad))
+        {
+            stick = new Vector2(
+                RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+                RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            if (stick.Length() < StickDeadZone)
+            {
+                stick = Vector2.Zero;
+            }
+
+            if (RL.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown))
+            {
+                held.Add(Key.PadA);
+            }
+        }
+
+        var mouse = RL.GetMousePosition();
+        return new InputFrame
+        {
+            PointerPosition = mouse - new Vector2(box.X, box.Y),
+            PointerHeld = RL.IsMouseButtonDown(MouseButton.Left),
+            Wheel = RL.GetMouseWheelMove(),
+            KeysHeld = new HashSet<Key>(held),
+            Stick = stick,
+        };
+    }
+}

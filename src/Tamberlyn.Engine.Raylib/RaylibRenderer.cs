@@ -1,0 +1,38 @@
+using Raylib_cs;
+using Tamberlyn.Engine.Hosting;
+using RL = Raylib_cs.Raylib;
+
+namespace Tamberlyn.Engine.Raylib;
+
+/// <summary>Draws one frame: the 3D scene for every camera, then the UI canvases over it.</summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly TextureCache textures;
+    private readonly FontCache fonts;
+    private readonly WorldPass world = new();
+    private readonly UiPass ui;
+
+    public RaylibRenderer(EngineContext context)
+    {
+        textures = new TextureCache(context.Resources, context.Log);
+        fonts = new FontCache(context.Resources.Root, context.Log);
+        ui = new UiPass(textures, fonts);
+    }
+
+    public void Render(EngineContext context)
+    {
+        RL.ClearBackground(Color.Black);
+        world.Draw(context);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        ui.Draw(context);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using UiRect = Tamberlyn.Engine.UI.Rect;
+
+namespace Tamberlyn.Engine.Raylib;
+
+/// <summary>
+/// Draws every canvas in its order, each graphic in draw order. Every graphic is drawn in its own "paint space"
+/// (origin at its rectangle's top-left corner, y down, canvas units) through one matrix that carries its
+/// rotation, scale and place on the screen, so images and texts need no transform code of their own.
+/// </summary>
+internal sealed class UiPass(TextureCache textures, FontCache fonts)
+{
+    private readonly TextPainter textPainter = new(fonts);
+    private readonly ImagePainter imagePainter = new(textures);
+
+    public void Draw(EngineContext context)
+    {
+        var screen = context.Screen;
+        foreach (var canvas in context.Ui.Canvases)
+        {
+            var canvasToScreen = Matrix4x4.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor, 1f) *
+                Matrix4x4.CreateTranslation(screen.Width / 2f, screen.Height / 2f, 0f);
+            UiRect? clip = null;
+            foreach (var drawn in UiTraversal.Walk(canvas))
+            {
+                if (drawn.Clip != clip)
+                {
+                    SetClip(drawn.Clip, canvasToScreen);
+                    clip = drawn.Clip;
+                }
+
+                var rect = drawn.Graphic.RectTransform.Rect;
+                var paintToScreen = Matrix4x4.CreateScale(1f, -1f, 1f) *
+                    Matrix4x4.CreateTranslation(rect.X, rect.Y + rect.Height, 0f) * drawn.CanvasMatrix * canvasToScreen;
+
+                Rlgl.PushMatrix();
+                Rlgl.MultMatrixf(Matrix4x4.Transpose(paintToScreen));
+                switch (drawn.Graphic)
+                {
+                    case Image image:
+                        imagePainter.Paint(image, rect.Width, rect.Height);
+                        break;
+                    case Text text:
+                        textPainter.Paint(text, rect.Width, rect.Height);
+                        break;
+                }
+
+                Rlgl.PopMatrix();
+            }
+
+            if (clip is not null)
+            {
+                RL.EndScissorMode();
+            }
+        }
+    }
+
+    private static void SetClip(UiRect? clip, Matrix4x4 canvasToScreen)
+    {
+        if (clip is not { } c)
+        {
+            RL.EndScissorMode();
+            return;
+        }
+
+        var a = Vector2.Transform(new Vector2(c.X, c.Y + c.Height), canvasToScreen);
+        var b = Vector2.Transform(new Vector2(c.X + c.Width, c.Y), canvasToScreen);
+        RL.BeginScissorMode(
+            (int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
+    }
+}

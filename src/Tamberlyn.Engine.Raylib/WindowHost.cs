@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Tamberlyn.Engine.Hosting;
+using RL = Raylib_cs.Raylib;
+
+namespace Tamberlyn.Engine.Raylib;
+
+/// <summary>What the window host is asked to do.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Tamberlyn";
+
+    /// <summary>Run this many frames, then close; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Every frame lasts this long instead of the real frame time (reproducible runs).</summary>
+    public float? FixedDt { get; init; }
+
+    /// <summary>Saves the last frame as a PNG here.</summary>
+    public string? Screenshot { get; init; }
+}
+
+/// <summary>
+/// Runs the game in a real window: a portrait picture letterboxed inside any window shape, the real frame clock
+/// (clamped by the engine), F11 for full screen, and the native handles released in reverse order on the way out.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly EngineContext context;
+    private readonly WindowOptions options;
+
+    public WindowHost(EngineContext context, WindowOptions options)
+    {
+        this.context = context;
+        this.options = options;
+    }
+
+    /// <summary>Opens the window, runs the frames, closes. Call <paramref name="start"/> once the window exists.</summary>
+    public int Run(Action start)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        var input = new RaylibInputSource();
+        var loop = new FrameLoop(context);
+        RenderTexture2D target = default;
+        var renderer = new RaylibRenderer(context);
+        try
+        {
+            var box = Fit();
+            start();
+            var frameRate = 0;
+            for (var frame = 0; !RL.WindowShouldClose() && !context.Application.QuitRequested; frame++)
+            {
+                if (options.Frames is { } limit && frame >= limit)
+                {
+                    break;
+                }
+
+                if (context.Application.TargetFrameRate != frameRate)
+                {
+                    frameRate = context.Application.TargetFrameRate;
+                    RL.SetTargetFPS(frameRate);
+                }
+
+                if (RL.IsKeyPressed(KeyboardKey.F11))
+                {
+                    RL.ToggleFullscreen();
+                }
+
+                box = Fit();
+                if (target.Texture.Width != box.Width || target.Texture.Height != box.Height)
+                {
+                    if (target.Id != 0)
+                    {
+                        RL.UnloadRenderTexture(target);
+                    }
+
+                    target = RL.LoadRenderTexture(box.Width, box.Height);
+                    RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                }
+
+                loop.Step(options.FixedDt ?? RL.GetFrameTime(), input.Poll(box));
+
+                RL.BeginTextureMode(target);
+                renderer.Render(context);
+                RL.EndTextureMode();
+
+                RL.BeginDrawing();
+                RL.ClearBackground(Color.Black);
+                // Render textures come out upside down: draw the source with a negative height.
+                RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Vector2(box.X, box.Y), Color.White);
+                if (options.Screenshot is { } path && IsLastFrame(frame))
+                {
+                    SaveScreenshot(path);
+                }
+
+                RL.EndDrawing();
+            }
+
+            return 0;
+        }
+        finally
+        {
+            renderer.Dispose();
+            if (target.Id != 0)
+            {
+                RL.UnloadRenderTexture(target);
+            }
+
+            RL.CloseWindow();
+        }
+    }
+
+    private bool IsLastFrame(int frame) => options.Frames is { } limit && frame == limit - 1;
+
+    /// <summary>Fits the picture in the window and tells the engine its size.</summary>
+    private Letterbox Fit()
+    {
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        context.Screen.Width = box.Width;
+        context.Screen.Height = box.Height;
+        return box;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, full))
+            {
+                context.Log.Error("the screenshot could not be written to " + full);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

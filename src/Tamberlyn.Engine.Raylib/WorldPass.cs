@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Scene;
+using RL = Raylib_cs.Raylib;
+using Camera = Tamberlyn.Engine.Scene.Camera;
+
+namespace Tamberlyn.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D scene for each camera in depth order. Shapes are lit on the CPU (one light, Lambert with an
+/// ambient floor) and sent as one stream of coloured triangles, so the cost does not grow with draw calls.
+/// The game's space is left-handed; raylib's is right-handed: z is mirrored here and nowhere else.
+/// </summary>
+internal sealed class WorldPass
+{
+    private const float Ambient = 0.45f;
+    private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+
+    private readonly List<Camera> cameras = [];
+    private readonly List<MeshRenderer> meshes = [];
+
+    public void Draw(EngineContext context)
+    {
+        Collect(context.World);
+        if (cameras.Count == 0)
+        {
+            return;
+        }
+
+        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        var light = FindLight(context.World);
+        foreach (var camera in cameras)
+        {
+            if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            {
+                RL.ClearBackground(RaylibColor.From(camera.BackgroundColor));
+            }
+
+            if (!meshes.Exists(m => camera.Renders(m.Node.Layer)))
+            {
+                continue;
+            }
+
+            RL.BeginMode3D(ToRaylib(camera, context.Screen));
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.Begin(DrawMode.Triangles);
+            foreach (var mesh in meshes)
+            {
+                if (camera.Renders(mesh.Node.Layer))
+                {
+                    Emit(mesh, light);
+                }
+            }
+
+            Rlgl.End();
+            RL.EndMode3D();
+        }
+    }
+
+    private static void Emit(MeshRenderer mesh, Vector3 light)
+    {
+        var world = Matrix4x4.CreateScale(mesh.Size) * mesh.Transform.LocalToWorldMatrix;
+        var baseColor = mesh.SharedMaterial.Color;
+        foreach (var (a, b, c, n) in PrimitiveMeshes.Get(mesh.Shape))
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            var normal = Vector3.Normalize(Vector3.TransformNormal(n, world));
+            var shade = Ambient + ((1f - Ambient) * MathF.Max(0f, Vector3.Dot(normal, -light)));
+            var color = RaylibColor.From(baseColor with { R = baseColor.R * shade, G = baseColor.G * shade, B = baseColor.B * shade });
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(Vector3.Transform(a, world));
+            Vertex(Vector3.Transform(b, world));
+            Vertex(Vector3.Transform(c, world));
+        }
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+
+    private static Camera3D ToRaylib(Camera camera, Screen screen)
+    {
+        var position = camera.Transform.Position;
+        var target = position + camera.Transform.Forward;
+        var up = camera.Transform.Up;
+        return new Camera3D
+        {
+            Position = Mirror(position),
+            Target = Mirror(target),
+            Up = Mirror(up),
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Vector3 FindLight(World world)
+    {
+        foreach (var root in world.Roots)
+        {
+            if (root.GetComponentInChildren<Light>() is { } l)
+            {
+                return l.Transform.Forward;
+            }
+        }
+
+        return DefaultLight;
+    }
+
+    private void Collect(World world)
+    {
+        cameras.Clear();
+        meshes.Clear();
+        foreach (var root in world.Roots)
+        {
+            foreach (var camera in root.GetComponentsInChildren<Camera>())
+            {
+                // The UI draws itself over everything; a camera that sees only the UI layer has no 3D work.
+                if (camera.IsActiveAndEnabled && camera.CullingMask != 1 << Layers.UI)
+                {
+                    cameras.Add(camera);
+                }
+            }
+
+            foreach (var mesh in root.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (mesh.IsActiveAndEnabled)
+                {
+                    meshes.Add(mesh);
+                }
+            }
+        }
+    }
+}

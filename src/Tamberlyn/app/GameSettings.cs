@@ -1,0 +1,32 @@
+namespace Tamberlyn.App;
+
+/// <summary>
+/// The build settings of the game, read by the executable from appsettings.json and the environment. The
+/// defaults are the game's own values, so a missing settings file changes nothing.
+/// </summary>
+public sealed record GameSettings
+{
+    /// <summary>Key text of the save and table cipher: exactly 8 ASCII characters.</summary>
+    public string CipherKey { get; init; } = "q7#Lm2!v";
+
+    /// <summary>Initialisation-vector text of the same cipher: exactly 8 ASCII characters.</summary>
+    public string CipherIV { get; init; } = "T4%kz9@b";
+
+    /// <summary>Logging for the whole run, on or off.</summary>
+    public bool ShowDebug { get; init; } = true;
+
+    public static GameSettings Current { get; set; } = new();
+
+    /// <summary>What is wrong with the settings, or null when they are fine.</summary>
+    public string? Validate()
+    {
+        static bool IsEightAscii(string s) => s.Length == 8 && s.All(c => c is >= ' ' and <= '~');
+
+        if (!IsEightAscii(CipherKey))
+        {
+            return "Cipher:Key must be exactly 8 printable ASCII characters";
+        }
+
+        return IsEightAscii(CipherIV) ? null : "Cipher:IV must be exactly 8 printable ASCII characters";
+    }
+}

@@ -1,0 +1,58 @@
+using Tamberlyn.Core;
+using Tamberlyn.Screens;
+
+namespace Tamberlyn.UI;
+
+/// <summary>
+/// Controllers and views by class name: a panel row names its controller class, and the view class is named after
+/// the panel type. A name that is not here counts as a missing class.
+/// </summary>
+public static class PanelRegistry
+{
+    private static readonly Dictionary<string, Func<BaseLogic>> Logics = new()
+    {
+        ["LoadingLogic"] = static () => new LoadingLogic(),
+        ["SongLogic"] = static () => new SongLogic(),
+        ["GameLogic"] = static () => new GameLogic(),
+        ["SettingLogic"] = static () => new SettingLogic(),
+        ["TipLogic"] = static () => new TipLogic(),
+        ["DieLogic"] = static () => new DieLogic(),
+        ["ShopLogic"] = static () => new ShopLogic(),
+        ["SignLogic"] = static () => new SignLogic(),
+        ["CelebrateLogic"] = static () => new CelebrateLogic(),
+        ["GameSettingLogic"] = static () => new GameSettingLogic(),
+        ["DownLoadLogic"] = static () => new DownLoadLogic(),
+        ["CollectGameLogic"] = static () => new CollectGameLogic(),
+        ["MainLogic"] = static () => new MainLogic(),
+        ["LackLogic"] = static () => new LackLogic(),
+        ["LuckLogic"] = static () => new LuckLogic(),
+        ["CommonLogic"] = static () => new CommonLogic(),
+        ["RateLogic"] = static () => new RateLogic(),
+        ["MoreLogic"] = static () => new MoreLogic(),
+    };
+
+    private static readonly Dictionary<string, Func<BasePanel>> ShippedPanels = new()
+    {
+        ["LoadingPanel"] = static () => new LoadingPanel(),
+    };
+
+    private static readonly Dictionary<string, Func<BasePanel>> Panels = new(ShippedPanels);
+
+    static PanelRegistry() => StaticState.Register(() =>
+    {
+        Panels.Clear();
+        foreach (var (name, create) in ShippedPanels)
+        {
+            Panels[name] = create;
+        }
+    });
+
+    /// <summary>Puts another view class under a name, until the game's state is next reset (for tests).</summary>
+    internal static void OverridePanel(string className, Func<BasePanel> create) => Panels[className] = create;
+
+    public static BaseLogic? CreateLogic(string className) =>
+        Logics.TryGetValue(className, out var create) ? create() : null;
+
+    public static BasePanel? CreatePanel(string className) =>
+        Panels.TryGetValue(className, out var create) ? create() : null;
+}

@@ -1,0 +1,74 @@
+using Tamberlyn.App;
+using Tamberlyn.Engine.Scene;
+
+namespace Tamberlyn.Testing;
+
+/// <summary>
+/// A fresh game for one test: the game's static state forgotten, default settings, a fixed random seed, and the
+/// shipped resource folder — or a copy of it with some files replaced, to show a fault with a small fixture.
+/// </summary>
+public sealed class GameFixture : EngineFixture
+{
+    private readonly string? resourceCopy;
+
+    public GameFixture(IReadOnlyDictionary<string, string>? resourceFiles = null, int screenWidth = 1080, int screenHeight = 1920)
+        : this(PrepareResources(resourceFiles), screenWidth, screenHeight)
+    {
+    }
+
+    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight)
+        : base(resources.Root, screenWidth, screenHeight)
+    {
+        resourceCopy = resources.Copy;
+        GameBoot.Install(new GameSettings(), seed: 1);
+    }
+
+    /// <summary>The resource folder the tests ship with (the game's own).</summary>
+    public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>Loads the scene and resolves its anchors, without the entry component (no services, no panels).</summary>
+    public Node StartScene()
+    {
+        var root = GameBoot.LoadScene() ?? throw new InvalidOperationException("no scene template");
+        Common.OnAwaken();
+        return root;
+    }
+
+    /// <summary>Loads the scene with its entry component, as the executable does.</summary>
+    public Game StartGame() =>
+        GameBoot.LoadScene()?.AddComponent(new Game()) ?? throw new InvalidOperationException("no scene template");
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (resourceCopy is not null && Directory.Exists(resourceCopy))
+        {
+            Directory.Delete(resourceCopy, recursive: true);
+        }
+    }
+
+    private static (string Root, string? Copy) PrepareResources(IReadOnlyDictionary<string, string>? files)
+    {
+        if (files is null || files.Count == 0)
+        {
+            return (ShippedResources, null);
+        }
+
+        var copy = Directory.CreateTempSubdirectory("tamberlyn-res-").FullName;
+        foreach (var file in Directory.EnumerateFiles(ShippedResources, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(ShippedResources, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        foreach (var (relative, text) in files)
+        {
+            var target = Path.Combine(copy, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllText(target, text);
+        }
+
+        return (copy, copy);
+    }
+}
