@@ -83,7 +83,7 @@ internal static class FrameBenchmark
     /// <summary>Eight kinds in turn, with varied lengths, eases and loop types, all endless.</summary>
     private static void StartTween(int i)
     {
-        var duration = 0.5f + (i % 7 * 0.25f);
+        var duration = 0.5f + ((i % 7) * 0.25f);
         Tween tween = (i % 8) switch
         {
             0 => new Node($"Move{i}").Transform.DoMove(new Vector3(i, 2f, 5f), duration).SetLoops(-1, LoopType.Yoyo),
@@ -95,7 +95,7 @@ internal static class FrameBenchmark
             6 => UiImage($"Fill{i}").DoFillAmount(1f, duration).SetEase(Ease.OutBounce).SetLoops(-1),
             _ => UiImage($"Tint{i}").DoColor(new Color(1f, 0.2f, 0.2f), duration).SetLoops(-1, LoopType.Yoyo),
         };
-        tween.SetDelay(i % 5 * 0.01f);
+        tween.SetDelay((i % 5) * 0.01f);
     }
 
     private static Image UiImage(string name) => new Node(name, rect: true).AddComponent<Image>();

@@ -22,6 +22,8 @@ public sealed class Sequence : Tween
 
     public override float Duration => (float)duration;
 
+    private protected override double Length => duration;
+
     /// <summary>Adds <paramref name="tween"/> at the current end.</summary>
     public Sequence Append(Tween tween) => Add(duration, tween);
 
@@ -47,7 +49,7 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         EnsureEditable();
-        entries.Add(new SequenceEntry(duration, null, callback));
+        entries.Add(new SequenceEntry(duration, duration, null, callback));
         return this;
     }
 
@@ -58,7 +60,7 @@ public sealed class Sequence : Tween
         EnsureEditable();
         for (var i = 0; i < entries.Count; i++)
         {
-            entries[i] = entries[i] with { Start = entries[i].Start + seconds };
+            entries[i] = entries[i] with { Start = entries[i].Start + seconds, End = entries[i].End + seconds };
         }
 
         duration += seconds;
@@ -73,24 +75,12 @@ public sealed class Sequence : Tween
     /// </summary>
     private protected override void Render(Playhead from, Playhead to, bool silent)
     {
-        var forward = from.IsBefore || (!to.IsBefore && (to.Loop, to.Local).CompareTo((from.Loop, from.Local)) >= 0);
+        var forward = from.IsBefore ||
+            (!to.IsBefore && (to.Loop > from.Loop || (to.Loop == from.Loop && to.Local >= from.Local)));
         var step = forward ? 1 : -1;
         for (var loop = from.Loop; ; loop += step)
         {
-            var start = TimelineAt(from);
-            if (loop != from.Loop)
-            {
-                if (LoopType == LoopType.Restart)
-                {
-                    start = forward ? double.NegativeInfinity : double.PositiveInfinity;
-                    Pass(-start, start, silent: true);
-                }
-                else
-                {
-                    start = TimelineAt(new Playhead(loop, forward ? 0.0 : duration));
-                }
-            }
-
+            var start = loop == from.Loop ? TimelineAt(from) : EnterLoop(loop, forward);
             var end = loop == to.Loop ? TimelineAt(to) : TimelineAt(new Playhead(loop, forward ? duration : 0.0));
             Pass(start, end, silent);
             if (!IsActive || loop == to.Loop)
@@ -98,6 +88,19 @@ public sealed class Sequence : Tween
                 return;
             }
         }
+    }
+
+    /// <summary>Where play enters a new loop: a restart first jumps silently to the other end of the timeline.</summary>
+    private double EnterLoop(int loop, bool forward)
+    {
+        if (LoopType != LoopType.Restart)
+        {
+            return TimelineAt(new Playhead(loop, forward ? 0.0 : duration));
+        }
+
+        var start = forward ? double.NegativeInfinity : double.PositiveInfinity;
+        Pass(-start, start, silent: true);
+        return start;
     }
 
     private protected override void FinishNested(bool callbacks)
@@ -122,7 +125,8 @@ public sealed class Sequence : Tween
             var entry = entries[forward ? n : entries.Count - 1 - n];
             if (entry.Tween is { } tween)
             {
-                tween.Seek(to - entry.Start, silent: silent);
+                // Past its end it is sent to "after the end", not to to - Start, which rounding may leave a hair short.
+                tween.Seek(to >= entry.End ? double.PositiveInfinity : to - entry.Start, silent: silent);
             }
             else if (!silent && (forward ? entry.Start > from && entry.Start <= to : entry.Start >= to && entry.Start < from))
             {
@@ -165,8 +169,9 @@ public sealed class Sequence : Tween
         }
 
         tween.Owner = this;
-        entries.Add(new SequenceEntry(start, tween, null));
-        duration = Math.Max(duration, start + tween.FullDuration);
+        var end = start + tween.FullDuration;
+        entries.Add(new SequenceEntry(start, end, tween, null));
+        duration = Math.Max(duration, end);
         lastStart = start;
         return this;
     }

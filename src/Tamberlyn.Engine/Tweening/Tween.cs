@@ -47,7 +47,7 @@ public abstract class Tween
     public int CompletedLoops =>
         before ? 0
         : completed && Loops >= 0 ? Loops
-        : Duration > 0f ? (int)Math.Floor(played / Duration)
+        : Length > 0.0 ? (int)Math.Floor(played / Length)
         : 0;
 
     internal Action? UpdateCallback { get; set; }
@@ -64,17 +64,13 @@ public abstract class Tween
     /// <summary>Delay plus every loop: how long it lasts inside a sequence.</summary>
     internal double FullDuration => Delay + PlayLength;
 
-    internal bool IsPaused
-    {
-        get => paused;
-        set
-        {
-            EnsureTopLevel();
-            paused = value;
-        }
-    }
+    /// <summary>
+    /// <see cref="Duration"/> at full precision: a sequence adds its steps up in double, and its loops must end
+    /// exactly where its last step does.
+    /// </summary>
+    private protected virtual double Length => Duration;
 
-    private double PlayLength => Loops < 0 ? double.PositiveInfinity : Loops * (double)Duration;
+    private double PlayLength => Loops < 0 ? double.PositiveInfinity : Loops * Length;
 
     private bool TargetGone => Target is Component { IsDestroyed: true };
 
@@ -210,6 +206,12 @@ public abstract class Tween
         }
     }
 
+    internal void SetPaused(bool pause)
+    {
+        EnsureTopLevel();
+        paused = pause;
+    }
+
     internal void EnsureTopLevel()
     {
         if (Owner is not null)
@@ -231,15 +233,12 @@ public abstract class Tween
     }
 
     /// <summary>The eased share of one loop at <paramref name="at"/>, in timeline order.</summary>
-    private protected float Progress(Playhead at)
-    {
-        var duration = Duration;
-        return EaseFunctions.Evaluate(Ease, duration > 0f ? (float)(TimelineLocal(at) / duration) : 1f);
-    }
+    private protected float Progress(Playhead at) =>
+        EaseFunctions.Evaluate(Ease, Length > 0.0 ? (float)(TimelineLocal(at) / Length) : 1f);
 
     /// <summary>Seconds into the timeline at <paramref name="at"/>, before easing: a yoyo's backward loops count down.</summary>
     private protected double TimelineLocal(Playhead at) =>
-        LoopType == LoopType.Yoyo && (at.Loop & 1) == 1 ? Duration - at.Local : at.Local;
+        LoopType == LoopType.Yoyo && (at.Loop & 1) == 1 ? Length - at.Local : at.Local;
 
     private void SeekToEnd()
     {
@@ -250,7 +249,7 @@ public abstract class Tween
         }
 
         var loop = before ? 0 : LoopPosition(played, endOfPass: false).Loop;
-        Seek(Delay + ((loop + 1) * (double)Duration), endOfPass: true);
+        Seek(Delay + ((loop + 1) * Length), endOfPass: true);
     }
 
     /// <summary>
@@ -259,7 +258,7 @@ public abstract class Tween
     /// </summary>
     private Playhead LoopPosition(double time, bool endOfPass)
     {
-        double duration = Duration;
+        var duration = Length;
         if (duration <= 0.0)
         {
             return new Playhead(0, 0.0);

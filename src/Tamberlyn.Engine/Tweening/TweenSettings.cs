@@ -88,14 +88,14 @@ public static class TweenSettings
     public static T Pause<T>(this T tween)
         where T : Tween
     {
-        tween.IsPaused = true;
+        tween.SetPaused(true);
         return tween;
     }
 
     public static T Play<T>(this T tween)
         where T : Tween
     {
-        tween.IsPaused = false;
+        tween.SetPaused(false);
         return tween;
     }
 }

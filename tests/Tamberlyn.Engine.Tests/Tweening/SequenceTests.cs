@@ -76,6 +76,31 @@ public sealed class SequenceTests : IDisposable
         Assert.False(sequence.IsActive);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Yoyo)]
+    public void Steps_whose_lengths_do_not_add_up_exactly_in_floats_still_all_complete(LoopType loopType)
+    {
+        fx.Host.FrameTime = 1f / 60f;
+        float[] lengths = [0.1f, 0.7f, 0.13f, 0.29f, 0.37f, 0.11f, 0.53f];
+        values["x"] = 0f;
+        var completions = 0;
+        var sequence = Tweens.Sequence();
+        foreach (var length in lengths)
+        {
+            sequence.Append(LinearFrom("x", 1f + length, length).OnComplete(() => completions++));
+        }
+
+        sequence.AppendCallback(() => events.Add("end")).SetLoops(3, loopType);
+
+        // A yoyo's way back is not a completion: of three loops, two play forwards.
+        var forwardLoops = loopType == LoopType.Restart ? 3 : 2;
+        Assert.True(fx.Host.StepUntil(() => !sequence.IsActive, 1000));
+        Assert.Equal(forwardLoops * lengths.Length, completions);
+        Assert.Equal(forwardLoops, events.Count);
+        Assert.Equal(1.53f, values["x"]);
+    }
+
     [Fact]
     public void Yoyo_loops_play_the_timeline_back_and_run_a_callback_at_the_turn_once()
     {
