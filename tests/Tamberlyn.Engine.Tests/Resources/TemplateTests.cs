@@ -341,14 +341,20 @@ public sealed class TemplateTests : IDisposable
                 {
                     var kind = item.Value.GetString()!;
                     var target = context.Find(item.Name);
+                    if (target is null)
+                    {
+                        context.Error($"container: no element \"{item.Name}\"");
+                    }
+
                     elements.Bound[item.Name] = target is null ? null : context.Resources.Kinds.Get(target, kind);
                 }
             });
         });
         fx.Write("Menu.json", """
             { "name": "Menu", "rect": {},
-              "container": { "Menu": "Node", "PlayBtn": "Button", "Title": "Text", "Deep/Star": "Badge", "Missing": "Node" },
               "children": [
+                { "name": "Panel", "rect": {},
+                  "container": { "Menu": "Node", "PlayBtn": "Button", "Title": "Text", "Deep/Star": "Badge", "Missing": "Node" } },
                 { "name": "Title", "rect": {}, "text": { "value": "Hi" } },
                 { "name": "Deep", "children": [ { "name": "Star", "badge": {} }, { "name": "PlayBtn", "rect": {}, "button": {} } ] }
               ] }
@@ -356,13 +362,13 @@ public sealed class TemplateTests : IDisposable
 
         var root = Resources.Instantiate("Menu")!;
 
-        var bound = root.GetComponent<Elements>()!.Bound;
+        var bound = root.Find("Panel")!.GetComponent<Elements>()!.Bound;
         Assert.Same(root, bound["Menu"]);
         Assert.Same(root.Find("Deep/PlayBtn")!.GetComponent<Button>(), bound["PlayBtn"]);
         Assert.Same(root.Find("Title")!.GetComponent<Text>(), bound["Title"]);
         Assert.Same(root.Find("Deep/Star")!.GetComponent<Badge>(), bound["Deep/Star"]);
         Assert.Null(bound["Missing"]);
-        Assert.Empty(fx.Log.Errors);
+        Assert.Equal("Menu.json: Menu/Panel: container: no element \"Missing\"", Assert.Single(fx.Log.Errors));
         Assert.Throws<ArgumentException>(() => Resources.RegisterComponentReader("children", (_, _, _) => { }));
     }
 
