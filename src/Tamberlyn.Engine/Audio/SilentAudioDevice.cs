@@ -63,7 +63,10 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Stop(int voice) => With(voice, v => v.Halt());
 
-    public void SetVolume(int voice, float volume) => With(voice, v => v.Volume = volume);
+    /// <summary>Nothing is heard, so volume changes nothing here.</summary>
+    public void SetVolume(int voice, float volume)
+    {
+    }
 
     public void SetPitch(int voice, float pitch) => With(voice, v => v.Pitch = pitch);
 
@@ -75,14 +78,11 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.Playing && !v.Paused;
 
-    /// <summary>The volume a voice was last given, for tests of fades and mutes.</summary>
-    public float GetVolume(int voice) => voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
-
     public void PlayOneShot(int clip, float volume, float pitch)
     {
         if (clips.TryGetValue(clip, out var c))
         {
-            oneShots.Add(new Voice { Clip = c, Volume = volume, Pitch = pitch, Playing = true });
+            oneShots.Add(new Voice { Clip = c, Pitch = pitch, Playing = true });
         }
     }
 
@@ -122,8 +122,6 @@ public sealed class SilentAudioDevice : IAudioDevice
         public bool Loop { get; set; }
 
         public float Pitch { get; set; } = 1f;
-
-        public float Volume { get; set; } = 1f;
 
         public void Halt()
         {

@@ -56,11 +56,7 @@ public sealed class JsonFields : IDisposable
 
     /// <summary>An enum value by its name written in lower case with dashes between words ("solid-color").</summary>
     public T Enum<T>(string key, T fallback)
-        where T : struct, Enum
-    {
-        var names = System.Enum.GetNames<T>().ToDictionary(Dashed, System.Enum.Parse<T>);
-        return Choice(key, fallback, names);
-    }
+        where T : struct, Enum => Choice(key, fallback, EnumNames<T>.ByName);
 
     /// <summary>One of a fixed set of names.</summary>
     public T Choice<T>(string key, T fallback, IReadOnlyDictionary<string, T> names) =>
@@ -176,6 +172,12 @@ public sealed class JsonFields : IDisposable
         var ok = TryFloats(v, 3, out var f);
         r = ok ? new Vector3(f![0], f[1], f[2]) : default;
         return ok;
+    }
+
+    private static class EnumNames<T>
+        where T : struct, Enum
+    {
+        public static readonly IReadOnlyDictionary<string, T> ByName = System.Enum.GetNames<T>().ToDictionary(Dashed, System.Enum.Parse<T>);
     }
 
     private static string Dashed(string name)

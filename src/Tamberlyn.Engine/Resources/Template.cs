@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tamberlyn.Engine.Diagnostics;
 
 namespace Tamberlyn.Engine.Resources;
 
@@ -11,9 +12,9 @@ public sealed class Template
 {
     private readonly HashSet<string> reported = [];
     private readonly Dictionary<string, object> shared = [];
-    private readonly Diagnostics.Log log;
+    private readonly Log log;
 
-    internal Template(string path, string file, JsonElement root, Diagnostics.Log log)
+    internal Template(string path, string file, JsonElement root, Log log)
     {
         Path = path;
         File = file;

@@ -11,7 +11,7 @@ namespace Tamberlyn.Engine.Resources;
 /// </summary>
 public sealed class TemplateContext
 {
-    private readonly List<Action> whenBuilt = [];
+    private readonly List<(Action Action, Node Node, string? Key, string Site)> whenBuilt = [];
 
     internal TemplateContext(ResourceFolder resources, Template template)
     {
@@ -47,8 +47,11 @@ public sealed class TemplateContext
             ? Root.Find(nameOrPath)
             : Root.SelfAndDescendants().FirstOrDefault(n => n.Name == nameOrPath);
 
-    /// <summary>Runs <paramref name="action"/> once every reader of the copy has run.</summary>
-    public void WhenBuilt(Action action) => whenBuilt.Add(action);
+    /// <summary>
+    /// Runs <paramref name="action"/> once every reader of the copy has run; meanwhile <see cref="Node"/> and
+    /// <see cref="Key"/> are again those of the reader that asked, so its errors name its node.
+    /// </summary>
+    public void WhenBuilt(Action action) => whenBuilt.Add((action, Node, Key, Site));
 
     /// <summary>One object for every copy of this template at this node and key, made by the first copy.</summary>
     public T Shared<T>(Func<T> create)
@@ -76,8 +79,11 @@ public sealed class TemplateContext
 
     internal void RunWhenBuilt()
     {
-        foreach (var action in whenBuilt)
+        foreach (var (action, node, key, site) in whenBuilt)
         {
+            Node = node;
+            Key = key;
+            Site = site;
             action();
         }
     }

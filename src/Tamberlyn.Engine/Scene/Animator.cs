@@ -86,7 +86,8 @@ public sealed class Animator : Behaviour
 
             Enter(start);
         }
-        else if ((FindTransition(AnyStateTransitions, anyState: true) ?? FindTransition(current.Transitions, anyState: false)) is { } next)
+
+        if ((FindTransition(AnyStateTransitions, anyState: true) ?? FindTransition(current!.Transitions, anyState: false)) is { } next)
         {
             Enter(next);
         }

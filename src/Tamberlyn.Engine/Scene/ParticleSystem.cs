@@ -87,10 +87,10 @@ public sealed class ParticleSystem : Behaviour
         }
 
         random = new Random(Seed);
-        Time = 0f;
         emitDebt = 0f;
         IsPlaying = true;
         IsEmitting = true;
+        StartCycle();
     }
 
     /// <summary>Stops emitting; the live particles fly on to the end of their lives unless <paramref name="clear"/>.</summary>
@@ -143,7 +143,10 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    /// <summary>Emits cycle by cycle, so bursts fire again in every lap of a looping system.</summary>
+    /// <summary>
+    /// Emits cycle by cycle, so bursts fire again in every lap of a looping system: those at time 0 as the cycle
+    /// begins, the others once the cycle's time reaches them.
+    /// </summary>
     private void Emit(float deltaTime)
     {
         var duration = MathF.Max(Duration, ShortestDuration);
@@ -156,26 +159,46 @@ public sealed class ParticleSystem : Behaviour
             emitDebt += EmissionRate * span;
             var count = (int)emitDebt;
             emitDebt -= count;
-            foreach (var burst in Bursts)
-            {
-                if (burst.Time >= start && (burst.Time < end || (end >= duration && burst.Time <= duration)))
-                {
-                    count += burst.Count;
-                }
-            }
-
-            for (var i = 0; i < count && particles.Count < MaxParticles; i++)
-            {
-                particles.Add(NewParticle());
-            }
-
+            Spawn(count + BurstsBetween(start, end));
             left -= span;
             Time = end;
             if (end >= duration)
             {
-                Time = 0f;
                 IsEmitting = Loop;
+                if (Loop)
+                {
+                    StartCycle();
+                }
             }
+        }
+    }
+
+    private void StartCycle()
+    {
+        Time = 0f;
+        Spawn(BurstsBetween(float.NegativeInfinity, 0f));
+    }
+
+    /// <summary>The particles of the bursts timed after <paramref name="after"/> and up to <paramref name="upTo"/>.</summary>
+    private int BurstsBetween(float after, float upTo)
+    {
+        var count = 0;
+        foreach (var burst in Bursts)
+        {
+            if (burst.Time > after && burst.Time <= upTo)
+            {
+                count += burst.Count;
+            }
+        }
+
+        return count;
+    }
+
+    private void Spawn(int count)
+    {
+        for (var i = 0; i < count && particles.Count < MaxParticles; i++)
+        {
+            particles.Add(NewParticle());
         }
     }
 

@@ -97,8 +97,7 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException)
         {
-            var kept = KeepDamagedFile();
-            log.Error($"Settings: {FilePath} is damaged ({e.Message}); kept as {Path.GetFileName(kept)}, starting with empty settings");
+            log.Error($"Settings: {FilePath} is damaged ({e.Message}); {KeepDamagedFile()}, starting with empty settings");
             return new SortedDictionary<string, string>(StringComparer.Ordinal);
         }
     }
@@ -126,16 +125,24 @@ public sealed class StoredSettings
         return result;
     }
 
+    /// <summary>Moves the damaged file to the first free name settings.json.damaged-&lt;n&gt;; says what became of it.</summary>
     private string KeepDamagedFile()
     {
-        for (var n = 1; ; n++)
+        try
         {
-            var kept = $"{FilePath}.damaged-{n}";
-            if (!File.Exists(kept))
+            for (var n = 1; ; n++)
             {
-                File.Move(FilePath, kept);
-                return kept;
+                var kept = $"{FilePath}.damaged-{n}";
+                if (!File.Exists(kept))
+                {
+                    File.Move(FilePath, kept);
+                    return $"kept as {Path.GetFileName(kept)}";
+                }
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not keep it aside ({e.Message})";
         }
     }
 }

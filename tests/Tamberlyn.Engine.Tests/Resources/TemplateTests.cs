@@ -341,14 +341,20 @@ public sealed class TemplateTests : IDisposable
                 {
                     var kind = item.Value.GetString()!;
                     var target = context.Find(item.Name);
+                    if (target is null)
+                    {
+                        context.Error($"container: no element \"{item.Name}\"");
+                    }
+
                     elements.Bound[item.Name] = target is null ? null : context.Resources.Kinds.Get(target, kind);
                 }
             });
         });
         fx.Write("Menu.json", """
             { "name": "Menu", "rect": {},
-              "container": { "Menu": "Node", "PlayBtn": "Button", "Title": "Text", "Deep/Star": "Badge", "Missing": "Node" },
               "children": [
+                { "name": "Panel", "rect": {},
+                  "container": { "Menu": "Node", "PlayBtn": "Button", "Title": "Text", "Deep/Star": "Badge", "Missing": "Node" } },
                 { "name": "Title", "rect": {}, "text": { "value": "Hi" } },
                 { "name": "Deep", "children": [ { "name": "Star", "badge": {} }, { "name": "PlayBtn", "rect": {}, "button": {} } ] }
               ] }
@@ -356,13 +362,13 @@ public sealed class TemplateTests : IDisposable
 
         var root = Resources.Instantiate("Menu")!;
 
-        var bound = root.GetComponent<Elements>()!.Bound;
+        var bound = root.Find("Panel")!.GetComponent<Elements>()!.Bound;
         Assert.Same(root, bound["Menu"]);
         Assert.Same(root.Find("Deep/PlayBtn")!.GetComponent<Button>(), bound["PlayBtn"]);
         Assert.Same(root.Find("Title")!.GetComponent<Text>(), bound["Title"]);
         Assert.Same(root.Find("Deep/Star")!.GetComponent<Badge>(), bound["Deep/Star"]);
         Assert.Null(bound["Missing"]);
-        Assert.Empty(fx.Log.Errors);
+        Assert.Equal("Menu.json: Menu/Panel: container: no element \"Missing\"", Assert.Single(fx.Log.Errors));
         Assert.Throws<ArgumentException>(() => Resources.RegisterComponentReader("children", (_, _, _) => { }));
     }
 
@@ -383,6 +389,59 @@ public sealed class TemplateTests : IDisposable
         Resources.Instantiate("Probe");
 
         Assert.Equal((JsonValueKind.Array, 2), (seen, childTexts));
+    }
+
+    private sealed class CountEnters : StateMachineBehaviour
+    {
+        public int Enters { get; private set; }
+
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo info) => Enters++;
+    }
+
+    [Fact]
+    public void An_animator_template_builds_states_transitions_parameters_and_registered_behaviours()
+    {
+        Resources.RegisterStateBehaviour("CountEnters", () => new CountEnters());
+        fx.Write("Runner.json", """
+            { "name": "Runner",
+              "animator": {
+                "parameters": { "Ani": 0 }, "default": "Run", "speed": 2,
+                "states": [ { "name": "Run", "length": 1, "loop": true },
+                            { "name": "Jump", "length": 2, "behaviours": ["CountEnters"] } ],
+                "transitions": [ { "to": "Jump", "when": "Ani", "equals": 1 },
+                                 { "from": "Jump", "to": "Run", "atEnd": true } ] } }
+            """);
+        fx.Host.FrameTime = 0.25f;
+
+        var a = Resources.Instantiate("Runner")!.GetComponent<Animator>()!;
+        var b = Resources.Instantiate("Runner")!.GetComponent<Animator>()!;
+        a.SetInteger("Ani", 1);
+        fx.Host.Step(1);
+
+        Assert.Empty(fx.Log.Errors);
+        Assert.True(a.GetCurrentStateInfo().IsName("Jump"));
+        Assert.Equal(0.25f, a.GetCurrentStateInfo().NormalizedTime);
+        Assert.True(b.GetCurrentStateInfo().IsName("Run"));
+        Assert.Equal(1, ((CountEnters)a.FindState("Jump")!.Behaviours[0]).Enters);
+        Assert.NotSame(a.FindState("Jump")!.Behaviours[0], b.FindState("Jump")!.Behaviours[0]);
+        a.SetInteger("Ani", 0);
+        fx.Host.Step(4);
+        Assert.True(a.GetCurrentStateInfo().IsName("Run"));
+    }
+
+    [Theory]
+    [InlineData("{ \"to\": \"Nowhere\", \"when\": \"Ani\", \"equals\": 1 }", "no state \"Nowhere\"")]
+    [InlineData("{ \"to\": \"Run\" }", "a transition needs")]
+    [InlineData("{ \"to\": \"Run\", \"atEnd\": true }", "a transition needs")]
+    public void Animator_transitions_that_cannot_work_are_logged(string transition, string error)
+    {
+        fx.Write("Runner.json", $$"""
+            { "name": "Runner", "animator": { "states": [ { "name": "Run" } ], "transitions": [ {{transition}} ] } }
+            """);
+
+        Resources.Instantiate("Runner");
+
+        Assert.Contains(error, Assert.Single(fx.Log.Errors));
     }
 
     private RectTransform BuildRect(string rect)
