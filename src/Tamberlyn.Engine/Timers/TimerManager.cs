@@ -9,7 +9,7 @@ namespace Tamberlyn.Engine.Timers;
 /// </summary>
 public sealed class TimerManager
 {
-    private readonly List<Timer> timers = [];
+    private readonly List<GameTimer> timers = [];
 
     public int ActiveCount
     {
@@ -32,10 +32,10 @@ public sealed class TimerManager
     /// Calls <paramref name="onUpdate"/> every frame with the seconds elapsed, then <paramref name="onComplete"/>
     /// once <paramref name="seconds"/> have passed, in game time (scaled) or, with <paramref name="realTime"/>, unscaled.
     /// </summary>
-    public Timer Start(float seconds, Action? onComplete, Action<float>? onUpdate = null, bool realTime = false)
+    public GameTimer Start(float seconds, Action? onComplete, Action<float>? onUpdate = null, bool realTime = false)
     {
         SecondsArgument.ThrowIfInvalid(seconds);
-        var timer = new Timer(seconds, onComplete, onUpdate, realTime);
+        var timer = new GameTimer(seconds, onComplete, onUpdate, realTime);
         timers.Add(timer);
         return timer;
     }

@@ -1,6 +1,5 @@
 using Tamberlyn.Engine.Timers;
 using Tamberlyn.Testing;
-using Timer = Tamberlyn.Engine.Timers.Timer;
 
 namespace Tamberlyn.Engine.Tests.Timers;
 
@@ -72,7 +71,7 @@ public sealed class TimerTests : IDisposable
     public void A_cancelled_timer_calls_nothing_more(string when, int framesBefore)
     {
         fx.Host.FrameTime = 0.25f;
-        Timer? timer = null;
+        GameTimer? timer = null;
         timer = Timers.Start(1f, () => events.Add("done"), elapsed =>
         {
             events.Add("update");
@@ -112,7 +111,7 @@ public sealed class TimerTests : IDisposable
     public void A_timer_started_from_a_callback_starts_counting_next_frame()
     {
         fx.Host.FrameTime = 0.25f;
-        Timer? second = null;
+        GameTimer? second = null;
         Timers.Start(0.25f, () => second = Timers.Start(0f, () => events.Add($"second on frame {fx.Context.Time.FrameCount}")));
 
         fx.Host.Step();

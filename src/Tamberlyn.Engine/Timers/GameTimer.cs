@@ -4,13 +4,13 @@ namespace Tamberlyn.Engine.Timers;
 /// A one-shot timer started by <see cref="TimerManager.Start"/>: the handle the game keeps to cancel it or to see
 /// how far it has run.
 /// </summary>
-public sealed class Timer
+public sealed class GameTimer
 {
     private readonly Action? onComplete;
     private readonly Action<float>? onUpdate;
     private double elapsed;
 
-    internal Timer(float duration, Action? onComplete, Action<float>? onUpdate, bool realTime)
+    internal GameTimer(float duration, Action? onComplete, Action<float>? onUpdate, bool realTime)
     {
         Duration = duration;
         this.onComplete = onComplete;
