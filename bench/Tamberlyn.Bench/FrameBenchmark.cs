@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Scene;
@@ -18,6 +19,7 @@ namespace Tamberlyn.Bench;
 internal static class FrameBenchmark
 {
     private const int Nodes = 1000;
+    private const int DispatcherCallbacks = 10;
     private const int PendingTimers = 1000;
     private const float FrameTime = 1f / 60f;
     private const int MinimumWarmUpFrames = 500;
@@ -68,7 +70,14 @@ internal static class FrameBenchmark
 
     private static void Populate(EngineContext context)
     {
-        new Node("Dispatcher").AddComponent<DispatcherStandIn>();
+        // The game's own dispatcher, with ten frame callbacks registered the way the managers register theirs.
+        StaticState.ResetAll();
+        var calls = 0L;
+        for (var i = 0; i < DispatcherCallbacks; i++)
+        {
+            MonoUpdateManager.RegisterUpdate(() => calls++);
+        }
+
         for (var i = 0; i < Nodes; i++)
         {
             StartTween(i);

@@ -27,7 +27,7 @@ public static class Engine
 
     public static Log Log => Current.Log;
 
-    public static TweenManager Tweens => Current.Tweens;
+    public static TweenManager TweenManager => Current.Tweens;
 
     public static TimerManager Timers => Current.Timers;
 

@@ -52,4 +52,6 @@ public sealed class EngineContext
     public StoredSettings Settings { get; }
 
     public EventSystem Ui { get; }
+
+    public ScreenCapture Capture { get; } = new();
 }

@@ -156,6 +156,22 @@ public sealed class ResourceFolder
     /// <summary>True when the path names a file of any kind this folder loads.</summary>
     public bool Exists(string path) => FindFile(path, AllExtensions) is not null;
 
+    /// <summary>The paths (without extension) of the assets directly in a folder, in name order; none for a missing folder.</summary>
+    public IReadOnlyList<string> List(string folder)
+    {
+        var full = FullPath(folder);
+        if (!Directory.Exists(full))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(full)
+            .Select(f => folder.TrimEnd('/') + "/" + System.IO.Path.GetFileNameWithoutExtension(f))
+            .Distinct()
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
+
     /// <summary>A sprite by "Atlas/SpriteName", from Atlas/&lt;Atlas&gt;.json; null and one logged error when missing.</summary>
     public Sprite? LoadSprite(string path)
     {

@@ -27,14 +27,14 @@ public static class Tweens
         Create(getter, setter, endValue, duration, Color.Lerp);
 
     /// <summary>An empty sequence to build with <see cref="Sequence.Append"/> and the rest.</summary>
-    public static Sequence Sequence() => Engine.Tweens.Add(new Sequence());
+    public static Sequence Sequence() => Engine.TweenManager.Add(new Sequence());
 
     private static Tweener<T> Create<T>(Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, T, float, T> lerp)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         SecondsArgument.ThrowIfInvalid(duration);
-        return Engine.Tweens.Add(new Tweener<T>(getter, setter, endValue, duration, lerp));
+        return Engine.TweenManager.Add(new Tweener<T>(getter, setter, endValue, duration, lerp));
     }
 
     private static int LerpRounded(int from, int to, float t) =>

@@ -1,7 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tamberlyn.App;
+using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.Storage;
+using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Core;
@@ -139,9 +143,66 @@ public static class GameTools
 
     public static byte[] Decrypt(byte[] byteArr) => GameCipher.Decrypt(byteArr, Common.StrKey, Common.StrIV);
 
-    /// <summary>Writes the clip's samples as 16-bit little-endian integers (× 32767, truncated) to the install folder's "1.bytes".</summary>
-    public static void SaveAudioClip(float[] samples)
+    /// <summary>Every asset of type T directly under the folder <paramref name="path"/>; logs when there is none.</summary>
+    public static T[] ResourceLoadAll<T>(string path)
+        where T : class
     {
+        var found = Resources.List(path).Select(LoadAsset<T>).OfType<T>().ToArray();
+        if (found.Length == 0)
+        {
+            Log.Error("the resources obj is null,check the path" + path);
+        }
+
+        return found;
+    }
+
+    /// <summary>Scales the rectangle up from nothing over the panel opening time, then calls back.</summary>
+    public static Tween PlayOpenTweener(Transform anchorTrans, CallBack? callBack, Ease ease)
+    {
+        anchorTrans.LocalScale = Vector3.Zero;
+        return anchorTrans.DoScale(1f, Common.OpenPanelTime).SetEase(ease).OnComplete(() => callBack?.Invoke());
+    }
+
+    /// <summary>Scales the rectangle down to nothing over the panel closing time, then calls back.</summary>
+    public static Tween PlayCloseTweener(Transform anchorTrans, CallBack? callBack)
+    {
+        anchorTrans.LocalScale = Vector3.One;
+        return anchorTrans.DoScale(0f, Common.ClosePanelTime).OnComplete(() => callBack?.Invoke());
+    }
+
+    /// <summary>A value running from <paramref name="start"/> to <paramref name="end"/> over <paramref name="time"/> seconds.</summary>
+    public static Tween RegisterTimer(float time, float start, float end, CallBack? completeCallBack, FloatCallBack? updateCallBack)
+    {
+        var value = start;
+        return Tweens.To(() => value, v => value = v, end, time)
+            .OnUpdate(() => updateCallBack?.Invoke(value))
+            .OnComplete(() => completeCallBack?.Invoke());
+    }
+
+    /// <summary>
+    /// Saves the area of the finished frame as a PNG in the install data folder, named by the local time
+    /// (yyyy_MM_dd_HH_mm_ss). Without a window there is nothing to capture and that is logged.
+    /// </summary>
+    public static void CaptureScreen(Rect rect)
+    {
+        var name = GameClock.Now().ToString("yyyy_MM_dd_HH_mm_ss", CultureInfo.InvariantCulture);
+        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}.png", Paths.InstallData, name);
+        Engine.Engine.Current.Capture.Request(rect, png =>
+        {
+            if (png is null)
+            {
+                Log.Error("the screen cannot be captured without a window");
+                return;
+            }
+
+            AtomicFile.WriteAllBytes(path, png);
+        });
+    }
+
+    /// <summary>Writes the clip's samples as 16-bit little-endian integers (× 32767, truncated) to the install folder's "1.bytes".</summary>
+    public static void SaveAudioClip(AudioClip audioClip)
+    {
+        var samples = audioClip.Samples ?? [];
         var bytes = new byte[samples.Length * 2];
         for (var i = 0; i < samples.Length; i++)
         {
@@ -150,7 +211,7 @@ public static class GameTools
             bytes[(2 * i) + 1] = (byte)((v >> 8) & 0xFF);
         }
 
-        File.WriteAllBytes(Path.Combine(Paths.InstallData, "1.bytes"), bytes);
+        AtomicFile.WriteAllBytes(Path.Combine(Paths.InstallData, "1.bytes"), bytes);
     }
 
     private static Node? PlaceRect(string path, Transform? parent, bool resetSize)

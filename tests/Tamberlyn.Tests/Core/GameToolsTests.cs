@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Security.Cryptography;
 using Tamberlyn.App;
 using Tamberlyn.Core;
@@ -100,6 +101,67 @@ public sealed class GameToolsTests : IDisposable
     {
         Assert.Null(GameTools.ResourceLoad("Panel/Nothing", (Transform?)null));
         Assert.Contains("the path obj is null, check the pathPanel/Nothing", fx.Log.Errors);
+    }
+
+    [Fact]
+    public void Panel_tweens_scale_in_and_out_in_their_times_and_call_back_once()
+    {
+        var rect = new Node("Box", rect: true).Transform;
+        var done = new List<string>();
+        GameTools.PlayOpenTweener(rect, () => done.Add("open"), Engine.Tweening.Ease.OutBack);
+        Assert.Equal(Vector3.Zero, rect.LocalScale);
+        fx.Host.Run(0.2f);
+        Assert.Empty(done);
+        fx.Host.Run(0.15f);
+        Assert.Equal(["open"], done);
+        Assert.Equal(Vector3.One, rect.LocalScale);
+
+        GameTools.PlayCloseTweener(rect, () => done.Add("close"));
+        fx.Host.Run(0.25f);
+        Assert.Equal(["open", "close"], done);
+        Assert.Equal(Vector3.Zero, rect.LocalScale);
+    }
+
+    [Fact]
+    public void RegisterTimer_reports_every_step_and_ends_on_the_end_value()
+    {
+        var values = new List<float>();
+        var completed = 0;
+        GameTools.RegisterTimer(0.5f, 10f, 20f, () => completed++, values.Add);
+        fx.Host.Run(1f);
+
+        Assert.Equal(1, completed);
+        Assert.Equal(20f, values[^1]);
+        Assert.True(values.Count >= 25, $"{values.Count} steps");
+        Assert.Equal(values.Order(), values);
+    }
+
+    [Fact]
+    public void Screen_capture_without_a_window_says_so_and_writes_nothing()
+    {
+        GameTools.CaptureScreen(new Engine.UI.Rect(0, 0, 10, 10));
+        Assert.Equal(["the screen cannot be captured without a window"], fx.Log.Errors);
+        Assert.False(Directory.Exists(fx.Context.Paths.InstallData) && Directory.EnumerateFiles(fx.Context.Paths.InstallData, "*.png").Any());
+    }
+
+    [Fact]
+    public void Screen_capture_is_named_by_the_local_time()
+    {
+        fx.Context.Capture.Available = true;
+        GameClock.Now = () => new DateTime(2026, 12, 23, 9, 5, 7);
+        GameTools.CaptureScreen(new Engine.UI.Rect(0, 0, 10, 10));
+        var (_, done) = Assert.Single(fx.Context.Capture.TakePending());
+        done([1, 2, 3]);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(fx.Context.Paths.InstallData, "2026_12_23_09_05_07.png")));
+    }
+
+    [Fact]
+    public void SaveAudioClip_writes_truncated_little_endian_samples()
+    {
+        var clip = Engine.Audio.AudioClip.FromSamples("c", [0f, 1f, -1f, 0.5f, -0.00001f], 1, 44100);
+        GameTools.SaveAudioClip(clip);
+        var bytes = File.ReadAllBytes(Path.Combine(fx.Context.Paths.InstallData, "1.bytes"));
+        Assert.Equal(new byte[] { 0, 0, 0xFF, 0x7F, 0x01, 0x80, 0xFF, 0x3F, 0, 0 }, bytes);
     }
 
     private sealed class ZeroRandom : Random
