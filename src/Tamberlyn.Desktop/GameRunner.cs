@@ -1,23 +1,20 @@
 using Tamberlyn.App;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Desktop;
 
-/// <summary>The composition root: builds the engine, starts the game and runs its frames.</summary>
+/// <summary>The composition root: builds the engine, starts the game (or one template) and runs its frames.</summary>
 internal static class GameRunner
 {
     private const float HeadlessFrameTime = 1f / 90f;
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
 
     public static int Run(RunOptions options)
     {
-        if (!options.Headless)
-        {
-            Console.Error.WriteLine("This build has no window yet: start it with --headless (for example --headless --frames 120).");
-            return 2;
-        }
-
         var settings = SettingsLoader.Load();
         if (settings.Validate() is { } problem)
         {
@@ -25,10 +22,43 @@ internal static class GameRunner
             return 2;
         }
 
-        var context = Engine.Engine.Start(new EngineOptions { Paths = AppPaths.Default(options.DataDir) });
-        context.Log.AddSink(new ConsoleLogSink());
-        GameBoot.Start(settings, options.Seed);
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window: leave out --headless.");
+            return 2;
+        }
 
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 3;
+        }
+
+        var context = Engine.Engine.Start(new EngineOptions
+        {
+            Paths = AppPaths.Default(options.DataDir),
+            ScreenWidth = options.Headless ? 1080 : WindowWidth,
+            ScreenHeight = options.Headless ? 1920 : WindowHeight,
+        });
+        context.Log.AddSink(new ConsoleLogSink());
+        void Start()
+        {
+            if (options.View is { } template)
+            {
+                TemplateViewer.Show(settings, template);
+            }
+            else
+            {
+                GameBoot.Start(settings, options.Seed);
+            }
+        }
+
+        return options.Headless ? RunHeadless(context, options, Start) : RunWindowed(context, options, Start);
+    }
+
+    private static int RunHeadless(EngineContext context, RunOptions options, Action start)
+    {
+        start();
         var host = new HeadlessHost(context, options.FixedDt ?? HeadlessFrameTime);
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
@@ -40,5 +70,18 @@ internal static class GameRunner
         }
 
         return 0;
+    }
+
+    private static int RunWindowed(EngineContext context, RunOptions options, Action start)
+    {
+        var host = new WindowHost(context, new WindowOptions
+        {
+            Width = WindowWidth,
+            Height = WindowHeight,
+            Frames = options.Frames,
+            FixedDt = options.FixedDt,
+            Screenshot = options.Screenshot,
+        });
+        return host.Run(start);
     }
 }

@@ -3,11 +3,13 @@ using Tamberlyn.Desktop;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window, a GPU or a sound card." };
 var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
-var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds each frame lasts (headless: default 1/90)." };
+var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds each frame lasts (headless default: 1/90)." };
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder for the save record and settings." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the game's random choices, for a reproducible run." };
+var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)." };
+var view = new Option<string?>("--view") { Description = "Show one template of the resource folder alone, e.g. Panel/LoadingPanel." };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed };
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view };
 root.SetAction(result => GameRunner.Run(new RunOptions
 {
     Headless = result.GetValue(headless),
@@ -15,5 +17,7 @@ root.SetAction(result => GameRunner.Run(new RunOptions
     FixedDt = result.GetValue(fixedDt),
     DataDir = result.GetValue(dataDir)?.FullName,
     Seed = result.GetValue(seed),
+    Screenshot = result.GetValue(screenshot)?.FullName,
+    View = result.GetValue(view),
 }));
 return root.Parse(args).Invoke();

@@ -12,4 +12,9 @@ internal sealed record RunOptions
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    /// <summary>A template to show alone instead of the game.</summary>
+    public string? View { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tamberlyn.Engine.UI;
 using RL = Raylib_cs.Raylib;
+using Image = Tamberlyn.Engine.UI.Image;
 
 namespace Tamberlyn.Engine.Raylib;
 

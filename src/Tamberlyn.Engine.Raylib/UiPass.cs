@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.UI;
 using RL = Raylib_cs.Raylib;
+using Image = Tamberlyn.Engine.UI.Image;
 using UiRect = Tamberlyn.Engine.UI.Rect;
 
 namespace Tamberlyn.Engine.Raylib;
