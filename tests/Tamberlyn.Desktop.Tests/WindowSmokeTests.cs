@@ -1,0 +1,52 @@
+using Tamberlyn.Testing;
+
+namespace Tamberlyn.Desktop.Tests;
+
+/// <summary>The real executable: a window under a (virtual) display, and the headless and no-display paths.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tamberlyn-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_window_draws_the_loading_screen()
+    {
+        using var display = new VirtualDisplay();
+        var shot = Path.Combine(folder, "shot.png");
+        var (exit, output) = GameProcess.Run(
+            ["--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        Assert.Contains("panel created: LoadingPanel", output);
+        Assert.DoesNotContain("[error]", output);
+        var (width, height, rgba) = PngReader.Read(shot);
+        Assert.Equal((540, 960), (width, height));
+        var colours = PngReader.CountColours(rgba);
+        Assert.True(colours >= 16, $"the picture looks blank: {colours} colours");
+    }
+
+    [Fact]
+    public void Headless_runs_its_frames_and_logs_the_start()
+    {
+        var (exit, output) = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", Path.Combine(folder, "data")]);
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        var order = new[] { "MonoUpdateManager", "ConfigManager", "AssetBundleManager", "ConfigData", "GameCtrl" }
+            .Select(s => output.IndexOf("service started: " + s, StringComparison.Ordinal)).ToList();
+        Assert.All(order, i => Assert.True(i >= 0, output));
+        Assert.Equal(order.Order(), order);
+        Assert.Contains("panel created: LoadingPanel", output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_names_headless()
+    {
+        var (exit, output) = GameProcess.Run(
+            ["--frames", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.NotEqual(0, exit);
+        Assert.Contains("--headless", output);
+        Assert.Single(output.Trim().Split('\n'));
+    }
+}
