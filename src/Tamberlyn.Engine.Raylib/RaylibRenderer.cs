@@ -21,8 +21,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(EngineContext context)
     {
-        RL.ClearBackground(Color.Black);
-        world.Draw(context);
+        // A camera that clears paints the whole picture anyway; clear only when none will.
+        if (!world.Draw(context))
+        {
+            RL.ClearBackground(Color.Black);
+        }
+
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         ui.Draw(context);
@@ -32,6 +36,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        world.Dispose();
         fonts.Dispose();
         textures.Dispose();
     }

@@ -43,12 +43,13 @@ public sealed class WindowHost
     public int Run(Action start)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetExitKey(KeyboardKey.Null);
         var input = new RaylibInputSource();
         var loop = new FrameLoop(context);
         RenderTexture2D target = default;
+        PresentBackdrop();
         var renderer = new RaylibRenderer(context);
         try
         {
@@ -74,7 +75,12 @@ public sealed class WindowHost
                 }
 
                 box = Fit();
-                if (target.Texture.Width != box.Width || target.Texture.Height != box.Height)
+                loop.Step(options.FixedDt ?? RL.GetFrameTime(), input.Poll(box));
+
+                // When the picture fills the window it is drawn straight to it; otherwise into a texture of its own
+                // size, placed in the middle of the dark window.
+                var direct = box.Width == RL.GetScreenWidth() && box.Height == RL.GetScreenHeight();
+                if (!direct && (target.Texture.Width != box.Width || target.Texture.Height != box.Height))
                 {
                     if (target.Id != 0)
                     {
@@ -85,22 +91,32 @@ public sealed class WindowHost
                     RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
                 }
 
-                loop.Step(options.FixedDt ?? RL.GetFrameTime(), input.Poll(box));
+                if (direct)
+                {
+                    RL.BeginDrawing();
+                    renderer.Render(context);
+                }
+                else
+                {
+                    RL.BeginTextureMode(target);
+                    renderer.Render(context);
+                    RL.EndTextureMode();
+                    RL.BeginDrawing();
+                    RL.ClearBackground(Color.Black);
+                    // Render textures come out upside down: draw the source with a negative height.
+                    RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Vector2(box.X, box.Y), Color.White);
+                }
 
-                RL.BeginTextureMode(target);
-                renderer.Render(context);
-                RL.EndTextureMode();
-
-                RL.BeginDrawing();
-                RL.ClearBackground(Color.Black);
-                // Render textures come out upside down: draw the source with a negative height.
-                RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Vector2(box.X, box.Y), Color.White);
                 if (options.Screenshot is { } path && IsLastFrame(frame))
                 {
                     SaveScreenshot(path);
                 }
 
                 RL.EndDrawing();
+                if (frame == 0)
+                {
+                    context.Log.Info($"first game frame presented {SinceProcessStart():F0} ms after start");
+                }
             }
 
             return 0;
@@ -116,6 +132,22 @@ public sealed class WindowHost
             RL.CloseWindow();
         }
     }
+
+    /// <summary>
+    /// Paints the window in the game's backdrop colour at once, so it never shows garbage or stays black while the
+    /// font and the first screen load.
+    /// </summary>
+    private void PresentBackdrop()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(new Color(26, 16, 51, 255));
+        RL.EndDrawing();
+        context.Log.Info($"first frame presented {SinceProcessStart():F0} ms after start");
+    }
+
+    /// <summary>Milliseconds since the process started, for the start-up time the log reports.</summary>
+    public static double SinceProcessStart() =>
+        (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private bool IsLastFrame(int frame) => options.Frames is { } limit && frame == limit - 1;
 

@@ -12,20 +12,24 @@ namespace Tamberlyn.Engine.Raylib;
 /// ambient floor) and sent as one stream of coloured triangles, so the cost does not grow with draw calls.
 /// The game's space is left-handed; raylib's is right-handed: z is mirrored here and nowhere else.
 /// </summary>
-internal sealed class WorldPass
+internal sealed class WorldPass : IDisposable
 {
     private const float Ambient = 0.45f;
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> meshes = [];
+    private readonly TriangleBatch batch = new();
 
-    public void Draw(EngineContext context)
+    public void Dispose() => batch.Dispose();
+
+    /// <summary>Draws every camera's view; true when a camera cleared the picture first.</summary>
+    public bool Draw(EngineContext context)
     {
         Collect(context.World);
         if (cameras.Count == 0)
         {
-            return;
+            return false;
         }
 
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -42,9 +46,7 @@ internal sealed class WorldPass
                 continue;
             }
 
-            RL.BeginMode3D(ToRaylib(camera, context.Screen));
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.Begin(DrawMode.Triangles);
+            batch.Clear();
             foreach (var mesh in meshes)
             {
                 if (camera.Renders(mesh.Node.Layer))
@@ -53,31 +55,31 @@ internal sealed class WorldPass
                 }
             }
 
-            Rlgl.End();
+            RL.BeginMode3D(ToRaylib(camera));
+            Rlgl.DisableBackfaceCulling();
+            batch.Draw();
             RL.EndMode3D();
         }
+
+        return cameras[0].ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
     }
 
-    private static void Emit(MeshRenderer mesh, Vector3 light)
+    private void Emit(MeshRenderer mesh, Vector3 light)
     {
         var world = Matrix4x4.CreateScale(mesh.Size) * mesh.Transform.LocalToWorldMatrix;
         var baseColor = mesh.SharedMaterial.Color;
         foreach (var (a, b, c, n) in PrimitiveMeshes.Get(mesh.Shape))
         {
-            Rlgl.CheckRenderBatchLimit(3);
             var normal = Vector3.Normalize(Vector3.TransformNormal(n, world));
             var shade = Ambient + ((1f - Ambient) * MathF.Max(0f, Vector3.Dot(normal, -light)));
             var color = RaylibColor.From(baseColor with { R = baseColor.R * shade, G = baseColor.G * shade, B = baseColor.B * shade });
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Vertex(Vector3.Transform(a, world));
-            Vertex(Vector3.Transform(b, world));
-            Vertex(Vector3.Transform(c, world));
+            batch.Add(Mirror(Vector3.Transform(a, world)), color);
+            batch.Add(Mirror(Vector3.Transform(b, world)), color);
+            batch.Add(Mirror(Vector3.Transform(c, world)), color);
         }
     }
 
-    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-
-    private static Camera3D ToRaylib(Camera camera, Screen screen)
+    private static Camera3D ToRaylib(Camera camera)
     {
         var position = camera.Transform.Position;
         var target = position + camera.Transform.Forward;
