@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Image = Tamberlyn.Engine.UI.Image;
@@ -57,6 +58,29 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts)
             {
                 RL.EndScissorMode();
             }
+
+            DrawParticles(canvas, canvasToScreen);
+        }
+    }
+
+    /// <summary>The canvas's particle systems over its graphics, each particle a soft round dot in the system's space.</summary>
+    private static void DrawParticles(Canvas canvas, Matrix4x4 canvasToScreen)
+    {
+        foreach (var system in canvas.Node.GetComponentsInChildren<ParticleSystem>())
+        {
+            if (!system.IsActiveAndEnabled || system.ParticleCount == 0 || system.Node.RectTransform is not { } rect)
+            {
+                continue;
+            }
+
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(rect.CanvasMatrix * canvasToScreen));
+            foreach (var p in system.Particles)
+            {
+                RL.DrawCircleV(new Vector2(p.Position.X, p.Position.Y), p.Size / 2f, RaylibColor.From(p.Color));
+            }
+
+            Rlgl.PopMatrix();
         }
     }
 

@@ -19,6 +19,7 @@ internal sealed class WorldPass : IDisposable
 
     private readonly List<Camera> cameras = [];
     private readonly List<MeshRenderer> meshes = [];
+    private readonly List<ParticleSystem> particles = [];
     private readonly TriangleBatch batch = new();
 
     public void Dispose() => batch.Dispose();
@@ -41,11 +42,6 @@ internal sealed class WorldPass : IDisposable
                 RL.ClearBackground(RaylibColor.From(camera.BackgroundColor));
             }
 
-            if (!meshes.Exists(m => camera.Renders(m.Node.Layer)))
-            {
-                continue;
-            }
-
             batch.Clear();
             foreach (var mesh in meshes)
             {
@@ -53,6 +49,19 @@ internal sealed class WorldPass : IDisposable
                 {
                     Emit(mesh, light);
                 }
+            }
+
+            foreach (var system in particles)
+            {
+                if (camera.Renders(system.Node.Layer))
+                {
+                    Emit(system, camera);
+                }
+            }
+
+            if (batch.Count == 0)
+            {
+                continue;
             }
 
             RL.BeginMode3D(ToRaylib(camera));
@@ -76,6 +85,31 @@ internal sealed class WorldPass : IDisposable
             batch.Add(Mirror(Vector3.Transform(a, world)), color);
             batch.Add(Mirror(Vector3.Transform(b, world)), color);
             batch.Add(Mirror(Vector3.Transform(c, world)), color);
+        }
+    }
+
+    /// <summary>Each live particle as a small square facing the camera, in its own colour (unlit).</summary>
+    private void Emit(ParticleSystem system, Camera camera)
+    {
+        var world = system.Transform.LocalToWorldMatrix;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        foreach (var p in system.Particles)
+        {
+            var centre = Vector3.Transform(p.Position, world);
+            var r = right * (p.Size / 2f);
+            var u = up * (p.Size / 2f);
+            var color = RaylibColor.From(p.Color);
+            var a = Mirror(centre - r - u);
+            var b = Mirror(centre + r - u);
+            var c = Mirror(centre + r + u);
+            var d = Mirror(centre - r + u);
+            batch.Add(a, color);
+            batch.Add(b, color);
+            batch.Add(c, color);
+            batch.Add(a, color);
+            batch.Add(c, color);
+            batch.Add(d, color);
         }
     }
 
@@ -113,6 +147,7 @@ internal sealed class WorldPass : IDisposable
     {
         cameras.Clear();
         meshes.Clear();
+        particles.Clear();
         foreach (var root in world.Roots)
         {
             foreach (var camera in root.GetComponentsInChildren<Camera>())
@@ -129,6 +164,15 @@ internal sealed class WorldPass : IDisposable
                 if (mesh.IsActiveAndEnabled)
                 {
                     meshes.Add(mesh);
+                }
+            }
+
+            foreach (var system in root.GetComponentsInChildren<ParticleSystem>())
+            {
+                // Particles of UI nodes are drawn with their canvas.
+                if (system.IsActiveAndEnabled && system.ParticleCount > 0 && system.Node.RectTransform is null)
+                {
+                    particles.Add(system);
                 }
             }
         }
