@@ -34,13 +34,21 @@ internal static class GameRunner
             return 3;
         }
 
+        // Headless means no sound card either; the window plays through one when there is one.
+        using var soundCard = options.Headless ? null : RaylibAudioDevice.TryOpen();
         var context = Engine.Engine.Start(new EngineOptions
         {
             Paths = AppPaths.Default(options.DataDir),
             ScreenWidth = options.Headless ? 1080 : WindowWidth,
             ScreenHeight = options.Headless ? 1920 : WindowHeight,
+            AudioDevice = soundCard,
         });
         context.Log.AddSink(new ConsoleLogSink());
+        if (!options.Headless && soundCard is null)
+        {
+            context.Log.Info("no sound card: the game plays silently");
+        }
+
         void Start()
         {
             if (options.View is { } template)

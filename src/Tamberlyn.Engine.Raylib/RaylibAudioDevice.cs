@@ -1,0 +1,396 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tamberlyn.Engine.Audio;
+using RL = Raylib_cs.Raylib;
+
+namespace Tamberlyn.Engine.Raylib;
+
+/// <summary>
+/// The sound card through raylib. Songs (long or compressed clips) stream as music, one stream per voice; effects
+/// are whole sounds, and overlapping one-shots play on sound aliases. Made only when raylib has a device: without
+/// one, seeking a stream or making an alias crashes the process, so the silent device stands in instead.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    /// <summary>Clips longer than this stream instead of sitting whole in memory.</summary>
+    private const float StreamAbove = 12f;
+
+    private readonly Dictionary<int, ClipData> clips = [];
+    private readonly Dictionary<int, Voice> voices = [];
+    private readonly List<Sound> oneShots = [];
+    private int nextClip = 1;
+    private int nextVoice = 1;
+
+    private RaylibAudioDevice()
+    {
+    }
+
+    /// <summary>Opens the sound card; null when there is none (then play silently).</summary>
+    public static RaylibAudioDevice? TryOpen()
+    {
+        RL.InitAudioDevice();
+        if (RL.IsAudioDeviceReady())
+        {
+            return new RaylibAudioDevice();
+        }
+
+        RL.CloseAudioDevice();
+        return null;
+    }
+
+    public int LoadClip(AudioClip clip)
+    {
+        var data = new ClipData(clip);
+        var streams = clip.Length == 0f || clip.Length > StreamAbove;
+        if (!streams)
+        {
+            data.Sound = LoadSound(clip);
+        }
+        else if (clip.EncodedBytes is { } bytes)
+        {
+            // A stream reads its bytes while it plays: they live in native memory until the clip goes.
+            data.Bytes = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+            bytes.CopyTo(new Span<byte>(data.Bytes, bytes.Length));
+            data.ByteCount = bytes.Length;
+        }
+
+        var handle = nextClip++;
+        clips[handle] = data;
+        return handle;
+    }
+
+    public void UnloadClip(int clip)
+    {
+        if (!clips.Remove(clip, out var data))
+        {
+            return;
+        }
+
+        foreach (var voice in voices.Values.Where(v => v.Clip == data))
+        {
+            voice.Release();
+        }
+
+        if (data.Sound is { } sound)
+        {
+            RL.UnloadSound(sound);
+        }
+
+        if (data.Bytes is not null)
+        {
+            NativeMemory.Free(data.Bytes);
+        }
+    }
+
+    public int OpenVoice()
+    {
+        var handle = nextVoice++;
+        voices[handle] = new Voice();
+        return handle;
+    }
+
+    public void CloseVoice(int voice)
+    {
+        if (voices.Remove(voice, out var v))
+        {
+            v.Release();
+        }
+    }
+
+    public void Play(int voice, int clip, float fromSeconds)
+    {
+        if (!voices.TryGetValue(voice, out var v) || !clips.TryGetValue(clip, out var data))
+        {
+            return;
+        }
+
+        v.Release();
+        v.Clip = data;
+        if (data.Sound is { } sound)
+        {
+            v.Sound = RL.LoadSoundAlias(sound);
+            v.ApplySettings();
+            RL.PlaySound(v.Sound.Value);
+            v.SoundTime = 0f;
+        }
+        else if (OpenStream(data) is { } music)
+        {
+            v.Music = music;
+            v.ApplySettings();
+            RL.PlayMusicStream(music);
+            if (fromSeconds > 0f)
+            {
+                RL.SeekMusicStream(music, fromSeconds);
+            }
+        }
+
+        v.Paused = false;
+    }
+
+    public void Pause(int voice) => With(voice, v =>
+    {
+        v.Paused = true;
+        if (v.Music is { } m)
+        {
+            RL.PauseMusicStream(m);
+        }
+        else if (v.Sound is { } s)
+        {
+            RL.PauseSound(s);
+        }
+    });
+
+    public void Resume(int voice) => With(voice, v =>
+    {
+        v.Paused = false;
+        if (v.Music is { } m)
+        {
+            RL.ResumeMusicStream(m);
+        }
+        else if (v.Sound is { } s)
+        {
+            RL.ResumeSound(s);
+        }
+    });
+
+    public void Stop(int voice) => With(voice, v =>
+    {
+        if (v.Music is { } m)
+        {
+            RL.StopMusicStream(m);
+        }
+        else if (v.Sound is { } s)
+        {
+            RL.StopSound(s);
+        }
+
+        v.Paused = false;
+        v.SoundTime = 0f;
+    });
+
+    public void SetVolume(int voice, float volume) => With(voice, v =>
+    {
+        v.Volume = volume;
+        v.ApplySettings();
+    });
+
+    public void SetPitch(int voice, float pitch) => With(voice, v =>
+    {
+        v.Pitch = pitch;
+        v.ApplySettings();
+    });
+
+    public void SetLoop(int voice, bool loop) => With(voice, v =>
+    {
+        v.Loop = loop;
+        v.ApplySettings();
+    });
+
+    public float GetPosition(int voice) =>
+        voices.TryGetValue(voice, out var v) ? v.Music is { } m ? RL.GetMusicTimePlayed(m) : v.SoundTime : 0f;
+
+    public void Seek(int voice, float seconds) => With(voice, v =>
+    {
+        if (v.Music is { } m)
+        {
+            RL.SeekMusicStream(m, Math.Max(0f, seconds));
+        }
+    });
+
+    public bool IsPlaying(int voice) =>
+        voices.TryGetValue(voice, out var v) && !v.Paused &&
+        (v.Music is { } m ? (bool)RL.IsMusicStreamPlaying(m) : v.Sound is { } s && RL.IsSoundPlaying(s));
+
+    public void PlayOneShot(int clip, float volume, float pitch)
+    {
+        if (!clips.TryGetValue(clip, out var data) || data.Sound is not { } sound)
+        {
+            return;
+        }
+
+        var alias = RL.LoadSoundAlias(sound);
+        RL.SetSoundVolume(alias, volume);
+        RL.SetSoundPitch(alias, pitch);
+        RL.PlaySound(alias);
+        oneShots.Add(alias);
+    }
+
+    public void Update(float deltaTime)
+    {
+        foreach (var v in voices.Values)
+        {
+            if (v.Music is { } m)
+            {
+                RL.UpdateMusicStream(m);
+            }
+            else if (v.Sound is { } s && !v.Paused)
+            {
+                v.SoundTime += deltaTime * v.Pitch;
+                if (v.Loop && !RL.IsSoundPlaying(s) && v.SoundTime > 0f)
+                {
+                    RL.PlaySound(s);
+                    v.SoundTime = 0f;
+                }
+            }
+        }
+
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!RL.IsSoundPlaying(oneShots[i]))
+            {
+                RL.UnloadSoundAlias(oneShots[i]);
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Frees every stream, sound and buffer, then closes the sound card: the reverse of their making.</summary>
+    public void Dispose()
+    {
+        foreach (var shot in oneShots)
+        {
+            RL.UnloadSoundAlias(shot);
+        }
+
+        oneShots.Clear();
+        foreach (var v in voices.Values)
+        {
+            v.Release();
+        }
+
+        voices.Clear();
+        foreach (var clip in clips.Keys.ToList())
+        {
+            UnloadClip(clip);
+        }
+
+        RL.CloseAudioDevice();
+    }
+
+    private static Sound LoadSound(AudioClip clip)
+    {
+        if (clip.FilePath is { } path)
+        {
+            return RL.LoadSound(path);
+        }
+
+        if (clip.EncodedBytes is { } bytes)
+        {
+            var wave = RL.LoadWaveFromMemory(Path.GetExtension(clip.Name) is { Length: > 0 } ext ? ext : ".wav", bytes);
+            var sound = RL.LoadSoundFromWave(wave);
+            RL.UnloadWave(wave);
+            return sound;
+        }
+
+        var samples = clip.Samples ?? [];
+        fixed (float* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)(samples.Length / Math.Max(1, clip.Channels)),
+                SampleRate = (uint)clip.Frequency,
+                SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            return RL.LoadSoundFromWave(wave);
+        }
+    }
+
+    private static Music? OpenStream(ClipData data)
+    {
+        Music music;
+        if (data.Bytes is not null)
+        {
+            var type = Path.GetExtension(data.Clip.Name) is { Length: > 0 } ext ? ext : ".mp3";
+            var typeBytes = System.Text.Encoding.ASCII.GetBytes(type + "\0");
+            fixed (byte* t = typeBytes)
+            {
+                music = RL.LoadMusicStreamFromMemory((sbyte*)t, data.Bytes, data.ByteCount);
+            }
+        }
+        else if (data.Clip.FilePath is { } path)
+        {
+            music = RL.LoadMusicStream(path);
+        }
+        else
+        {
+            return null;
+        }
+
+        return RL.IsMusicValid(music) ? music : null;
+    }
+
+    private void With(int voice, Action<Voice> change)
+    {
+        if (voices.TryGetValue(voice, out var v))
+        {
+            change(v);
+        }
+    }
+
+    private sealed class ClipData(AudioClip clip)
+    {
+        public AudioClip Clip { get; } = clip;
+
+        public Sound? Sound { get; set; }
+
+        public byte* Bytes { get; set; }
+
+        public int ByteCount { get; set; }
+    }
+
+    private sealed class Voice
+    {
+        public ClipData? Clip { get; set; }
+
+        public Music? Music { get; set; }
+
+        public Sound? Sound { get; set; }
+
+        public float SoundTime { get; set; }
+
+        public bool Paused { get; set; }
+
+        public float Volume { get; set; } = 1f;
+
+        public float Pitch { get; set; } = 1f;
+
+        public bool Loop { get; set; }
+
+        public void ApplySettings()
+        {
+            if (Music is { } m)
+            {
+                var looped = m;
+                looped.Looping = Loop;
+                Music = looped;
+                RL.SetMusicVolume(looped, Volume);
+                RL.SetMusicPitch(looped, Pitch);
+            }
+            else if (Sound is { } s)
+            {
+                RL.SetSoundVolume(s, Volume);
+                RL.SetSoundPitch(s, Pitch);
+            }
+        }
+
+        public void Release()
+        {
+            if (Music is { } m)
+            {
+                RL.StopMusicStream(m);
+                RL.UnloadMusicStream(m);
+            }
+            else if (Sound is { } s)
+            {
+                RL.StopSound(s);
+                RL.UnloadSoundAlias(s);
+            }
+
+            Music = null;
+            Sound = null;
+            Clip = null;
+        }
+    }
+}
