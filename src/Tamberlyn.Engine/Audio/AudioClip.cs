@@ -39,11 +39,17 @@ public sealed class AudioClip
         return new AudioClip(name, (float)samples.Length / channels / frequency, frequency, channels) { Samples = samples };
     }
 
-    /// <summary>A clip of a sound file; a .wav file's header gives its length, rate and channels.</summary>
+    /// <summary>A clip of a sound file; a .wav file's header or an .mp3 file's frames give its length, rate and channels.</summary>
     /// <exception cref="InvalidDataException">A .wav file whose header cannot be read.</exception>
     public static AudioClip FromFile(string path)
     {
         var name = Path.GetFileNameWithoutExtension(path);
+        if (path.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase))
+        {
+            var info = Mp3Duration.Read(File.ReadAllBytes(path));
+            return new AudioClip(name, info?.Seconds ?? 0f, info?.Frequency ?? 0, info?.Channels ?? 0) { FilePath = path };
+        }
+
         if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
         {
             return new AudioClip(name, 0f, 0, 0) { FilePath = path };
@@ -51,6 +57,13 @@ public sealed class AudioClip
 
         var header = WaveHeader.Read(path);
         return new AudioClip(name, header.Length, header.Frequency, header.Channels) { FilePath = path };
+    }
+
+    /// <summary>A clip of MP3 bytes in memory (a downloaded song), its length read from its frames.</summary>
+    public static AudioClip FromMp3Bytes(string name, byte[] bytes)
+    {
+        var info = Mp3Duration.Read(bytes);
+        return new AudioClip(name, info?.Seconds ?? 0f, info?.Frequency ?? 0, info?.Channels ?? 0) { EncodedBytes = bytes };
     }
 
     public override string ToString() => Name;
