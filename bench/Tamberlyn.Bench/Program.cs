@@ -14,9 +14,38 @@ frames.Validators.Add(result =>
     }
 });
 
+var passes = new Option<int>("--passes")
+{
+    Description = "How many warm passes of loading the four tables to time.",
+    DefaultValueFactory = _ => 1000,
+};
+var mutations = new Option<int>("--mutations")
+{
+    Description = "How many damaged tables and sheets to read.",
+    DefaultValueFactory = _ => 10_000,
+};
+foreach (var count in new[] { passes, mutations })
+{
+    count.Validators.Add(result =>
+    {
+        if (result.GetValueOrDefault<int>() < 1)
+        {
+            result.AddError($"{count.Name} must be at least 1.");
+        }
+    });
+}
+
+var tables = new Command("tables", "Times deciphering and parsing the four shipped tables, then reads damaged tables and sheets and counts how each read ended.")
+{
+    passes,
+    mutations,
+};
+tables.SetAction(result => TableBenchmark.Run(result.GetValue(passes), result.GetValue(mutations), Console.Out));
+
 var root = new RootCommand("Times engine frames on the headless host: 1,000 endless tweens, 1,000 pending timers and a dispatcher stand-in.")
 {
     frames,
+    tables,
 };
 root.SetAction(result => FrameBenchmark.Run(result.GetValue(frames), Console.Out));
 return root.Parse(args).Invoke();

@@ -1,0 +1,4 @@
+using Spectre.Console;
+using Tamberlyn.TableExport;
+
+return ExportCommand.Create(AnsiConsole.Console, Console.Error).Parse(args).Invoke();
