@@ -47,5 +47,6 @@ var root = new RootCommand("Times engine frames on the headless host: 1,000 endl
     frames,
     tables,
 };
+root.Subcommands.Add(WebBenchmark.Command());
 root.SetAction(result => FrameBenchmark.Run(result.GetValue(frames), Console.Out));
 return root.Parse(args).Invoke();

@@ -7,6 +7,7 @@ using Tamberlyn.Engine.Storage;
 using Tamberlyn.Engine.Timers;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Engine.Web;
 
 namespace Tamberlyn.Engine;
 
@@ -46,6 +47,9 @@ public static class Engine
     public static StoredSettings Settings => Current.Settings;
 
     public static EventSystem Ui => Current.Ui;
+
+    /// <summary>Web requests for http, https and file addresses, polled once per frame.</summary>
+    public static WebRequests Web => Current.Web;
 
     /// <summary>Replaces the running engine with a new one built from <paramref name="options"/>.</summary>
     public static EngineContext Start(EngineOptions options)

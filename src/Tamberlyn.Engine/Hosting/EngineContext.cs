@@ -6,6 +6,7 @@ using Tamberlyn.Engine.Storage;
 using Tamberlyn.Engine.Timers;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Engine.Web;
 
 namespace Tamberlyn.Engine.Hosting;
 
@@ -23,6 +24,7 @@ public sealed class EngineContext
         Resources = new ResourceFolder(options.ResourceRoot, Log);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Ui = new EventSystem(this);
+        Web = new WebRequests(options.Web, Log);
     }
 
     public EngineOptions Options { get; }
@@ -54,4 +56,6 @@ public sealed class EngineContext
     public EventSystem Ui { get; }
 
     public ScreenCapture Capture { get; } = new();
+
+    public WebRequests Web { get; }
 }

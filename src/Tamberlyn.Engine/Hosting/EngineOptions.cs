@@ -1,9 +1,10 @@
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Engine.Web;
 
 namespace Tamberlyn.Engine.Hosting;
 
-/// <summary>What a host chooses when it builds the engine: folders, the audio device and the screen size.</summary>
+/// <summary>What a host chooses when it builds the engine: folders, the audio device, the screen size and how it fetches.</summary>
 public sealed record EngineOptions
 {
     /// <summary>The resource folder (templates, configs, atlases, audio).</summary>
@@ -17,4 +18,6 @@ public sealed record EngineOptions
     public int ScreenWidth { get; init; } = 1080;
 
     public int ScreenHeight { get; init; } = 1920;
+
+    public WebSettings Web { get; init; } = new();
 }

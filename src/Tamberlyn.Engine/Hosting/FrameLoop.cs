@@ -1,8 +1,9 @@
 namespace Tamberlyn.Engine.Hosting;
 
 /// <summary>
-/// One frame, in the engine's fixed order: time, input, UI events, fixed steps, frame behaviours, tweens, timers,
-/// late behaviours, delayed destruction. The host renders afterwards.
+/// One frame, in the engine's fixed order: time, input, web requests, UI events, fixed steps, frame behaviours,
+/// tweens, timers, late behaviours, delayed destruction. The host renders afterwards. The web requests are polled
+/// before any game code runs, so the whole frame sees one state of every download.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -16,6 +17,7 @@ public sealed class FrameLoop
         var time = context.Time;
         time.Advance(rawSeconds);
         context.Input.Apply(input);
+        context.Web.Poll();
         context.Ui.Process();
 
         fixedAccumulator += time.DeltaTime;
