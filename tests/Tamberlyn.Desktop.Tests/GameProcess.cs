@@ -1,10 +1,22 @@
 using System.Diagnostics;
+using Tamberlyn.Testing;
 
 namespace Tamberlyn.Desktop.Tests;
 
 /// <summary>Runs the real executable (built beside the tests) and collects what it printed.</summary>
 internal static class GameProcess
 {
+    /// <summary>The executable in its own output folder, of the same configuration as these tests.</summary>
+    private static string Executable
+    {
+        get
+        {
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
+            var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Name;
+            return Path.Combine(RepoPaths.Root, "src", "Tamberlyn.Desktop", "bin", configuration, framework, "Tamberlyn.Desktop.dll");
+        }
+    }
+
     public static (int ExitCode, string Output) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -13,7 +25,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tamberlyn.Desktop.dll"));
+        start.ArgumentList.Add(Executable);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -10,11 +10,11 @@ namespace Tamberlyn.Testing;
 /// </summary>
 public class EngineFixture : IDisposable
 {
-    public EngineFixture(string? resourceRoot = null, int screenWidth = 1080, int screenHeight = 1920)
+    public EngineFixture(string? resourceRoot = null, int screenWidth = 1080, int screenHeight = 1920, string? streamingAssets = null)
     {
         TempRoot = Directory.CreateTempSubdirectory("tamberlyn-test-").FullName;
         var paths = new AppPaths(
-            Path.Combine(TempRoot, "streaming"),
+            streamingAssets ?? Path.Combine(TempRoot, "streaming"),
             Path.Combine(TempRoot, "data"),
             Path.Combine(TempRoot, "install"));
         Context = Engine.Engine.Start(new EngineOptions

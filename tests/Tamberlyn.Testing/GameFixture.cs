@@ -20,8 +20,24 @@ public sealed class GameFixture : EngineFixture
         : base(resources.Root, screenWidth, screenHeight)
     {
         resourceCopy = resources.Copy;
+
+        // The shipped tables, in the test's own shipped-files folder, which tests may change at will.
+        var tables = Path.Combine(ShippedStreamingAssets, "Configs");
+        if (Directory.Exists(tables))
+        {
+            var target = Path.Combine(Context.Paths.StreamingAssets, "Configs");
+            Directory.CreateDirectory(target);
+            foreach (var file in Directory.EnumerateFiles(tables, "*.bytes"))
+            {
+                File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+            }
+        }
+
         GameBoot.Install(new GameSettings(), seed: 1);
     }
+
+    /// <summary>The files shipped beside the executable (tables, songs), as the tests ship them.</summary>
+    public static string ShippedStreamingAssets => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
     /// <summary>The resource folder the tests ship with (the game's own).</summary>
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");

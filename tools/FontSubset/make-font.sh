@@ -15,7 +15,7 @@ trap 'rm -rf "$work"' EXIT
 /usr/bin/python3 "$here/game_characters.py" "$repo" > "$work/chars.txt"
 # Face 2 of the collection is the Simplified Chinese one.
 pyftsubset "$source_font" --font-number=2 --text-file="$work/chars.txt" \
-  --layout-features='*' --no-hinting --desubroutinize --name-IDs='*' \
+  --layout-features='*' --no-hinting --name-IDs='*' \
   --output-file="$out/TamberlynSans.otf"
 /usr/bin/python3 "$here/font_characters.py" "$out/TamberlynSans.otf" > "$out/TamberlynSans.txt"
 sed -n '/^License: SIL-1.1$/,$p' /usr/share/doc/fonts-noto-cjk/copyright | sed '1d; s/^ //; s/^\.$//' > "$out/OFL.txt"

@@ -10,8 +10,12 @@ namespace Tamberlyn.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string text, Encoding? encoding = null) =>
-        WriteAllBytes(path, (encoding ?? new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)).GetBytes(text));
+    /// <summary>Writes the text with the encoding's preamble (a UTF-8 byte-order mark, when the encoding asks for one).</summary>
+    public static void WriteAllText(string path, string text, Encoding? encoding = null)
+    {
+        var e = encoding ?? new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        WriteAllBytes(path, [.. e.GetPreamble(), .. e.GetBytes(text)]);
+    }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {

@@ -1,3 +1,5 @@
+using Tamberlyn.Save;
+
 namespace Tamberlyn.Core;
 
 /// <summary>
@@ -7,21 +9,14 @@ public sealed class VibrateTools : Singleton<VibrateTools>
 {
     private IVibrator? vibrator;
 
-    static VibrateTools() => StaticState.Register(static () =>
-    {
-        Platform = null;
-        VibrationOn = static () => true;
-    });
+    static VibrateTools() => StaticState.Register(static () => Platform = null);
 
     /// <summary>The platform's vibrator, where the host has one.</summary>
     public static IVibrator? Platform { get; set; }
 
-    /// <summary>The player's vibration switch (on = 1 in the save record).</summary>
-    public static Func<bool> VibrationOn { get; set; } = static () => true;
-
     public void StartVibrate(long msecond)
     {
-        if (vibrator is not null && VibrationOn())
+        if (vibrator is not null && UserDataManager.Instance.Vibrate == 1)
         {
             vibrator.Vibrate(msecond);
         }

@@ -116,7 +116,7 @@ public sealed class StartupTests
         var vibrator = new RecordingVibrator();
         VibrateTools.Platform = vibrator;
         VibrateTools.Instance.StartVibrate(20);
-        VibrateTools.VibrationOn = () => false;
+        Tamberlyn.Save.UserDataManager.Instance.UpdateVibrate(0);
         VibrateTools.Instance.StartVibrate(30);
         Assert.Equal([20], vibrator.Calls);
     }

@@ -1,0 +1,190 @@
+using Tamberlyn.Config;
+using Tamberlyn.Core;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Save;
+
+/// <summary>
+/// Owns the one save record: loads it on first use, answers reads, and after every change saves the whole record
+/// at once (file and stored-settings mirror). Currency changes also tell the screens that show the totals.
+/// </summary>
+public sealed class UserDataManager : Singleton<UserDataManager>
+{
+    /// <summary>What the player is told when neither copy of the save could be read.</summary>
+    public const string StartedOverText = "存档文件已损坏，游戏已重新开始（损坏的文件已保留）";
+
+    private const string filePath = "quillorn.zembra";
+
+    private UserData userData = new();
+
+    public float GoldBonus { get; private set; }
+
+    public float DiamondBonus { get; private set; }
+
+    public float ScoreBonus { get; private set; }
+
+    public int LastSongID => userData.lastSongId;
+
+    public int PlayerID => userData.playerId;
+
+    public int WeaponID => userData.weaponId;
+
+    public int PlayGameCount => userData.playGameCount;
+
+    public int Vibrate => userData.vibrate;
+
+    public int Sound => userData.sound;
+
+    public int Music => userData.music;
+
+    public int TotalGold => userData.totalGold;
+
+    public int TotalDiamond => userData.totalDiamond;
+
+    public int NewPlayer => userData.newPlayer;
+
+    public int LevelCount => userData.levelCount;
+
+    public int LuckPanelState => userData.luckPanelState;
+
+    public int SignDay => userData.signDay;
+
+    public float Sensitivity => userData.sensitivity;
+
+    public List<int> CollectList => userData.collectList;
+
+    public bool SignDayState => userData.SignDayState();
+
+    public bool OpenSignState => userData.IsNewDay();
+
+    public bool RateState => userData.RateState();
+
+    public bool IsRotateTimestamp() => userData.IsRotateDay();
+
+    public bool IsExistPlayer(int id) => userData.IsExistPlayer(id);
+
+    public bool IsExistWeapon(int id) => userData.IsExistWeapon(id);
+
+    public bool IsExistSong(int id) => userData.IsExistSong(id);
+
+    public bool HasCollect(int id) => userData.HasCollect(id);
+
+    public SongData? GetSongData(int id) => userData.GetSongData(id);
+
+    public void UpdateGold(int gold)
+    {
+        userData.UpdateGold(gold);
+        MessageManager.BroadMessage("OnHandleGoldMessage");
+        WriteData();
+    }
+
+    public void UpdateDiamond(int diamond)
+    {
+        userData.UpdateDiamond(diamond);
+        MessageManager.BroadMessage("OnHandleGoldMessage");
+        WriteData();
+    }
+
+    public void UpdatePlayerID(int playerID) => Change(() => userData.UpdatePlayerID(playerID));
+
+    public void UpdateWeaponID(int id) => Change(() => userData.UpdateWeaponID(id));
+
+    public void AddPlayer(int playerId) => Change(() => userData.AddPlayer(playerId));
+
+    public void AddWeapon(int id) => Change(() => userData.AddWeapon(id));
+
+    public void AddSong(int id, int star, int score) => Change(() => userData.AddSong(id, star, score));
+
+    public void UpdateCollectList(int id) => Change(() => userData.UpdateCollectList(id));
+
+    public void RemoveCollect(int id) => Change(() => userData.RemoveCollect(id));
+
+    public void UpdateLastSongID(int id) => Change(() => userData.UdpateLastSongID(id));
+
+    public void UpdatePlayGameCount() => Change(userData.UpdatePlayGameCount);
+
+    public void UpdateLevelCount() => Change(userData.UpdateLevelCount);
+
+    public void UpdateNewPlayer(int state) => Change(() => userData.UpdateNewPlayer(state));
+
+    public void UpdateLuckPanelState(int state) => Change(() => userData.UpdateLuckPanelState(state));
+
+    public void UpdateRateState(int state) => Change(() => userData.UpdateRateState(state));
+
+    public void UpdateSound(int sound) => Change(() => userData.sound = sound);
+
+    public void UpdateMusic(int music) => Change(() => userData.music = music);
+
+    public void UpdateVibrate(int vibrate) => Change(() => userData.vibrate = vibrate);
+
+    public void UpdateSliderValue(float val) => Change(() => userData.UpdateSliderValue(val));
+
+    /// <summary>A sign-in claim: the stamp moves to now and one more day is counted.</summary>
+    public void UpdateSignTimestamp() => Change(() =>
+    {
+        userData.UpdateSignTimestamp();
+        userData.UpdateSignDay();
+    });
+
+    public void UpdateOpenSignTimestamp() => Change(userData.UpdateOpenSignTimestamp);
+
+    public void UpdateRoateTimestamp() => Change(userData.UpdateRotateTimestamp);
+
+    public void UpdateRateTimestamp() => Change(userData.UpdateRateTimestamp);
+
+    public void WriteData() => JsonDataTool.WriteJson(filePath, userData);
+
+    /// <summary>Recomputes the bonuses of the equipped cat (both pairs) and weapon (its first pair only).</summary>
+    public void UpdateInfo()
+    {
+        GoldBonus = DiamondBonus = ScoreBonus = 0f;
+        if (ConfigData.Instance.FindPlayerConfigure(PlayerID) is { } cat)
+        {
+            AddQuality(cat.quality1, cat.value1);
+            AddQuality(cat.quality2, cat.value2);
+        }
+
+        if (ConfigData.Instance.FindWeaponConfigure(WeaponID) is { } weapon)
+        {
+            AddQuality(weapon.quality1, weapon.value1);
+        }
+    }
+
+    public void AddQuality(int property, float value)
+    {
+        switch (property)
+        {
+            case 1:
+                GoldBonus += value;
+                break;
+            case 2:
+                DiamondBonus += value;
+                break;
+            case 3:
+                ScoreBonus += value;
+                break;
+        }
+    }
+
+    public override void Dispose()
+    {
+        userData.Dispose();
+        userData = new UserData();
+    }
+
+    protected override void Init()
+    {
+        userData = JsonDataTool.ReadJson<UserData>(filePath, out var startedOver);
+        if (startedOver)
+        {
+            UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
+            MessageManager.BroadMessage("OnHandleTipMessage", StartedOverText);
+        }
+    }
+
+    private void Change(Action change)
+    {
+        change();
+        WriteData();
+    }
+}
