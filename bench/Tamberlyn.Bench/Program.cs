@@ -48,5 +48,6 @@ var root = new RootCommand("Times engine frames on the headless host: 1,000 endl
     tables,
 };
 root.Subcommands.Add(WebBenchmark.Command());
+root.Subcommands.Add(SaveBenchmark.Command());
 root.SetAction(result => FrameBenchmark.Run(result.GetValue(frames), Console.Out));
 return root.Parse(args).Invoke();

@@ -41,6 +41,30 @@ public sealed record FuzzTarget(string Reader, Func<Mutator, (string Mutation, O
         ];
     }
 
+    /// <summary>
+    /// The save file of the running game replaced by a damaged copy of <paramref name="good"/> (the mirror holds
+    /// <paramref name="mirror"/>), then the save read as at a start. It must read, restore the mirror or start over,
+    /// and a damaged file must be kept aside byte for byte, never written over.
+    /// </summary>
+    public static FuzzTarget SaveFile(string name, string saveFile, byte[] good, string mirror) => new(name, m =>
+    {
+        var (kind, bytes) = m.Mutate(good);
+        var folder = Path.GetDirectoryName(saveFile)!;
+        foreach (var old in Directory.GetFiles(folder, Path.GetFileName(saveFile) + ".damaged-*"))
+        {
+            File.Delete(old);
+        }
+
+        File.WriteAllBytes(saveFile, bytes);
+        Engine.Engine.Settings.SetString("quillorn.zembra", mirror);
+        return (kind, Outcome.OfSave(saveFile, bytes, () =>
+        {
+            Core.StaticState.ResetAll();
+            App.GameResources.Register();
+            return Save.UserDataManager.Instance.TotalGold;
+        }));
+    });
+
     public static OutcomeTally Run(IReadOnlyList<FuzzTarget> targets, int attempts, int seed)
     {
         var mutator = new Mutator(seed);

@@ -48,5 +48,33 @@ public sealed record Outcome(string Name, string? Detail = null)
         }
     }
 
+    /// <summary>
+    /// A save read never fails: it reads, falls back to the mirror or starts over, keeping a damaged file aside. The
+    /// good save must hold some gold: a record without any is how starting over is told from using the mirror.
+    /// </summary>
+    public static Outcome OfSave(string saveFile, byte[] written, Func<int> read)
+    {
+        try
+        {
+            var gold = read();
+            var kept = Directory.GetFiles(Path.GetDirectoryName(saveFile)!, Path.GetFileName(saveFile) + ".damaged-*");
+            if (kept.Length == 0)
+            {
+                return new Outcome("read the file");
+            }
+
+            if (!File.ReadAllBytes(kept[0]).AsSpan().SequenceEqual(written))
+            {
+                return new Outcome(OutcomeTally.UnexpectedPrefix + "damaged file not kept as it was");
+            }
+
+            return new Outcome(gold == 0 ? "started over, damaged file kept" : "mirror used, damaged file kept");
+        }
+        catch (Exception e)
+        {
+            return Unexpected(e);
+        }
+    }
+
     public static Outcome Unexpected(Exception e) => new(OutcomeTally.UnexpectedPrefix + e.GetType().Name, e.ToString());
 }
