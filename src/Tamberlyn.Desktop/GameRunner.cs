@@ -15,7 +15,7 @@ internal static class GameRunner
 
     public static int Run(RunOptions options)
     {
-        var settings = SettingsLoader.Load();
+        var (settings, web) = SettingsLoader.Load();
         if (settings.Validate() is { } problem)
         {
             Console.Error.WriteLine("Bad settings: " + problem);
@@ -42,6 +42,7 @@ internal static class GameRunner
             ScreenWidth = options.Headless ? 1080 : WindowWidth,
             ScreenHeight = options.Headless ? 1920 : WindowHeight,
             AudioDevice = soundCard,
+            Web = web,
         });
         context.Log.AddSink(new ConsoleLogSink());
         if (!options.Headless && soundCard is null)

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Tamberlyn.App;
+using Tamberlyn.Engine.Web;
 
 namespace Tamberlyn.Desktop;
 
@@ -9,19 +11,30 @@ namespace Tamberlyn.Desktop;
 /// </summary>
 internal static class SettingsLoader
 {
-    public static GameSettings Load()
+    public static (GameSettings Game, WebSettings Web) Load()
     {
         var config = new ConfigurationBuilder()
             .SetBasePath(AppContext.BaseDirectory)
             .AddJsonFile("appsettings.json", optional: true)
             .AddEnvironmentVariables("TAMBERLYN_")
             .Build();
-        var defaults = new GameSettings();
-        return new GameSettings
-        {
-            CipherKey = config["Cipher:Key"] ?? defaults.CipherKey,
-            CipherIV = config["Cipher:IV"] ?? defaults.CipherIV,
-            ShowDebug = bool.TryParse(config["Game:ShowDebug"], out var show) ? show : defaults.ShowDebug,
-        };
+        var game = new GameSettings();
+        var web = new WebSettings();
+        return (
+            new GameSettings
+            {
+                CipherKey = config["Cipher:Key"] ?? game.CipherKey,
+                CipherIV = config["Cipher:IV"] ?? game.CipherIV,
+                ShowDebug = bool.TryParse(config["Game:ShowDebug"], out var show) ? show : game.ShowDebug,
+            },
+            new WebSettings
+            {
+                Timeout = double.TryParse(config["Web:TimeoutSeconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0
+                    ? TimeSpan.FromSeconds(seconds)
+                    : web.Timeout,
+                TrustedRootCertificateFile = string.IsNullOrWhiteSpace(config["Web:TrustedRootCertificateFile"])
+                    ? web.TrustedRootCertificateFile
+                    : config["Web:TrustedRootCertificateFile"],
+            });
     }
 }
