@@ -2,12 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Tamberlyn.Core;
-using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Scene;
-using Tamberlyn.Engine.Storage;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Testing;
 
 namespace Tamberlyn.Bench;
 
@@ -32,40 +31,28 @@ internal static class FrameBenchmark
             Console.Error.WriteLine("warning: the engine is a Debug build; run with -c Release for meaningful numbers.");
         }
 
-        var root = Directory.CreateTempSubdirectory("tamberlyn-bench-").FullName;
-        try
-        {
-            var context = Engine.Engine.Start(new EngineOptions
-            {
-                ResourceRoot = Path.Combine(root, "resources"),
-                Paths = new AppPaths(Path.Combine(root, "streaming"), Path.Combine(root, "data"), Path.Combine(root, "install")),
-            });
-            var log = new MemoryLogSink();
-            context.Log.AddSink(log);
-            var host = new HeadlessHost(context, FrameTime);
-            Populate(context);
-            var warmUpFrames = WarmUp(host);
+        using var scratch = new EngineFixture();
+        var context = scratch.Context;
+        var log = scratch.Log;
+        var host = new HeadlessHost(context, FrameTime);
+        Populate(context);
+        var warmUpFrames = WarmUp(host);
 
-            var whole = Measure(frames, () => host.Step());
-            var managers = Measure(frames, () =>
-            {
-                context.Tweens.Update(FrameTime, FrameTime, context.Log);
-                context.Timers.Update(FrameTime, FrameTime, context.Log);
-            });
-
-            output.WriteLine($"Tamberlyn frame benchmark: {frames} frames of {FrameTime:0.#####} s after {warmUpFrames} warm-up frames");
-            output.WriteLine(
-                $"  {context.Tweens.ActiveCount} tweens running on {Nodes} nodes, {context.Timers.ActiveCount} timers pending, " +
-                $"1 dispatcher with 10 callbacks; {log.Errors.Count()} errors logged");
-            output.WriteLine($"  whole frame (HeadlessHost.Step): {whole.Describe()}");
-            output.WriteLine($"  tweens + timers alone:           {managers.Describe()}");
-            output.WriteLine($"  target median <= 0.1 ms: {(whole.Median <= 0.1 ? "met" : "missed")}");
-            return 0;
-        }
-        finally
+        var whole = Measure(frames, () => host.Step());
+        var managers = Measure(frames, () =>
         {
-            Directory.Delete(root, recursive: true);
-        }
+            context.Tweens.Update(FrameTime, FrameTime, context.Log);
+            context.Timers.Update(FrameTime, FrameTime, context.Log);
+        });
+
+        output.WriteLine($"Tamberlyn frame benchmark: {frames} frames of {FrameTime:0.#####} s after {warmUpFrames} warm-up frames");
+        output.WriteLine(
+            $"  {context.Tweens.ActiveCount} tweens running on {Nodes} nodes, {context.Timers.ActiveCount} timers pending, " +
+            $"1 dispatcher with 10 callbacks; {log.Errors.Count()} errors logged");
+        output.WriteLine($"  whole frame (HeadlessHost.Step): {whole.Describe()}");
+        output.WriteLine($"  tweens + timers alone:           {managers.Describe()}");
+        output.WriteLine($"  target median <= 0.1 ms: {(whole.Median <= 0.1 ? "met" : "missed")}");
+        return 0;
     }
 
     private static void Populate(EngineContext context)

@@ -1,11 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Tamberlyn.App;
-using Tamberlyn.Core;
-using Tamberlyn.Engine.Diagnostics;
-using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Storage;
 using Tamberlyn.Save;
+using Tamberlyn.Testing;
 using Tamberlyn.Testing.Fuzz;
 
 namespace Tamberlyn.Bench;
@@ -29,52 +25,37 @@ internal static class SaveBenchmark
 
     private static int Run(int saves, int mutations, TextWriter output)
     {
-        var root = Directory.CreateTempSubdirectory("tamberlyn-save-bench-").FullName;
-        try
+        using var scratch = new GameFixture();
+        var context = scratch.Context;
+        var save = UserDataManager.Instance;
+        save.UpdateGold(321);
+        for (var i = 0; i < 30; i++)
         {
-            var context = Engine.Engine.Start(new EngineOptions
-            {
-                ResourceRoot = Path.Combine(root, "resources"),
-                Paths = new AppPaths(Path.Combine(root, "streaming"), Path.Combine(root, "data"), Path.Combine(root, "install")),
-            });
-            var log = new MemoryLogSink();
-            context.Log.AddSink(log);
-            GameBoot.Install(new GameSettings(), seed: 1);
-            var save = UserDataManager.Instance;
-            save.UpdateGold(321);
-            for (var i = 0; i < 30; i++)
-            {
-                save.AddSong(1090 + i, i % 4, i * 1000);
-                save.UpdateCollectList(1090 + i);
-            }
-
-            var times = new double[saves];
-            var allocated = new long[saves];
-            for (var i = 0; i < saves; i++)
-            {
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var started = Stopwatch.GetTimestamp();
-                save.WriteData();
-                times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            }
-
-            var stats = new FrameStats(times, allocated, "save");
-            output.WriteLine($"one save (30 songs, 30 favourites): {stats.Describe()}");
-            output.WriteLine($"  target median <= {TargetMilliseconds} ms: {(stats.Median <= TargetMilliseconds ? "met" : "missed")}");
-
-            var file = Path.Combine(context.Paths.PersistentData, "json", "quillorn.zembra");
-            var target = FuzzTarget.SaveFile("save file", file, File.ReadAllBytes(file), context.Settings.GetString("quillorn.zembra"));
-            var started2 = Stopwatch.GetTimestamp();
-            var tally = FuzzTarget.Run([target], mutations, seed: 11);
-            output.WriteLine($"{mutations} damaged save files in {Stopwatch.GetElapsedTime(started2).TotalSeconds:F1} s:");
-            tally.WriteTo(output);
-            return tally.UnexpectedCount == 0 ? 0 : 1;
+            save.AddSong(1090 + i, i % 4, i * 1000);
+            save.UpdateCollectList(1090 + i);
         }
-        finally
+
+        var times = new double[saves];
+        var allocated = new long[saves];
+        for (var i = 0; i < saves; i++)
         {
-            StaticState.ResetAll();
-            Directory.Delete(root, recursive: true);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            save.WriteData();
+            times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
+
+        var stats = new FrameStats(times, allocated, "save");
+        output.WriteLine($"one save (30 songs, 30 favourites): {stats.Describe()}");
+        output.WriteLine($"  target median <= {TargetMilliseconds} ms: {(stats.Median <= TargetMilliseconds ? "met" : "missed")}");
+
+        var file = Path.Combine(context.Paths.PersistentData, "json", "quillorn.zembra");
+        var target = FuzzTarget.SaveFile("save file", file, File.ReadAllBytes(file), context.Settings.GetString("quillorn.zembra"));
+        var started2 = Stopwatch.GetTimestamp();
+        var tally = FuzzTarget.Run([target], mutations, seed: 11);
+        output.WriteLine($"{mutations} damaged save files in {Stopwatch.GetElapsedTime(started2).TotalSeconds:F1} s:");
+        tally.WriteTo(output);
+        return tally.UnexpectedCount == 0 ? 0 : 1;
     }
 }
