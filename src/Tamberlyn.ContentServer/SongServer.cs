@@ -1,14 +1,8 @@
 using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
-using Microsoft.Extensions.Hosting;
-using Microsoft.Extensions.Logging;
 
 namespace Tamberlyn.ContentServer;
 
@@ -36,17 +30,7 @@ public sealed class SongServer : IAsyncDisposable
     public static async Task<SongServer> StartAsync(
         string root, IPAddress address, int port, X509Certificate2? certificate = null, Action<string>? log = null)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, port, listen =>
-        {
-            if (certificate is not null)
-            {
-                listen.UseHttps(certificate);
-            }
-        }));
-        var app = builder.Build();
+        var app = KestrelHost.Create(address, port, certificate);
         var server = new SongServer { app = app };
         app.Use(async (context, next) =>
         {
@@ -73,7 +57,7 @@ public sealed class SongServer : IAsyncDisposable
             return Task.CompletedTask;
         });
         await app.StartAsync();
-        server.BaseAddress = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single().TrimEnd('/');
+        server.BaseAddress = KestrelHost.BoundAddress(app);
         return server;
     }
 
