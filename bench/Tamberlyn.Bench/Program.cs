@@ -14,9 +14,25 @@ frames.Validators.Add(result =>
     }
 });
 
+var runs = new Option<int>("--runs")
+{
+    Description = "How many timed runs after the warm-up.",
+    DefaultValueFactory = _ => 5,
+};
+runs.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int>() < 1)
+    {
+        result.AddError("--runs must be at least 1.");
+    }
+});
+var atlases = new Command("atlases", "Times the asset generator: drawing, packing and PNG-encoding every atlas.") { runs };
+atlases.SetAction(result => AtlasBenchmark.Run(result.GetValue(runs), Console.Out));
+
 var root = new RootCommand("Times engine frames on the headless host: 1,000 endless tweens, 1,000 pending timers and a dispatcher stand-in.")
 {
     frames,
+    atlases,
 };
 root.SetAction(result => FrameBenchmark.Run(result.GetValue(frames), Console.Out));
 return root.Parse(args).Invoke();
