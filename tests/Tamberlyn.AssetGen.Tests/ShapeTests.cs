@@ -25,7 +25,6 @@ public sealed class ShapeTests
         { "outline", 0, 0, 4 },
         { "moved", 0, 0, 15 },
         { "turned", -15, 10, 5 },
-        { "scaled", 20, 0, 10 },
         { "heart", 0, 21.284271247461902, 3 },
         { "heart", 8.284271247461902, -21.284271247461902, 3 },
     };
@@ -96,7 +95,6 @@ public sealed class ShapeTests
         "outline" => Shape.Circle(0, 0, 5).Outline(2),
         "moved" => Shape.Circle(0, 0, 5).Move(20, 0),
         "turned" => Shape.Rect(-5, 0, 10, 30).Rotate(90, 0, 0),
-        "scaled" => Shape.Circle(0, 0, 5).Scale(2, 0, 0),
         "heart" => Shape.Heart(0, 0, 40),
         _ => throw new ArgumentException(name),
     };

@@ -2,11 +2,9 @@ using Tamberlyn.AssetGen.Drawing;
 
 namespace Tamberlyn.AssetGen.Art;
 
-/// <summary>The game's colours: a night-purple ground with gold, orange and diamond blue, and the colours of the drawings.</summary>
+/// <summary>The colours of the drawings: the game's gold, orange and diamond blue, and the hues around them.</summary>
 internal static class Palette
 {
-    public static Rgba Night { get; } = Rgba.Hex("#1E1240");
-    public static Rgba PanelPurple { get; } = Rgba.Hex("#2A1B55");
     public static Rgba Gold { get; } = Rgba.Hex("#FFD45C");
     public static Rgba Orange { get; } = Rgba.Hex("#FFB13B");
     public static Rgba DiamondBlue { get; } = Rgba.Hex("#5CD6FF");

@@ -36,6 +36,6 @@ internal static class ShopAtlas
     {
         c.Fill(Shape.Circle(36, 36, 33), Palette.Ink.WithAlpha(0.8));
         c.Stroke(Shape.Circle(36, 36, 32), 2.5, Palette.Dim);
-        Icons.Lock(c, 36, 38, 30);
+        Icons.Lock(c, 36, 38, 24);
     }
 }

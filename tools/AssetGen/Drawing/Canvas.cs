@@ -101,18 +101,6 @@ internal sealed class Canvas
         }
     }
 
-    /// <summary>Another picture laid over this one with its top left at (x, y).</summary>
-    public void Draw(Canvas picture, int x, int y)
-    {
-        for (var sy = Math.Max(0, -y); sy < picture.Height && sy + y < Height; sy++)
-        {
-            for (var sx = Math.Max(0, -x); sx < picture.Width && sx + x < Width; sx++)
-            {
-                Blend(sx + x, sy + y, picture[sx, sy]);
-            }
-        }
-    }
-
     /// <summary>
     /// Another picture laid over this one at a scale, top left at (x, y): each pixel averages 4x4 samples of the
     /// picture, which keeps edges smooth when a large drawing is reused as a small icon.

@@ -56,9 +56,6 @@ internal sealed class PathBuilder
     /// <summary>The traced figure as a filled polygon (the last point joins the first).</summary>
     public Shape Fill() => Shape.Polygon(points);
 
-    /// <summary>The traced line as a round-ended stroke.</summary>
-    public Shape Stroke(double width) => Shape.Polyline(width, points);
-
     /// <summary>The traced line as a stroke that narrows (or widens) evenly along its length, for tails and flourishes.</summary>
     public Shape Taper(double fromWidth, double toWidth)
     {

@@ -31,12 +31,6 @@ internal abstract class Shape
 
     public static Shape Polygon(params IEnumerable<Vec> points) => new PolygonShape([.. points]);
 
-    public static Shape RegularPolygon(double cx, double cy, double radius, int sides, double rotationDegrees = 0.0)
-    {
-        var centre = new Vec(cx, cy);
-        return Polygon(Enumerable.Range(0, sides).Select(i => centre.Polar(rotationDegrees - 90.0 + (360.0 * i / sides), radius)));
-    }
-
     /// <summary>A star of <paramref name="points"/> tips, the first pointing up (turned by the rotation).</summary>
     public static Shape Star(double cx, double cy, double outer, double inner, int points = 5, double rotationDegrees = 0.0)
     {
@@ -82,8 +76,6 @@ internal abstract class Shape
 
     public static Shape Below(double y) => HalfPlane(new Vec(0.0, y), new Vec(0.0, -1.0));
 
-    public static Shape LeftOf(double x) => HalfPlane(new Vec(x, 0.0), new Vec(1.0, 0.0));
-
     public static Shape RightOf(double x) => HalfPlane(new Vec(x, 0.0), new Vec(-1.0, 0.0));
 
     public static Shape Union(params IEnumerable<Shape> shapes) => new UnionShape([.. shapes]);
@@ -100,11 +92,6 @@ internal abstract class Shape
     public Shape Move(double dx, double dy) => new TransformedShape(this, Affine.Translation(dx, dy));
 
     public Shape Rotate(double degrees, double cx, double cy) => new TransformedShape(this, Affine.Rotation(degrees, cx, cy));
-
-    public Shape Scale(double factor, double cx, double cy) => new TransformedShape(this, Affine.Scaling(factor, factor, cx, cy));
-
-    /// <summary>Scaled by different factors across and down; its distances, and so its edge softness, are then approximate.</summary>
-    public Shape Stretch(double sx, double sy, double cx, double cy) => new TransformedShape(this, Affine.Scaling(sx, sy, cx, cy));
 
     /// <summary>Leant like italics: each row moves right by <paramref name="factor"/> times its height above the row y.</summary>
     public Shape Slant(double factor, double y) => new TransformedShape(this, new Affine(1.0, -factor, factor * y, 0.0, 1.0, 0.0));

@@ -15,6 +15,4 @@ internal readonly record struct Vec(double X, double Y)
 
     /// <summary>The point at an angle (degrees, clockwise from the right since y is down) and a distance from this one.</summary>
     public Vec Polar(double degrees, double distance) => new(X + (Trig.Cos(degrees) * distance), Y + (Trig.Sin(degrees) * distance));
-
-    public static Vec Lerp(Vec a, Vec b, double t) => a + ((b - a) * t);
 }
