@@ -41,11 +41,26 @@ var tables = new Command("tables", "Times deciphering and parsing the four shipp
     mutations,
 };
 tables.SetAction(result => TableBenchmark.Run(result.GetValue(passes), result.GetValue(mutations), Console.Out));
+var runs = new Option<int>("--runs")
+{
+    Description = "How many timed runs after the warm-up.",
+    DefaultValueFactory = _ => 5,
+};
+runs.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int>() < 1)
+    {
+        result.AddError("--runs must be at least 1.");
+    }
+});
+var atlases = new Command("atlases", "Times the asset generator: drawing, packing and PNG-encoding every atlas.") { runs };
+atlases.SetAction(result => AtlasBenchmark.Run(result.GetValue(runs), Console.Out));
 
 var root = new RootCommand("Times engine frames on the headless host: 1,000 endless tweens, 1,000 pending timers and a dispatcher stand-in.")
 {
     frames,
     tables,
+    atlases,
 };
 root.Subcommands.Add(WebBenchmark.Command());
 root.Subcommands.Add(SaveBenchmark.Command());
