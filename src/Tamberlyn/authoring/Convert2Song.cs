@@ -1,0 +1,299 @@
+using System.Globalization;
+using System.Text;
+using Tamberlyn.App;
+using Tamberlyn.Core;
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Scene;
+
+namespace Tamberlyn.Authoring;
+
+/// <summary>
+/// The level converter, an authoring component: on start it takes every MP3 of the song folder in turn, skips
+/// those whose level file exists, analyses the others with the <see cref="RhythmAnalyzer"/> on the same node and
+/// writes one CSV level file per song (id,time,type,posx,other): every onset becomes a block, walking through
+/// the lane patterns, with evenly spread diamond blocks and obstacles and double blocks on accents and on
+/// onsets too close together. One song is in flight at a time; its audio and analysis are released before the
+/// next one starts. A file that does not decode, or has no beat, is reported and the others still convert.
+/// </summary>
+public sealed class Convert2Song : Behaviour
+{
+    /// <summary>Seconds analysed before the analyzer returns; the rest follows frame by frame.</summary>
+    private const float InitialLength = 6f;
+
+    /// <summary>Onsets at least this strong are accents: they become double blocks.</summary>
+    private const float AccentStrength = 4f;
+
+    private readonly IAudioDecoder decoder;
+    private readonly string? songFolder;
+    private readonly string? levelFolder;
+    private readonly int? seed;
+
+    public RhythmAnalyzer? rhythmAnalyzer;
+    public RhythmData? rhythmData;
+    public string songPath = "";
+    public string songConfigPath = "";
+    public string[] fileArr = [];
+    public int downIndex;
+    public string songName = "";
+    public StringBuilder stringBuilder = new();
+    public IDecodedAudio? downLoadClip;
+    public float[] posArr = [-2, -1, 0, 1, 2];
+    public float[] posArr1 = [-1, 1, -1, 1, -1, 1];
+    public float[] posArr2 = [-2, -1, 0, 0, -1, -2];
+    public float[] posArr3 = [2, 1, 0, 0, 1, 2];
+    public float[] posArr4 = [0, -1, -2, -2, -1, 0];
+    public float[] posArr5 = [0, 1, 2, 2, 1, 0];
+    public float[] posArr6 = [0, 1, 2, 1, 0, -1, -2];
+    public float[] posArr7 = [0, -1, -2, -1, 0, 1, 2];
+    public float[] posArr8 = [1, -1, 1, -1, 1, -1];
+    public float[] posArr9 = [1, 0, -1, 0, 1, 0, -1];
+    public float[] posArr10 = [-1, 0, 1, 0, -1, 0, 1];
+    public float[] posArr11 = [1, 0, -1, -1, 0, 1];
+    public float[] posArr12 = [-1, 0, 1, 1, 0, -1];
+    public float[] posArr13 = [2, 1, 0, -1, -2];
+    public List<float[]> arrList = [];
+
+    private Random random = GameTools.Random;
+
+    /// <summary>A converter that decodes with <paramref name="decoder"/>. The folders default to the shipped songs
+    /// and "SongConfigs/" beside the install's data folder; with a <paramref name="seed"/>, every song draws its
+    /// patterns from its own stream made of the seed and its name, so a level comes out the same on every run
+    /// whatever else is converted with it.</summary>
+    public Convert2Song(IAudioDecoder decoder, string? songFolder = null, string? levelFolder = null, int? seed = null)
+    {
+        this.decoder = decoder;
+        this.songFolder = songFolder;
+        this.levelFolder = levelFolder;
+        this.seed = seed;
+    }
+
+    /// <summary>Raised once per song file: converted, skipped or failed.</summary>
+    public event Action<ConvertResult>? SongConverted;
+
+    /// <summary>Raised after the last song file.</summary>
+    public event Action? AllDone;
+
+    /// <summary>True when some beat lies within 15 / bpm seconds of <paramref name="time"/> (bpm of the first beat).</summary>
+    public static bool IsBeat(float time, IReadOnlyList<Beat> beatList)
+    {
+        if (beatList.Count == 0)
+        {
+            return false;
+        }
+
+        var window = 15f / beatList[0].bpm;
+        return beatList.Any(beat => Math.Abs(beat.timestamp - time) <= window);
+    }
+
+    /// <summary>The CSV text of a level made from <paramref name="onsets"/>, with the last beat's tempo
+    /// <paramref name="bpm"/> and time <paramref name="lastBeat"/>, drawing the patterns and marks from
+    /// <paramref name="draw"/>.</summary>
+    public string BuildLevel(IReadOnlyList<Onset> onsets, float bpm, float lastBeat, Random draw)
+    {
+        stringBuilder.Clear();
+        stringBuilder.Append("id,time,type,posx,other\n");
+        var pattern = arrList[draw.Next(0, arrList.Count)];
+        var a = draw.Next(5, 10);
+        var b = draw.Next(20, 40);
+        int c = 0, d = 1, e = 1;
+        var halfBeat = 0.5f * 60f / bpm;
+        for (var i = 0; i < onsets.Count; i++)
+        {
+            var (t, s) = onsets[i];
+            int type;
+            float posx;
+            if (i == 0)
+            {
+                type = 11;
+                posx = 0;
+                c = 0;
+            }
+            else
+            {
+                type = 21;
+                if (s < AccentStrength && t - onsets[i - 1].timestamp >= halfBeat)
+                {
+                    if (t >= lastBeat / a * d)
+                    {
+                        type = 12;
+                        d++;
+                    }
+                    else if (t >= lastBeat / b * e)
+                    {
+                        type = 13;
+                        e++;
+                    }
+                    else
+                    {
+                        type = 11;
+                    }
+
+                    c++;
+                    if (c >= pattern.Length)
+                    {
+                        pattern = arrList[draw.Next(0, arrList.Count)];
+                        c = 0;
+                    }
+                }
+
+                posx = pattern[c];
+            }
+
+            stringBuilder.Append(CultureInfo.InvariantCulture, $"{i + 1},{t},{type},{posx},0\n");
+        }
+
+        return stringBuilder.ToString();
+    }
+
+    public void InitSongPath()
+    {
+        songPath = songFolder ?? AppConstant.GetStreamingAsset() + "/Song/";
+        Directory.CreateDirectory(songPath);
+        var data = AppConstant.GetDataPath();
+        songConfigPath = levelFolder ?? data[..(data.LastIndexOf('/') + 1)] + "SongConfigs/";
+        Directory.CreateDirectory(songConfigPath);
+        fileArr = Directory.GetFiles(songPath, "*.mp3");
+        downIndex = 0;
+    }
+
+    public void InitArrList() =>
+        arrList = [posArr, posArr1, posArr2, posArr3, posArr4, posArr5, posArr6, posArr7, posArr8, posArr9, posArr10, posArr11, posArr12, posArr13];
+
+    /// <summary>Writes the level of the song in flight once its analysis is complete, then starts the next song.</summary>
+    public void OnHandleAnazlyerDone()
+    {
+        var data = rhythmData!;
+        var beats = data.BeatTrack;
+        if (beats.Count == 0)
+        {
+            Fail("the song has no beat to make a level from (silent or shorter than 3 s)");
+            return;
+        }
+
+        var last = beats[^1];
+        var text = BuildLevel(data.OnsetTrack, last.bpm, last.timestamp, random);
+        File.WriteAllText(LevelFile(), text);
+        var types = CountTypes(text);
+        var result = new ConvertResult(songName, ConvertOutcome.Converted, null, data.OnsetTrack.Count, last.bpm, data.AnalysedLength, types);
+        Release();
+        Log.Info(songName + "  is ok");
+        SongConverted?.Invoke(result);
+        Next();
+    }
+
+    protected override void Awake()
+    {
+        rhythmAnalyzer = Node.GetComponent<RhythmAnalyzer>() ?? Node.AddComponent<RhythmAnalyzer>();
+        rhythmAnalyzer.AnalysisDone += OnHandleAnazlyerDone;
+        InitSongPath();
+        InitArrList();
+    }
+
+    protected override void Start()
+    {
+        if (fileArr.Length == 0)
+        {
+            Log.Error("the mp3 file is null!!");
+            AllDone?.Invoke();
+            return;
+        }
+
+        DownLoadSong();
+    }
+
+    protected override void OnDestroy()
+    {
+        rhythmAnalyzer?.Cancel();
+        Release();
+    }
+
+    private static Dictionary<int, int> CountTypes(string text) =>
+        text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1)
+            .GroupBy(line => int.Parse(line.Split(',')[2], CultureInfo.InvariantCulture))
+            .OrderBy(group => group.Key)
+            .ToDictionary(group => group.Key, group => group.Count());
+
+    /// <summary>Starts the song at <see cref="downIndex"/>, passing over the songs whose level exists.</summary>
+    private void DownLoadSong()
+    {
+        while (true)
+        {
+            songName = Path.GetFileNameWithoutExtension(fileArr[downIndex]);
+            if (!File.Exists(LevelFile()))
+            {
+                break;
+            }
+
+            downIndex++;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "the file is already exist : {0}.csv", songName));
+            SongConverted?.Invoke(new ConvertResult(songName, ConvertOutcome.Skipped, null, 0, 0, 0, new Dictionary<int, int>()));
+            if (downIndex >= fileArr.Length)
+            {
+                Finish();
+                return;
+            }
+        }
+
+        random = seed is { } s ? new Random(HashCode(s, songName)) : GameTools.Random;
+        try
+        {
+            downLoadClip = decoder.Decode(fileArr[downIndex]);
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException)
+        {
+            Fail(ex.Message);
+            return;
+        }
+
+        rhythmData = rhythmAnalyzer!.Analyze(downLoadClip, InitialLength);
+    }
+
+    private void Fail(string reason)
+    {
+        Release();
+        Log.Error("the song is not converted: " + songName + ": " + reason);
+        SongConverted?.Invoke(new ConvertResult(songName, ConvertOutcome.Failed, reason, 0, 0, 0, new Dictionary<int, int>()));
+        Next();
+    }
+
+    private void Next()
+    {
+        downIndex++;
+        if (downIndex < fileArr.Length)
+        {
+            DownLoadSong();
+        }
+        else
+        {
+            Finish();
+        }
+    }
+
+    private void Finish()
+    {
+        Log.Error("Done");
+        AllDone?.Invoke();
+    }
+
+    private void Release()
+    {
+        downLoadClip?.Dispose();
+        downLoadClip = null;
+        rhythmData?.Dispose();
+        rhythmData = null;
+    }
+
+    private string LevelFile() => string.Format(CultureInfo.InvariantCulture, "{0}{1}.csv", songConfigPath, songName);
+
+    /// <summary>A hash of the seed and the song name that is the same in every process (string hashes are not).</summary>
+    private static int HashCode(int value, string name)
+    {
+        var hash = 2166136261u ^ (uint)value;
+        foreach (var ch in name)
+        {
+            hash = (hash ^ ch) * 16777619u;
+        }
+
+        return (int)hash;
+    }
+}

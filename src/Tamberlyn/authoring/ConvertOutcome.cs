@@ -1,0 +1,8 @@
+namespace Tamberlyn.Authoring;
+
+public enum ConvertOutcome
+{
+    Converted,
+    Skipped,
+    Failed,
+}
