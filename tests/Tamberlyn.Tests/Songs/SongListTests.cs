@@ -1,4 +1,5 @@
 using Tamberlyn.SongGen.Catalog;
+using Tamberlyn.Testing;
 
 namespace Tamberlyn.Tests.Songs;
 
@@ -8,9 +9,13 @@ public sealed class SongListTests
     private static IReadOnlyList<SongEntry> Songs => SongFiles.Songs;
 
     [Fact]
-    public void Sixteen_songs_from_1090_and_the_first_one_is_gentle_and_ships()
+    public void The_list_is_the_song_table_and_the_first_song_is_gentle_and_ships()
     {
-        Assert.Equal(Enumerable.Range(1090, 16), Songs.Select(s => s.Id));
+        var table = File.ReadAllLines(Path.Combine(RepoPaths.Root, "data", "tables", "song.csv")).Skip(1)
+            .Select(line => line.Split(','))
+            .Select(c => (Id: int.Parse(c[0], System.Globalization.CultureInfo.InvariantCulture), Level: c[5], Shipped: c[8] == "1"))
+            .ToList();
+        Assert.Equal(table, Songs.Select(s => (s.Id, s.Difficulty.ToString().ToLowerInvariant(), s.Shipped)));
         var first = Songs[0];
         Assert.Equal(Difficulty.Easy, first.Difficulty);
         Assert.True(first.Shipped);
