@@ -72,6 +72,22 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_effect_while_the_first_plays_goes_to_the_other_channel()
+    {
+        Audio.PlayAudio("btn", -1);
+        Audio.PlayAudio("coin", -1);
+        Assert.Equal(("btn", "coin"), (Common.ClipAudioChannel.Clip?.Name, Common.SoundAudioChannel.Clip?.Name));
+        Assert.True(Common.ClipAudioChannel.IsPlaying && Common.SoundAudioChannel.IsPlaying);
+
+        Audio.PlayAudio("Electric_002", 1);
+        Assert.True(Common.AuditionAudioChannel.Loop);
+        Audio.PlayAudio("Electric_002", 0);
+        Assert.False(Common.AuditionAudioChannel.IsPlaying);
+        Audio.PlayAudio("no_such_sound", -1);
+        Assert.Equal("coin", Common.SoundAudioChannel.Clip?.Name);
+    }
+
+    [Fact]
     public void The_music_switch_silences_songs_and_the_sound_switch_effects()
     {
         UserDataManager.Instance.UpdateMusic(0);
