@@ -197,7 +197,7 @@ public static class BeatTracker
     private static double Contrast(float[] smooth, int from, int to, int lag, int other)
     {
         double sum = 0;
-        for (var i = Math.Max(from, Math.Max(lag, other)); i < to; i++)
+        for (var i = Math.Max(from, Math.Max(lag, other)); i < Math.Min(to, smooth.Length); i++)
         {
             sum += smooth[i] * (smooth[i - lag] - smooth[i - other]);
         }
