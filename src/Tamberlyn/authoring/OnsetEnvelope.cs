@@ -17,10 +17,11 @@ public sealed class OnsetEnvelope
     public const int FramesPerSecond = 200;
 
     /// <summary>
-    /// Frames of the past a spectrum is compared with (25 ms): a rise counts only over the loudest of them, so the
-    /// beating of a low note's harmonics, slower than a frame, does not read as a stream of new notes.
+    /// Frames of the past a spectrum is compared with (85 ms, just under a sixteenth note at 170 BPM): a rise counts
+    /// only over the loudest of them, so the beating of a low note's harmonics, vibrato and the quick steps of an
+    /// arpeggiated chord do not read as a stream of new notes.
     /// </summary>
-    private const int Lag = 5;
+    private const int Lag = 17;
 
     /// <summary>Frames whose spectra are computed together (about 5 s of audio, 2 MB of spectra).</summary>
     private const int BlockFrames = 1024;
