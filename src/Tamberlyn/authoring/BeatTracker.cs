@@ -34,7 +34,7 @@ public static class BeatTracker
     /// <summary>Beats on each side whose times fit a beat's tempo.</summary>
     private const int TempoFitRadius = 4;
 
-    /// <summary>The beats of <paramref name="envelope"/>, each placed on the onset of <paramref name="onsets"/> it
+    /// <summary>The beats of <paramref name="envelope"/> (best the strength below 4 kHz, where the beat lives), each placed on the onset of <paramref name="onsets"/> it
     /// falls on (their times are finer than frames); <paramref name="timeOf"/> gives the song time of a frame.</summary>
     public static List<Beat> Track(IReadOnlyList<float> envelope, IReadOnlyList<Onset> onsets, Func<double, double> timeOf)
     {

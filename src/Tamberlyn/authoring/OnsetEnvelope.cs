@@ -23,6 +23,9 @@ public sealed class OnsetEnvelope
     /// </summary>
     private const int Lag = 17;
 
+    /// <summary>The top of the band the beat tracker listens to, in hertz.</summary>
+    private const double LowTop = 4000;
+
     /// <summary>Frames whose spectra are computed together (about 5 s of audio, 2 MB of spectra).</summary>
     private const int BlockFrames = 1024;
 
@@ -38,6 +41,9 @@ public sealed class OnsetEnvelope
     private readonly int firstBin;
     private readonly int lastBin;
     private readonly List<float> values = [];
+    private readonly List<float> lowValues = [];
+    private readonly float[] lowFluxes = new float[BlockFrames];
+    private readonly int lowBin;
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
     private int pendingCount;
     private long framesSeen;
@@ -63,6 +69,7 @@ public sealed class OnsetEnvelope
         // 30 Hz to 16 kHz: below lies rumble, above lies what MP3 encoders cut away anyway.
         firstBin = Math.Max(1, (int)(30.0 * FrameSize / sampleRate));
         lastBin = Math.Min(bins - 2, (int)(16000.0 * FrameSize / sampleRate));
+        lowBin = Math.Clamp((int)(LowTop * FrameSize / sampleRate), firstBin, lastBin);
     }
 
     public int SampleRate { get; }
@@ -70,6 +77,10 @@ public sealed class OnsetEnvelope
     public int HopSize { get; }
 
     public int FrameSize { get; }
+
+    /// <summary>The onset strength below about 4 kHz per frame: kicks, snares, bass and chords without the hi-hats,
+    /// whose off-beats would otherwise pull the beat tracker half a beat off.</summary>
+    public IReadOnlyList<float> LowValues => lowValues;
 
     /// <summary>The onset strength per frame so far; frame n starts at sample n × <see cref="HopSize"/>.</summary>
     public IReadOnlyList<float> Values => values;
@@ -138,13 +149,13 @@ public sealed class OnsetEnvelope
         var flux = fluxes.AsSpan(0, count);
         if (count >= ParallelFrom)
         {
-            Parallel.For(0, count, f => fluxes[f] = Flux(Lag + f));
+            Parallel.For(0, count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f));
         }
         else
         {
             for (var f = 0; f < count; f++)
             {
-                flux[f] = Flux(Lag + f);
+                (flux[f], lowFluxes[f]) = Flux(Lag + f);
             }
         }
 
@@ -152,6 +163,7 @@ public sealed class OnsetEnvelope
         for (var f = 0; f < count; f++)
         {
             values.Add(framesSeen >= Lag ? flux[f] : 0f);
+            lowValues.Add(framesSeen >= Lag ? lowFluxes[f] : 0f);
             framesSeen++;
         }
 
@@ -189,9 +201,9 @@ public sealed class OnsetEnvelope
     }
 
     /// <summary>The summed rise of frame row <paramref name="row"/>'s bins over the loudest of their past and
-    /// neighbouring bins.</summary>
+    /// neighbouring bins: over all bins, and over those below <see cref="LowTop"/> (to the vector width).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float Flux(int row)
+    private (float All, float Low) Flux(int row)
     {
         var reference = references.Value!;
         var current = spectra.AsSpan(row * bins, bins);
@@ -214,10 +226,16 @@ public sealed class OnsetEnvelope
 
         var sum = Vector<float>.Zero;
         var bin = firstBin;
+        var low = 0f;
         for (; bin + width <= lastBin + 1; bin += width)
         {
             var before = Vector.MaxNative(new Vector<float>(reference.AsSpan(bin)), Vector.MaxNative(new Vector<float>(reference.AsSpan(bin - 1)), new Vector<float>(reference.AsSpan(bin + 1))));
-            sum += Vector.MaxNative(new Vector<float>(current[bin..]) - before, Vector<float>.Zero);
+            var rise = Vector.MaxNative(new Vector<float>(current[bin..]) - before, Vector<float>.Zero);
+            sum += rise;
+            if (bin <= lowBin)
+            {
+                low += Vector.Sum(rise);
+            }
         }
 
         var flux = Vector.Sum(sum);
@@ -227,6 +245,6 @@ public sealed class OnsetEnvelope
             flux += MathF.Max(current[bin] - before, 0f);
         }
 
-        return flux;
+        return (flux, low);
     }
 }
