@@ -23,6 +23,14 @@ public sealed class OnsetEnvelope
     /// </summary>
     private const int Lag = 17;
 
+    /// <summary>
+    /// Frames of the past the bins from <see cref="HighFrom"/> up are compared with (40 ms): hi-hats and shakers
+    /// live there, noise that decays fast and repeats quickly, and a long memory would swallow every second one.
+    /// </summary>
+    private const int HighLag = 8;
+
+    private const double HighFrom = 8000;
+
     /// <summary>The top of the band the beat tracker listens to, in hertz.</summary>
     private const double LowTop = 4000;
 
@@ -44,6 +52,7 @@ public sealed class OnsetEnvelope
     private readonly List<float> lowValues = [];
     private readonly float[] lowFluxes = new float[BlockFrames];
     private readonly int lowBin;
+    private readonly int highBin;
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
     private int pendingCount;
     private long framesSeen;
@@ -70,6 +79,7 @@ public sealed class OnsetEnvelope
         firstBin = Math.Max(1, (int)(30.0 * FrameSize / sampleRate));
         lastBin = Math.Min(bins - 2, (int)(16000.0 * FrameSize / sampleRate));
         lowBin = Math.Clamp((int)(LowTop * FrameSize / sampleRate), firstBin, lastBin);
+        highBin = Math.Clamp((int)(HighFrom * FrameSize / sampleRate), firstBin, bins);
     }
 
     public int SampleRate { get; }
@@ -212,13 +222,14 @@ public sealed class OnsetEnvelope
         for (var back = 2; back <= Lag; back++)
         {
             var past = spectra.AsSpan((row - back) * bins, bins);
+            var reach = back <= HighLag ? bins : highBin;
             var k = 0;
-            for (; k + width <= bins; k += width)
+            for (; k + width <= reach; k += width)
             {
                 Vector.MaxNative(new Vector<float>(reference.AsSpan(k)), new Vector<float>(past[k..])).CopyTo(reference.AsSpan(k));
             }
 
-            for (; k < bins; k++)
+            for (; k < reach; k++)
             {
                 reference[k] = MathF.Max(reference[k], past[k]);
             }
