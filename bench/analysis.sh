@@ -10,4 +10,5 @@ if command -v aubioonset >/dev/null; then
 else
     echo "aubioonset is not installed: our numbers only" >&2
 fi
+dotnet bench/Tamberlyn.Bench.Analysis/bin/Release/net10.0/Tamberlyn.Bench.Analysis.dll fft
 dotnet bench/Tamberlyn.Bench.Analysis/bin/Release/net10.0/Tamberlyn.Bench.Analysis.dll "${options[@]}" "$@"

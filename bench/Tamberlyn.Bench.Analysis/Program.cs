@@ -13,6 +13,8 @@ var truth = new Option<DirectoryInfo>("--truth")
     DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("data", "songs")),
 };
 var aubio = new Option<bool>("--aubio") { Description = "Also run aubioonset (default method and specflux) on the same decoded audio." };
-var root = new RootCommand("Scores and times the beat analysis against the songs' true onsets and beats.") { songs, truth, aubio };
+var fft = new Command("fft", "Times the analysis's FFT alone over 180 s of audio.");
+fft.SetAction(_ => FftBenchmark.Run(Console.Out));
+var root = new RootCommand("Scores and times the beat analysis against the songs' true onsets and beats.") { songs, truth, aubio, fft };
 root.SetAction(r => AnalysisBenchmark.Run(r.GetValue(songs)!, r.GetValue(truth)!, r.GetValue(aubio), Console.Out));
 return root.Parse(args).Invoke();
