@@ -4,14 +4,22 @@ using Tamberlyn.Bench.Render;
 var frames = new Option<int>("--frames") { Description = "Frames to time after the warm-up.", DefaultValueFactory = _ => 600 };
 var mode = new Option<string>("--mode")
 {
-    Description = "both: our renderer and bare raylib in one run; bare or ours alone; first-frame: a bare window's start-up time.",
+    Description = "both: our renderer and bare raylib in one run; bare or ours alone; first-frame: a bare window's start-up time; sound: play a song and effects through the sound card; decode: time decoding --song.",
     DefaultValueFactory = _ => "both",
 };
-mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame");
+mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "sound", "decode");
+var song = new Option<FileInfo?>("--song") { Description = "sound mode: the song to play." };
+var effect = new Option<FileInfo[]>("--effect") { Description = "sound mode: effects played over it, in turn.", AllowMultipleArgumentsPerToken = true };
+var seconds = new Option<float>("--seconds") { Description = "sound mode: how long to play.", DefaultValueFactory = _ => 4f };
 
 var root = new RootCommand("Times our renderer against a bare raylib program drawing the same: 300 boxes, a floor and a UI layer, 540 x 960.")
 {
-    frames, mode,
+    frames, mode, song, effect, seconds,
 };
-root.SetAction(result => RenderBenchmark.Run(result.GetValue(mode)!, result.GetValue(frames)));
+root.SetAction(result => result.GetValue(mode) switch
+{
+    "sound" => SoundCheck.Run(result.GetValue(song)?.FullName ?? "", [.. (result.GetValue(effect) ?? []).Select(f => f.FullName)], result.GetValue(seconds)),
+    "decode" => DecodeBenchmark.Run(result.GetValue(song)?.FullName ?? ""),
+    var other => RenderBenchmark.Run(other!, result.GetValue(frames)),
+});
 return root.Parse(args).Invoke();

@@ -1,4 +1,6 @@
+using System.Net;
 using Tamberlyn.App;
+using Tamberlyn.ContentServer;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
@@ -13,10 +15,10 @@ internal static class GameRunner
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
-    public static int Run(RunOptions options)
+    public static async Task<int> Run(RunOptions options)
     {
-        var (settings, web) = SettingsLoader.Load();
-        if (settings.Validate() is { } problem)
+        var (configured, web) = SettingsLoader.Load();
+        if (configured.Validate() is { } problem)
         {
             Console.Error.WriteLine("Bad settings: " + problem);
             return 2;
@@ -34,6 +36,13 @@ internal static class GameRunner
             return 3;
         }
 
+        // Without an external content server the game serves its own songs on the loopback address.
+        var content = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "content")).FullName;
+        await using var songServer = string.IsNullOrEmpty(configured.ContentServerBaseAddress)
+            ? await SongServer.StartAsync(content, IPAddress.Loopback, 0)
+            : null;
+        var settings = songServer is null ? configured : configured with { ContentServerBaseAddress = songServer.BaseAddress };
+
         // Headless means no sound card either; the window plays through one when there is one.
         using var soundCard = options.Headless ? null : RaylibAudioDevice.TryOpen();
         var context = Engine.Engine.Start(new EngineOptions
@@ -45,6 +54,7 @@ internal static class GameRunner
             Web = web,
         });
         context.Log.AddSink(new ConsoleLogSink());
+        context.Log.Info("songs download from " + settings.ContentServerBaseAddress);
         if (!options.Headless && soundCard is null)
         {
             context.Log.Info("no sound card: the game plays silently");

@@ -10,7 +10,7 @@ var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Save the
 var view = new Option<string?>("--view") { Description = "Show one template of the resource folder alone, e.g. Panel/LoadingPanel." };
 
 var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view };
-root.SetAction(result => GameRunner.Run(new RunOptions
+root.SetAction((result, _) => GameRunner.Run(new RunOptions
 {
     Headless = result.GetValue(headless),
     Frames = result.GetValue(frames),
@@ -20,4 +20,4 @@ root.SetAction(result => GameRunner.Run(new RunOptions
     Screenshot = result.GetValue(screenshot)?.FullName,
     View = result.GetValue(view),
 }));
-return root.Parse(args).Invoke();
+return await root.Parse(args).InvokeAsync();

@@ -26,6 +26,7 @@ internal static class SettingsLoader
                 CipherKey = config["Cipher:Key"] ?? game.CipherKey,
                 CipherIV = config["Cipher:IV"] ?? game.CipherIV,
                 ShowDebug = bool.TryParse(config["Game:ShowDebug"], out var show) ? show : game.ShowDebug,
+                ContentServerBaseAddress = config["ContentServer:BaseAddress"] ?? game.ContentServerBaseAddress,
             },
             new WebSettings
             {

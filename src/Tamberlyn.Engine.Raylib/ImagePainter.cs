@@ -35,25 +35,40 @@ internal sealed class ImagePainter(TextureCache textures)
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
                 PaintRadial(texture, source, dest, image.FillAmount, image.FillClockwise, color);
                 break;
+            // A stretchable bar keeps its rounded ends while it fills: the slices are laid over the filled part only.
+            case ImageType.Filled when image.FillMethod == FillMethod.Horizontal && texture is { } t && sprite is { Border.IsZero: false } s:
+                if (image.FillAmount > 0f)
+                {
+                    var w = dest.Width * image.FillAmount;
+                    var part = new Rectangle(image.FillOrigin == 1 ? dest.X + dest.Width - w : dest.X, dest.Y, w, dest.Height);
+                    PaintSliced(t, s, source, part, color);
+                }
+
+                break;
             case ImageType.Filled:
                 PaintLinearFill(image, texture, source, dest, color);
                 break;
             case ImageType.Sliced when texture is { } t && sprite is { Border.IsZero: false } s:
-                var patch = new NPatchInfo
-                {
-                    Source = source,
-                    Left = (int)s.Border.Left,
-                    Top = (int)s.Border.Top,
-                    Right = (int)s.Border.Right,
-                    Bottom = (int)s.Border.Bottom,
-                    Layout = NPatchLayout.NinePatch,
-                };
-                RL.DrawTextureNPatch(t, patch, dest, Vector2.Zero, 0f, color);
+                PaintSliced(t, s, source, dest, color);
                 break;
             default:
                 PaintPart(texture, source, dest, color);
                 break;
         }
+    }
+
+    private static void PaintSliced(Texture2D texture, Sprite sprite, Rectangle source, Rectangle dest, Raylib_cs.Color color)
+    {
+        var patch = new NPatchInfo
+        {
+            Source = source,
+            Left = (int)sprite.Border.Left,
+            Top = (int)sprite.Border.Top,
+            Right = (int)sprite.Border.Right,
+            Bottom = (int)sprite.Border.Bottom,
+            Layout = NPatchLayout.NinePatch,
+        };
+        RL.DrawTextureNPatch(texture, patch, dest, Vector2.Zero, 0f, color);
     }
 
     private static void PaintLinearFill(Image image, Texture2D? texture, Rectangle source, Rectangle dest, Raylib_cs.Color color)

@@ -28,6 +28,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card; null when there is none (then play silently).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {

@@ -1,6 +1,7 @@
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Engine.Web;
 
 namespace Tamberlyn.Testing;
 
@@ -10,7 +11,8 @@ namespace Tamberlyn.Testing;
 /// </summary>
 public class EngineFixture : IDisposable
 {
-    public EngineFixture(string? resourceRoot = null, int screenWidth = 1080, int screenHeight = 1920, string? streamingAssets = null)
+    public EngineFixture(
+        string? resourceRoot = null, int screenWidth = 1080, int screenHeight = 1920, string? streamingAssets = null, WebSettings? web = null)
     {
         TempRoot = Directory.CreateTempSubdirectory("tamberlyn-test-").FullName;
         var paths = new AppPaths(
@@ -23,6 +25,7 @@ public class EngineFixture : IDisposable
             Paths = paths,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            Web = web ?? new WebSettings(),
         });
         Context.Log.AddSink(Log);
         Host = new HeadlessHost(Context);

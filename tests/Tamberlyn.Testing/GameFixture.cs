@@ -1,5 +1,6 @@
 using Tamberlyn.App;
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.Web;
 
 namespace Tamberlyn.Testing;
 
@@ -11,13 +12,14 @@ public sealed class GameFixture : EngineFixture
 {
     private readonly string? resourceCopy;
 
-    public GameFixture(IReadOnlyDictionary<string, string>? resourceFiles = null, int screenWidth = 1080, int screenHeight = 1920)
-        : this(PrepareResources(resourceFiles), screenWidth, screenHeight)
+    public GameFixture(
+        IReadOnlyDictionary<string, string>? resourceFiles = null, int screenWidth = 1080, int screenHeight = 1920, WebSettings? web = null)
+        : this(PrepareResources(resourceFiles), screenWidth, screenHeight, web)
     {
     }
 
-    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight)
-        : base(resources.Root, screenWidth, screenHeight)
+    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight, WebSettings? web)
+        : base(resources.Root, screenWidth, screenHeight, web: web)
     {
         resourceCopy = resources.Copy;
 

@@ -3,12 +3,9 @@ using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
-using Microsoft.Extensions.Logging;
+using Tamberlyn.ContentServer;
 
 namespace Tamberlyn.Testing;
 
@@ -41,21 +38,10 @@ public sealed class TestWebServer : IDisposable
 
     public TestWebServer(X509Certificate2? certificate = null)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen =>
-        {
-            if (certificate is not null)
-            {
-                listen.UseHttps(certificate);
-            }
-        }));
-        app = builder.Build();
+        app = KestrelHost.Create(IPAddress.Loopback, 0, certificate);
         app.Run(HandleAsync);
         app.StartAsync().GetAwaiter().GetResult();
-        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
-        BaseAddress = bound.TrimEnd('/');
+        BaseAddress = KestrelHost.BoundAddress(app);
     }
 
     /// <summary>"http://127.0.0.1:PORT" or "https://127.0.0.1:PORT".</summary>

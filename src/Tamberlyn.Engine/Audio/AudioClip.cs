@@ -62,6 +62,7 @@ public sealed class AudioClip
     /// <summary>A clip of MP3 bytes in memory (a downloaded song), its length read from its frames.</summary>
     public static AudioClip FromMp3Bytes(string name, byte[] bytes)
     {
+        ArgumentNullException.ThrowIfNull(bytes);
         var info = Mp3Duration.Read(bytes);
         return new AudioClip(name, info?.Seconds ?? 0f, info?.Frequency ?? 0, info?.Channels ?? 0) { EncodedBytes = bytes };
     }

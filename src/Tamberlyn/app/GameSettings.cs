@@ -12,6 +12,12 @@ public sealed record GameSettings
     /// <summary>Initialisation-vector text of the same cipher: exactly 8 ASCII characters.</summary>
     public string CipherIV { get; init; } = "T4%kz9@b";
 
+    /// <summary>
+    /// Where songs that do not ship are downloaded from (its address + "/quillorn/{id}.mp3"). Empty: the desktop starts
+    /// its own content server on the loopback address and fills this in.
+    /// </summary>
+    public string ContentServerBaseAddress { get; init; } = string.Empty;
+
     /// <summary>Logging for the whole run, on or off.</summary>
     public bool ShowDebug { get; init; } = true;
 

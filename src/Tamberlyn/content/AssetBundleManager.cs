@@ -11,7 +11,7 @@ namespace Tamberlyn.Content;
 /// rest of the run, so a table or a shipped song is read once however many ask for it. A fetch that failed or was
 /// cancelled leaves no trace in that cache: the next request for the address tries again.
 /// </summary>
-public sealed class AssetBundleManager : Singleton<AssetBundleManager>
+public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
 {
     /// <summary>
     /// The folder the archives ship in. Archives are zip files, the same on every platform, so one folder serves all;

@@ -155,15 +155,15 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ID3\u0004", true)]
-    [InlineData("\u00FF\u00FB\u0090", true)]
+    [InlineData("mp3", true)]
     [InlineData("OggS", true)]
     [InlineData("RIFF\0\0\0\0WAVEfmt ", true)]
+    [InlineData("ID3\u0004 but no audio frame", false)]
     [InlineData("<html>", false)]
     [InlineData("", false)]
     public void The_engine_audio_decoder_takes_sound_files_only(string start, bool isSound)
     {
-        var body = start.Select(c => (byte)c).ToArray();
+        var body = start == "mp3" ? FakeMp3.Bytes() : start.Select(c => (byte)c).ToArray();
         fx.Server.Serve("/quillorn/12.mp3", body);
 
         var request = fx.Fetch(fx.Server.Url("/quillorn/12.mp3?v=2"), fx.Web.AudioDecoder);
@@ -176,7 +176,7 @@ public sealed class WebRequestTests : IDisposable
         }
         else
         {
-            Assert.Equal("the body cannot be decoded: not a sound file (wav, mp3 or ogg)", request.Error);
+            Assert.StartsWith("the body cannot be decoded: not a sound file", request.Error);
         }
     }
 

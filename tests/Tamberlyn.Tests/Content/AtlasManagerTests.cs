@@ -28,7 +28,7 @@ public sealed class AtlasManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Shop", "Gold", "no atlas file Atlas/Shop.json")]
+    [InlineData("Nowhere", "Gold", "no atlas file Atlas/Nowhere.json")]
     [InlineData("Main", "Cat", "has no sprite \"Cat\"")]
     public void A_missing_atlas_or_sprite_gives_null_and_is_logged(string atlas, string sprite, string error)
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using Tamberlyn.App;
 using Tamberlyn.Content;
 using Tamberlyn.Engine.Audio;
@@ -58,7 +57,7 @@ public sealed class DownloadTests : IDisposable
         {
             AssetContentType.AssetBundle => Archives.Zip(("Panel/MainPanel.json", "{}")),
             AssetContentType.AssetBundleManifest => Archives.Manifest(("ui", ["common"])),
-            _ => Encoding.ASCII.GetBytes("ID3 and then some"),
+            _ => FakeMp3.Bytes(),
         };
         server.Serve("/ui", body);
         var caller = new Caller();
@@ -158,7 +157,7 @@ public sealed class DownloadTests : IDisposable
     [Fact]
     public void A_completion_callback_may_cancel_the_other_fetches_in_the_middle_of_the_frame()
     {
-        server.Serve("/quillorn/7.mp3", "ID3 song"u8.ToArray());
+        server.Serve("/quillorn/7.mp3", FakeMp3.Bytes());
         var stalled = new Caller();
         Downloads.DownLoadAsset(server.Url(TestWebServer.StallPath), AssetContentType.Bytes, stalled.OnDone, null, stalled.OnFail);
         var loaded = false;

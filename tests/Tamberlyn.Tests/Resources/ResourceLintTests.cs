@@ -8,6 +8,10 @@ public sealed class ResourceLintTests : IDisposable
 {
     private readonly GameFixture fx = new();
 
+    private static T[] Rows<T>(string sheet)
+        where T : class, new() =>
+        [.. Tamberlyn.Config.TableCodec.ReadFile<T>(File.ReadAllBytes(Path.Combine(GameFixture.ShippedStreamingAssets, "Configs", sheet + ".bytes"))).Values];
+
     public void Dispose() => fx.Dispose();
 
     public static TheoryData<string> Templates()
@@ -33,6 +37,17 @@ public sealed class ResourceLintTests : IDisposable
         var node = fx.Context.Resources.Instantiate(path);
         Assert.True(node is not null, $"{path}.json did not load: {string.Join("; ", fx.Log.Errors)}");
         Assert.True(!fx.Log.Errors.Any(), $"{path}.json: {string.Join("; ", fx.Log.Errors)}");
+    }
+
+    [Fact]
+    public void Every_picture_the_tables_name_is_in_its_atlas()
+    {
+        var wanted = Rows<Tamberlyn.Config.SongConfigure>("song").SelectMany(s => new[] { "SongIcon/" + s.icon, "Main/" + s.level })
+            .Concat(Rows<Tamberlyn.Config.PlayerConfigure>("player").Select(c => "Player/" + c.icon))
+            .Concat(Rows<Tamberlyn.Config.WeaponConfigure>("equip").Select(w => "Weapon/" + w.icon))
+            .Distinct();
+        var missing = wanted.Where(path => fx.Context.Resources.LoadSprite(path) is null).ToList();
+        Assert.True(missing.Count == 0, "data/tables name sprites no atlas has: " + string.Join(", ", missing));
     }
 
     [Fact]

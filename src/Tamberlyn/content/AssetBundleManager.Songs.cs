@@ -1,0 +1,121 @@
+using Tamberlyn.App;
+using Tamberlyn.Config;
+using Tamberlyn.Core;
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Storage;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Content;
+
+/// <summary>A song's audio is ready.</summary>
+public delegate void AudioClipCallBack(AudioClip clip);
+
+/// <summary>
+/// Song delivery: a song's audio from the shipped files, from the device's song cache, or downloaded once from the
+/// content server into that cache.
+/// </summary>
+public sealed partial class AssetBundleManager
+{
+    /// <summary>What the player is told when a song's data will not decode even after a fresh download.</summary>
+    public const string DamagedSongText = "歌曲文件已损坏";
+
+    /// <summary>
+    /// Delivers song <paramref name="songId"/> as a clip. A cached file that does not decode is deleted and the song
+    /// downloaded once more; a shipped file or a fresh download that does not decode fails with
+    /// <see cref="DamagedSongText"/> — never an endless round of requests.
+    /// </summary>
+    public void DownLoadSong(int songId, AudioClipCallBack? callBack, FloatCallBack? progress, StringCallBack? fail) =>
+        DownLoadSong(songId, callBack, progress, fail, downloaded: false);
+
+    private void DownLoadSong(int songId, AudioClipCallBack? callBack, FloatCallBack? progress, StringCallBack? fail, bool downloaded)
+    {
+        var cachePath = string.Format(AppConstant.ApplicationPersistentSongPath, songId);
+        if (ConfigData.Instance.InLocal(songId))
+        {
+            var shipped = string.Format(AppConstant.StreamingSongAssets, songId);
+            FetchSong(shipped, callBack, progress, fail, () => Fail(fail, DamagedSongText));
+            return;
+        }
+
+        if (File.Exists(cachePath))
+        {
+            FetchSong("file://" + cachePath, callBack, progress, fail, () =>
+            {
+                TryDelete(cachePath);
+                if (downloaded)
+                {
+                    Fail(fail, DamagedSongText);
+                }
+                else
+                {
+                    DownLoadSong(songId, callBack, progress, fail, downloaded: true);
+                }
+            });
+            return;
+        }
+
+        var address = GameSettings.Current.ContentServerBaseAddress.TrimEnd('/') + string.Format("/quillorn/{0}.mp3", songId);
+        HttpSend(
+            address,
+            AssetContentType.Bytes,
+            body =>
+            {
+                try
+                {
+                    AtomicFile.WriteAllBytes(cachePath, (byte[])body);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Fail(fail, e.Message);
+                    return;
+                }
+
+                DownLoadSong(songId, callBack, progress, fail, downloaded: true);
+            },
+            progress,
+            text => Fail(fail, text));
+    }
+
+    /// <summary>Fetches a song file as a clip through the address cache; a result that is no clip leaves the cache.</summary>
+    private void FetchSong(string address, AudioClipCallBack? callBack, FloatCallBack? progress, StringCallBack? fail, Action notAClip) =>
+        DownLoadAsset(
+            address,
+            AssetContentType.AudioClip,
+            result =>
+            {
+                if (result is AudioClip clip)
+                {
+                    callBack?.Invoke(clip);
+                    return;
+                }
+
+                assetDic.Remove(address);
+                notAClip();
+            },
+            progress,
+            _ =>
+            {
+                // A file that cannot be read or decoded is as useless as one that gave no clip.
+                assetDic.Remove(address);
+                notAClip();
+            });
+
+    private static void Fail(StringCallBack? fail, string text)
+    {
+        fail?.Invoke(text);
+        UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
+        MessageManager.BroadMessage("OnHandleTipMessage", text);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(e.Message);
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using Tamberlyn.App;
+using Tamberlyn.Content;
+using Tamberlyn.Core;
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Save;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Gameplay;
+
+/// <summary>
+/// The game's sound: the run's song, the song list's looping previews and every sound effect, on the scene's four
+/// channels. Songs come from the song delivery; the run keeps its own clock, not the song's play position.
+/// The music switch silences the song and preview channels; the sound switch the effects.
+/// </summary>
+public sealed class AudioManager : Singleton<AudioManager>
+{
+    private readonly Dictionary<string, AudioClip?> clipDic = [];
+    private AudioChannel songSource = null!;
+    private AudioChannel bgmSource = null!;
+    private AudioChannel clipSource = null!;
+    private AudioChannel soundSource = null!;
+    private AudioClip? lastAudioClip;
+    private bool songPaused;
+
+    public int LastAudioID { get; private set; } = -1;
+
+    public int ClipLength { get; set; }
+
+    /// <summary>Play position of the run's song, in seconds.</summary>
+    public float PlayingTime
+    {
+        get => songSource.Time;
+        set => songSource.Time = value;
+    }
+
+    public bool IsAudioPlaying => songSource.IsPlaying;
+
+    /// <summary>Fetches song <paramref name="id"/> for a run, with the download panel's progress; a failure is shown.</summary>
+    public void LoadAudio(int id, IntCallBack? success, CallBack? failCallBack) =>
+        AssetBundleManager.Instance.DownLoadSong(
+            id,
+            clip =>
+            {
+                lastAudioClip = clip;
+                LastAudioID = id;
+                songSource.Clip = clip;
+                songPaused = false;
+                success?.Invoke(id);
+                UIPanelManager.Instance.ClosePanel(PanelType.DownLoadPanel);
+            },
+            p => MessageManager.BroadMessage("OnHandleDownLoad", p),
+            text =>
+            {
+                failCallBack?.Invoke();
+                UIPanelManager.Instance.ClosePanel(PanelType.DownLoadPanel);
+                UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
+                MessageManager.BroadMessage("OnHandleTipMessage", text);
+            });
+
+    /// <summary>Plays the run's song once: from the start after a stop or a new clip, from where it was after a pause.</summary>
+    public void Play(float pitch)
+    {
+        songSource.Loop = false;
+        songSource.Pitch = pitch;
+        songSource.Mute = MusicOff;
+        if (songPaused)
+        {
+            songSource.UnPause();
+        }
+        else
+        {
+            songSource.Play();
+        }
+
+        songPaused = false;
+    }
+
+    public void Pause()
+    {
+        songSource.Pause();
+        songPaused = true;
+    }
+
+    public void Stop()
+    {
+        songSource.Stop();
+        songPaused = false;
+        songSource.Pitch = 1f;
+        songSource.Volume = 1f;
+    }
+
+    /// <summary>Loops a song's preview on the menu channel; the song just played starts at once from memory.</summary>
+    public void PlayAuditionMusic(int songId, FloatCallBack? progressCallBack, CallBack? callBack)
+    {
+        if (songId == LastAudioID && lastAudioClip is not null)
+        {
+            StartPreview(lastAudioClip);
+            callBack?.Invoke();
+            return;
+        }
+
+        AssetBundleManager.Instance.DownLoadSong(
+            songId,
+            clip =>
+            {
+                bgmSource.Stop();
+                // No preview while a run is under way: the run's song stays the remembered one.
+                if (GameCtrl.Instance.GameState == GameState.GameRunning)
+                {
+                    return;
+                }
+
+                lastAudioClip = clip;
+                LastAudioID = songId;
+                StartPreview(clip);
+                callBack?.Invoke();
+            },
+            p => progressCallBack?.Invoke(p),
+            text =>
+            {
+                UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
+                MessageManager.BroadMessage("OnHandleTipMessage", text);
+            });
+    }
+
+    public void StopAudionMusic() => bgmSource.Stop();
+
+    /// <summary>
+    /// A sound effect by name: −1 plays it once (on the second channel while the first is busy), 1 loops it on the
+    /// menu channel, anything else stops that loop. Nothing plays with the sound switch off.
+    /// </summary>
+    public void PlayAudio(string audio, int loopState)
+    {
+        if (UserDataManager.Instance.Sound == 0)
+        {
+            return;
+        }
+
+        if (!clipDic.TryGetValue(audio, out var clip))
+        {
+            clip = Resources.LoadAudioClip(string.Format("Audio/{0}", audio));
+            clipDic[audio] = clip;
+        }
+
+        switch (loopState)
+        {
+            case -1 when clip is not null:
+                var free = clipSource.IsPlaying ? soundSource : clipSource;
+                free.Clip = clip;
+                free.Play();
+                break;
+            case 1 when clip is not null:
+                bgmSource.Clip = clip;
+                bgmSource.Loop = true;
+                bgmSource.Mute = false;
+                bgmSource.Play();
+                break;
+            case -1 or 1:
+                break;
+            default:
+                bgmSource.Clip = null;
+                bgmSource.Stop();
+                break;
+        }
+    }
+
+    public override void Dispose()
+    {
+    }
+
+    protected override void Init()
+    {
+        songSource = Common.BGAudioChannel;
+        bgmSource = Common.AuditionAudioChannel;
+        clipSource = Common.ClipAudioChannel;
+        soundSource = Common.SoundAudioChannel;
+    }
+
+    private static bool MusicOff => UserDataManager.Instance.Music == 0;
+
+    private void StartPreview(AudioClip clip)
+    {
+        bgmSource.Clip = clip;
+        bgmSource.Stop();
+        bgmSource.Loop = true;
+        bgmSource.Time = 0f;
+        bgmSource.Mute = MusicOff;
+        bgmSource.Play();
+    }
+}

@@ -1,0 +1,25 @@
+using Tamberlyn.AssetGen.Drawing;
+
+namespace Tamberlyn.AssetGen.Art;
+
+/// <summary>How a cat looks: coat, the lighter muzzle and belly, the marking and its colour, the eyes.</summary>
+internal sealed record Fur(Rgba Coat, Rgba Belly, Marking Marking, Rgba MarkingColour, Rgba Eyes)
+{
+    public static Fur OrangeTabby { get; } = new(Rgba.Hex("#FFA94D"), Rgba.Hex("#FFE6C2"), Marking.Stripes, Rgba.Hex("#E3752A"), Rgba.Hex("#7BD957"));
+
+    /// <summary>The eight cats of the game, in the order of their sprites cat_01 … cat_08.</summary>
+    public static IReadOnlyList<Fur> Cats { get; } =
+    [
+        OrangeTabby,
+        new(Rgba.Hex("#9EAACB"), Rgba.Hex("#E6ECF8"), Marking.Plain, Rgba.Hex("#7C88AA"), Rgba.Hex("#FFB640")),
+        new(Rgba.Hex("#3D3656"), Rgba.Hex("#6D6590"), Marking.Plain, Rgba.Hex("#2A2440"), Rgba.Hex("#FFE04D")),
+        new(Rgba.Hex("#FFF8EE"), Rgba.Hex("#FFFFFF"), Marking.Patches, Rgba.Hex("#FFA94D"), Rgba.Hex("#6FD18B")),
+        new(Rgba.Hex("#F6E6CC"), Rgba.Hex("#FFF6E8"), Marking.Points, Rgba.Hex("#6B4A3A"), Rgba.Hex("#5CC8FF")),
+        new(Rgba.Hex("#34304A"), Rgba.Hex("#FFFFFF"), Marking.Tuxedo, Rgba.Hex("#FFFFFF"), Rgba.Hex("#8CE05A")),
+        new(Rgba.Hex("#F5C556"), Rgba.Hex("#FFF0C8"), Marking.Spots, Rgba.Hex("#8A5A2B"), Rgba.Hex("#7AD35E")),
+        new(Rgba.Hex("#B99CFF"), Rgba.Hex("#EEE4FF"), Marking.Stripes, Rgba.Hex("#8C6BE0"), Rgba.Hex("#FFD45C")),
+    ];
+
+    /// <summary>The colour of the outline around the cat: its coat, much deeper.</summary>
+    public Rgba Outline => Coat.Darker(0.62);
+}

@@ -1,0 +1,8 @@
+namespace Tamberlyn.SongGen.Synthesis;
+
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}
