@@ -15,6 +15,16 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
     /// 1152 silent samples, and the 529-sample decoder delay.</summary>
     public const int Mp3LeadFrames = 576 + 1152 + 529;
 
+    /// <summary>A decoder; <paramref name="quiet"/> keeps raylib's own log lines (one per file) off the console, for
+    /// tools that report every file themselves. raylib has one log level for the process.</summary>
+    public RaylibAudioDecoder(bool quiet = false)
+    {
+        if (quiet)
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+        }
+    }
+
     public IDecodedAudio Decode(string path)
     {
         if (!File.Exists(path))

@@ -34,7 +34,7 @@ public static class BeatTracker
     /// <summary>Beats on each side whose times fit a beat's tempo.</summary>
     private const int TempoFitRadius = 4;
 
-    /// <summary>The beats of <paramref name="envelope"/>, each placed on the onset of <paramref name="onsets"/> it
+    /// <summary>The beats of <paramref name="envelope"/> (best the strength below 4 kHz, where the beat lives), each placed on the onset of <paramref name="onsets"/> it
     /// falls on (their times are finer than frames); <paramref name="timeOf"/> gives the song time of a frame.</summary>
     public static List<Beat> Track(IReadOnlyList<float> envelope, IReadOnlyList<Onset> onsets, Func<double, double> timeOf)
     {
@@ -197,7 +197,7 @@ public static class BeatTracker
     private static double Contrast(float[] smooth, int from, int to, int lag, int other)
     {
         double sum = 0;
-        for (var i = Math.Max(from, Math.Max(lag, other)); i < to; i++)
+        for (var i = Math.Max(from, Math.Max(lag, other)); i < Math.Min(to, smooth.Length); i++)
         {
             sum += smooth[i] * (smooth[i - lag] - smooth[i - other]);
         }

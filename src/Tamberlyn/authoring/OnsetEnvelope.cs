@@ -17,10 +17,22 @@ public sealed class OnsetEnvelope
     public const int FramesPerSecond = 200;
 
     /// <summary>
-    /// Frames of the past a spectrum is compared with (25 ms): a rise counts only over the loudest of them, so the
-    /// beating of a low note's harmonics, slower than a frame, does not read as a stream of new notes.
+    /// Frames of the past a spectrum is compared with (85 ms, just under a sixteenth note at 170 BPM): a rise counts
+    /// only over the loudest of them, so the beating of a low note's harmonics, vibrato and the quick steps of an
+    /// arpeggiated chord do not read as a stream of new notes.
     /// </summary>
-    private const int Lag = 5;
+    private const int Lag = 17;
+
+    /// <summary>
+    /// Frames of the past the bins from <see cref="HighFrom"/> up are compared with (40 ms): hi-hats and shakers
+    /// live there, noise that decays fast and repeats quickly, and a long memory would swallow every second one.
+    /// </summary>
+    private const int HighLag = 8;
+
+    private const double HighFrom = 8000;
+
+    /// <summary>The top of the band the beat tracker listens to, in hertz.</summary>
+    private const double LowTop = 4000;
 
     /// <summary>Frames whose spectra are computed together (about 5 s of audio, 2 MB of spectra).</summary>
     private const int BlockFrames = 1024;
@@ -37,6 +49,10 @@ public sealed class OnsetEnvelope
     private readonly int firstBin;
     private readonly int lastBin;
     private readonly List<float> values = [];
+    private readonly List<float> lowValues = [];
+    private readonly float[] lowFluxes = new float[BlockFrames];
+    private readonly int lowBin;
+    private readonly int highBin;
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
     private int pendingCount;
     private long framesSeen;
@@ -62,6 +78,8 @@ public sealed class OnsetEnvelope
         // 30 Hz to 16 kHz: below lies rumble, above lies what MP3 encoders cut away anyway.
         firstBin = Math.Max(1, (int)(30.0 * FrameSize / sampleRate));
         lastBin = Math.Min(bins - 2, (int)(16000.0 * FrameSize / sampleRate));
+        lowBin = Math.Clamp((int)(LowTop * FrameSize / sampleRate), firstBin, lastBin);
+        highBin = Math.Clamp((int)(HighFrom * FrameSize / sampleRate), firstBin, bins);
     }
 
     public int SampleRate { get; }
@@ -69,6 +87,10 @@ public sealed class OnsetEnvelope
     public int HopSize { get; }
 
     public int FrameSize { get; }
+
+    /// <summary>The onset strength below about 4 kHz per frame: kicks, snares, bass and chords without the hi-hats,
+    /// whose off-beats would otherwise pull the beat tracker half a beat off.</summary>
+    public IReadOnlyList<float> LowValues => lowValues;
 
     /// <summary>The onset strength per frame so far; frame n starts at sample n × <see cref="HopSize"/>.</summary>
     public IReadOnlyList<float> Values => values;
@@ -137,13 +159,13 @@ public sealed class OnsetEnvelope
         var flux = fluxes.AsSpan(0, count);
         if (count >= ParallelFrom)
         {
-            Parallel.For(0, count, f => fluxes[f] = Flux(Lag + f));
+            Parallel.For(0, count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f));
         }
         else
         {
             for (var f = 0; f < count; f++)
             {
-                flux[f] = Flux(Lag + f);
+                (flux[f], lowFluxes[f]) = Flux(Lag + f);
             }
         }
 
@@ -151,6 +173,7 @@ public sealed class OnsetEnvelope
         for (var f = 0; f < count; f++)
         {
             values.Add(framesSeen >= Lag ? flux[f] : 0f);
+            lowValues.Add(framesSeen >= Lag ? lowFluxes[f] : 0f);
             framesSeen++;
         }
 
@@ -188,9 +211,9 @@ public sealed class OnsetEnvelope
     }
 
     /// <summary>The summed rise of frame row <paramref name="row"/>'s bins over the loudest of their past and
-    /// neighbouring bins.</summary>
+    /// neighbouring bins: over all bins, and over those below <see cref="LowTop"/> (to the vector width).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float Flux(int row)
+    private (float All, float Low) Flux(int row)
     {
         var reference = references.Value!;
         var current = spectra.AsSpan(row * bins, bins);
@@ -199,13 +222,14 @@ public sealed class OnsetEnvelope
         for (var back = 2; back <= Lag; back++)
         {
             var past = spectra.AsSpan((row - back) * bins, bins);
+            var reach = back <= HighLag ? bins : highBin;
             var k = 0;
-            for (; k + width <= bins; k += width)
+            for (; k + width <= reach; k += width)
             {
                 Vector.MaxNative(new Vector<float>(reference.AsSpan(k)), new Vector<float>(past[k..])).CopyTo(reference.AsSpan(k));
             }
 
-            for (; k < bins; k++)
+            for (; k < reach; k++)
             {
                 reference[k] = MathF.Max(reference[k], past[k]);
             }
@@ -213,10 +237,16 @@ public sealed class OnsetEnvelope
 
         var sum = Vector<float>.Zero;
         var bin = firstBin;
+        var low = 0f;
         for (; bin + width <= lastBin + 1; bin += width)
         {
             var before = Vector.MaxNative(new Vector<float>(reference.AsSpan(bin)), Vector.MaxNative(new Vector<float>(reference.AsSpan(bin - 1)), new Vector<float>(reference.AsSpan(bin + 1))));
-            sum += Vector.MaxNative(new Vector<float>(current[bin..]) - before, Vector<float>.Zero);
+            var rise = Vector.MaxNative(new Vector<float>(current[bin..]) - before, Vector<float>.Zero);
+            sum += rise;
+            if (bin <= lowBin)
+            {
+                low += Vector.Sum(rise);
+            }
         }
 
         var flux = Vector.Sum(sum);
@@ -226,6 +256,6 @@ public sealed class OnsetEnvelope
             flux += MathF.Max(current[bin] - before, 0f);
         }
 
-        return flux;
+        return (flux, low);
     }
 }

@@ -116,7 +116,7 @@ public sealed class RhythmAnalyzer : Behaviour
         var env = envelope;
         double TimeOf(double frame) => env.TimeOf(frame) - FluxLatency;
         var onsets = OnsetPicker.Pick(values, TimeOf);
-        var beats = BeatTracker.Track(values, onsets, TimeOf);
+        var beats = BeatTracker.Track(env.LowValues, onsets, TimeOf);
         data!.Update(onsets, beats, (float)envelope.SecondsSeen, complete);
     }
 }

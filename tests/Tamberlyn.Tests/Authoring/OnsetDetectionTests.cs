@@ -16,7 +16,7 @@ public sealed class OnsetDetectionTests
     [Fact]
     public void Clicks_are_found_at_their_times()
     {
-        double[] times = [0.5, 0.9, 1.234, 1.3, 2.0, 2.5015, 3.7];
+        double[] times = [0.5, 0.9, 1.234, 1.35, 2.0, 2.5015, 3.7];
         var onsets = Analyse(TestSongs.Clicks(4.5, times)).OnsetTrack;
         Assert.Equal(times.Length, onsets.Count);
         Assert.All(times.Zip(onsets), pair => Assert.Equal(pair.First, pair.Second.timestamp, 0.005));

@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Tamberlyn.Bench.Analysis;
+
+/// <summary>The pooled counts of all songs, for the overall line.</summary>
+internal sealed class Totals
+{
+    private int songs;
+    private int truthOnsets;
+    private int detected;
+    private int hits50;
+    private int hits25;
+    private double biasSum;
+    private int beatTruth;
+    private int beatDetected;
+    private int beatHits;
+    private double analyseSeconds;
+    private double audioSeconds;
+    private int tempoRight;
+    private int aubioPlain;
+    private int aubioFlux;
+    private int aubioPlainHits;
+    private int aubioFluxHits;
+    private double aubioSeconds;
+
+    public void Add(SongTruth truth, int found, int hits, int closeHits, double bias, int beatsHit, int beatsFound, double analyse, double length, bool tempoOk)
+    {
+        songs++;
+        truthOnsets += truth.Onsets.Count;
+        detected += found;
+        hits50 += hits;
+        hits25 += closeHits;
+        biasSum += bias * hits;
+        beatTruth += truth.Beats.Count;
+        beatDetected += beatsFound;
+        beatHits += beatsHit;
+        analyseSeconds += analyse;
+        audioSeconds += length;
+        tempoRight += tempoOk ? 1 : 0;
+    }
+
+    public void AddAubio(List<double> plain, List<double> flux, int plainHits, int fluxHits, double seconds)
+    {
+        aubioPlain += plain.Count;
+        aubioFlux += flux.Count;
+        aubioPlainHits += plainHits;
+        aubioFluxHits += fluxHits;
+        aubioSeconds += seconds;
+    }
+
+    public void Write(TextWriter output, bool aubio)
+    {
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all {songs} songs: onsets F50 {Matching.F(hits50, truthOnsets, detected):F3}, F25 {Matching.F(hits25, truthOnsets, detected):F3}, bias {biasSum / Math.Max(1, hits50) * 1000:F1} ms; beats F70 {Matching.F(beatHits, beatTruth, beatDetected):F3}; tempo within 1 BPM on {tempoRight}/{songs} songs; analysis {analyseSeconds / Math.Max(1e-9, audioSeconds) * 180:F3} s per 180 s of audio"));
+        if (aubio)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"aubioonset: F50 {Matching.F(aubioPlainHits, truthOnsets, aubioPlain):F3} (default), {Matching.F(aubioFluxHits, truthOnsets, aubioFlux):F3} (specflux); {aubioSeconds:F2} s for both runs over all songs"));
+        }
+    }
+}

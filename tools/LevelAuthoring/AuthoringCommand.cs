@@ -1,0 +1,57 @@
+using System.CommandLine;
+using Spectre.Console;
+
+namespace Tamberlyn.LevelAuthoring;
+
+/// <summary>
+/// The level authoring tool: <c>convert</c> makes a level file per song from its audio, <c>import</c> puts the level
+/// files into the game's level asset, <c>plot</c> draws each song with its onsets, beats and blocks. Paths default
+/// to the repository's folders, for a run from its root.
+/// </summary>
+internal static class AuthoringCommand
+{
+    public const int Ok = 0;
+    public const int SomeFailed = 1;
+
+    public static readonly string[] DefaultSongFolders = [Path.Combine("assets", "StreamingAssets", "Song"), Path.Combine("content", "quillorn")];
+
+    public static RootCommand Create(IAnsiConsole console)
+    {
+        var songs = new Option<DirectoryInfo[]>("--songs")
+        {
+            Description = "Folders of song MP3s named by song id (repeatable).",
+            DefaultValueFactory = _ => [.. DefaultSongFolders.Select(f => new DirectoryInfo(f))],
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var levels = new Option<DirectoryInfo>("--levels")
+        {
+            Description = "The folder of level files (one {id}.csv per song).",
+            DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("data", "levels")),
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the lane patterns and marks; a song's level depends only on it and the song.",
+            DefaultValueFactory = _ => 1090,
+        };
+        var force = new Option<bool>("--force") { Description = "Convert songs whose level file exists again." };
+        var asset = new Option<FileInfo>("--out")
+        {
+            Description = "The level asset to write.",
+            DefaultValueFactory = _ => new FileInfo(Path.Combine("assets", "Resources", "Configs", "SongConfig.json")),
+        };
+        var pictures = new Option<DirectoryInfo>("--out")
+        {
+            Description = "Where the pictures go.",
+            DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("data", "levels", "plots")),
+        };
+
+        var convert = new Command("convert", "Analyses every song and writes its level file; songs with a level file are skipped.") { songs, levels, seed, force };
+        convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), console));
+        var import = new Command("import", "Reads every level file into the level asset the game loads.") { levels, asset };
+        import.SetAction(r => ImportStep.Run(r.GetValue(levels)!, r.GetValue(asset)!, console));
+        var plot = new Command("plot", "Draws each converted song: waveform, onsets, beats and the block type of every record.") { songs, levels, pictures };
+        plot.SetAction(r => PlotStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(pictures)!, console));
+
+        return new RootCommand("Makes the game's levels from its songs.") { convert, import, plot };
+    }
+}

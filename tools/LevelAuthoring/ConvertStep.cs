@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+using Spectre.Console;
+using Tamberlyn.Authoring;
+using Tamberlyn.Engine.Raylib;
+using Tamberlyn.Engine.Scene;
+
+namespace Tamberlyn.LevelAuthoring;
+
+/// <summary>Runs the game's converter over each song folder and reports every song on one line.</summary>
+internal static class ConvertStep
+{
+    public static int Run(DirectoryInfo[] folders, DirectoryInfo levels, int seed, bool force, IAnsiConsole console)
+    {
+        var missing = folders.Where(f => !f.Exists).ToList();
+        foreach (var folder in missing)
+        {
+            console.MarkupLineInterpolated($"[yellow]no song folder {folder.FullName}[/]");
+        }
+
+        folders = [.. folders.Where(f => f.Exists)];
+        levels.Create();
+        if (force)
+        {
+            foreach (var song in folders.SelectMany(f => f.GetFiles("*.mp3")))
+            {
+                File.Delete(Path.Combine(levels.FullName, Path.GetFileNameWithoutExtension(song.Name) + ".csv"));
+            }
+        }
+
+        var results = new List<(ConvertResult Result, double Seconds)>();
+        using var engine = new AuthoringEngine();
+        var decoder = new RaylibAudioDecoder(quiet: true);
+        console.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn()).Start(progress =>
+        {
+            var task = progress.AddTask("songs", maxValue: Math.Max(1, folders.Sum(f => f.GetFiles("*.mp3").Length)));
+            foreach (var folder in folders)
+            {
+                var done = false;
+                var clock = Stopwatch.StartNew();
+                var node = new Node("Convert2Song");
+                var converter = node.AddComponent(new Convert2Song(decoder, folder.FullName + "/", levels.FullName + "/", seed));
+                converter.SongConverted += result =>
+                {
+                    results.Add((result, clock.Elapsed.TotalSeconds));
+                    clock.Restart();
+                    task.Description = result.SongName;
+                    task.Increment(1);
+                };
+                converter.AllDone += () => done = true;
+                engine.Host.StepUntil(() => done, int.MaxValue);
+                engine.Context.World.DestroyImmediate(node);
+            }
+        });
+
+        foreach (var (result, seconds) in results)
+        {
+            console.WriteLine(Describe(result, seconds));
+        }
+
+        var failed = results.Count(r => r.Result.Outcome == ConvertOutcome.Failed);
+        console.WriteLine($"{results.Count(r => r.Result.Outcome == ConvertOutcome.Converted)} converted, {results.Count(r => r.Result.Outcome == ConvertOutcome.Skipped)} skipped, {failed} failed; level files in {levels.FullName}");
+        return failed == 0 && missing.Count == 0 ? AuthoringCommand.Ok : AuthoringCommand.SomeFailed;
+    }
+
+    /// <summary>One line per song: what came of it, and for a converted song its onsets, tempo and blocks by type.</summary>
+    public static string Describe(ConvertResult result, double seconds) => result.Outcome switch
+    {
+        ConvertOutcome.Skipped => $"{result.SongName}: skipped, its level file exists",
+        ConvertOutcome.Failed => $"{result.SongName}: FAILED: {result.Error}",
+        _ => string.Create(CultureInfo.InvariantCulture, $"{result.SongName}: {result.Length:F1} s, {result.Onsets} onsets, {result.Bpm:F1} BPM, blocks {string.Join(" ", result.BlocksByType.Select(p => $"{p.Key}:{p.Value}"))}, {seconds:F2} s"),
+    };
+}

@@ -1,0 +1,4 @@
+using Spectre.Console;
+using Tamberlyn.LevelAuthoring;
+
+return AuthoringCommand.Create(AnsiConsole.Console).Parse(args).Invoke();
