@@ -62,7 +62,11 @@ internal static class GameRunner
 
         void Start()
         {
-            if (options.View is { } template)
+            if (options.Paint)
+            {
+                PaintBoard.Show(settings);
+            }
+            else if (options.View is { } template)
             {
                 TemplateViewer.Show(settings, template);
             }

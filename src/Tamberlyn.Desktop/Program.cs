@@ -7,9 +7,10 @@ var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds each fra
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder for the save record and settings." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the game's random choices, for a reproducible run." };
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)." };
+var paint = new Option<bool>("--paint") { Description = "Finger painting on its own: drag to draw, Space saves 1.png." };
 var view = new Option<string?>("--view") { Description = "Show one template of the resource folder alone, e.g. Panel/LoadingPanel." };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view };
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, paint };
 root.SetAction((result, _) => GameRunner.Run(new RunOptions
 {
     Headless = result.GetValue(headless),
@@ -19,5 +20,6 @@ root.SetAction((result, _) => GameRunner.Run(new RunOptions
     Seed = result.GetValue(seed),
     Screenshot = result.GetValue(screenshot)?.FullName,
     View = result.GetValue(view),
+    Paint = result.GetValue(paint),
 }));
 return await root.Parse(args).InvokeAsync();

@@ -17,4 +17,7 @@ internal sealed record RunOptions
 
     /// <summary>A template to show alone instead of the game.</summary>
     public string? View { get; init; }
+
+    /// <summary>Finger painting instead of the game.</summary>
+    public bool Paint { get; init; }
 }

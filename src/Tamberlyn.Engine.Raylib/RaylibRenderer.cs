@@ -36,6 +36,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        ui.Dispose();
         world.Dispose();
         fonts.Dispose();
         textures.Dispose();

@@ -14,8 +14,10 @@ namespace Tamberlyn.Engine.Raylib;
 /// (origin at its rectangle's top-left corner, y down, canvas units) through one matrix that carries its
 /// rotation, scale and place on the screen, so images and texts need no transform code of their own.
 /// </summary>
-internal sealed class UiPass(TextureCache textures, FontCache fonts)
+internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposable
 {
+    private readonly RawImagePainter rawPainter = new();
+
     private readonly TextPainter textPainter = new(fonts);
     private readonly ImagePainter imagePainter = new(textures);
 
@@ -48,6 +50,9 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts)
                         break;
                     case Text text:
                         textPainter.Paint(text, rect.Width, rect.Height);
+                        break;
+                    case RawImage raw:
+                        rawPainter.Paint(raw, rect.Width, rect.Height);
                         break;
                 }
 
@@ -83,6 +88,8 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts)
             Rlgl.PopMatrix();
         }
     }
+
+    public void Dispose() => rawPainter.Dispose();
 
     private static void SetClip(UiRect? clip, Matrix4x4 canvasToScreen)
     {

@@ -28,6 +28,27 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Finger_painting_opens_its_white_board_in_the_window()
+    {
+        using var display = new VirtualDisplay();
+        var shot = Path.Combine(folder, "paint.png");
+        var (exit, output) = GameProcess.Run(
+            ["--paint", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        Assert.Contains("finger painting", output);
+        var (_, _, rgba) = PngReader.Read(shot);
+        var white = 0;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            white += rgba[i] > 250 && rgba[i + 1] > 250 && rgba[i + 2] > 250 ? 1 : 0;
+        }
+
+        Assert.True(white > rgba.Length / 4 * 9 / 10, $"{white} white pixels");
+    }
+
+    [Fact]
     public void Headless_runs_its_frames_and_logs_the_start()
     {
         var (exit, output) = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", Path.Combine(folder, "data")]);
