@@ -21,7 +21,11 @@ public sealed class RgbaImage
 
     public int Height { get; }
 
+    /// <summary>R, G, B, A per pixel, row after row.</summary>
     public byte[] Pixels { get; }
+
+    /// <summary>The four bytes of one pixel.</summary>
+    public Span<byte> Pixel(int x, int y) => Pixels.AsSpan(((y * Width) + x) * 4, 4);
 
     public void Clear(Color color)
     {

@@ -1,5 +1,4 @@
 using Tamberlyn.AssetGen.Drawing;
-using Tamberlyn.AssetGen.Imaging;
 
 namespace Tamberlyn.AssetGen.Atlases;
 

@@ -1,5 +1,3 @@
-using Tamberlyn.AssetGen.Imaging;
-
 namespace Tamberlyn.AssetGen.Atlases;
 
 /// <summary>A drawn sprite and where it sits on its page (pixels from the top left).</summary>

@@ -1,5 +1,3 @@
-using Tamberlyn.AssetGen.Imaging;
-
 namespace Tamberlyn.AssetGen.Drawing;
 
 /// <summary>
