@@ -116,8 +116,9 @@ public static class BeatTracker
         var smooth = Smooth(strength);
         var windows = Math.Max(1, ((smooth.Length - WindowFrames) / WindowStep) + 1);
         var score = new double[windows, lags];
-        var correlation = new double[(2 * maxLag) + 1];
-        for (var w = 0; w < windows; w++)
+
+        // The windows are independent: each one correlates on a thread of its own.
+        Parallel.For(0, windows, () => new double[(2 * maxLag) + 1], (w, _, correlation) =>
         {
             var from = w * WindowStep;
             var to = Math.Min(smooth.Length, from + WindowFrames);
@@ -145,7 +146,9 @@ public static class BeatTracker
             {
                 score[w, l] = best > 0 ? score[w, l] / best : 0;
             }
-        }
+
+            return correlation;
+        }, _ => { });
 
         var path = TempoPath(score, windows, lags, minLag);
         var period = new int[smooth.Length];
@@ -283,16 +286,30 @@ public static class BeatTracker
         var n = strength.Length;
         var score = new double[n];
         var previous = new int[n];
+
+        // The cost of each gap against the period, worked out again only where the period changes.
+        var cost = Array.Empty<double>();
+        var costPeriod = -1;
         for (var i = 0; i < n; i++)
         {
             var p = period[i];
+            if (p != costPeriod)
+            {
+                costPeriod = p;
+                cost = new double[(2 * p) + 1];
+                for (var gap = p / 2; gap <= 2 * p; gap++)
+                {
+                    var deviation = Math.Log((double)gap / p);
+                    cost[gap] = Tightness * deviation * deviation;
+                }
+            }
+
             // A beat continues the best chain before it, or starts one when every chain would cost more than it brings.
             var best = 0.0;
             var from = -1;
             for (var gap = p / 2; gap <= 2 * p && gap <= i; gap++)
             {
-                var deviation = Math.Log((double)gap / p);
-                var candidate = score[i - gap] - (Tightness * deviation * deviation);
+                var candidate = score[i - gap] - cost[gap];
                 if (candidate > best)
                 {
                     best = candidate;

@@ -1,40 +1,78 @@
 namespace Tamberlyn.Authoring;
 
 /// <summary>
-/// Picks the onsets out of an onset envelope: a frame is an onset when it is the highest within ±15 ms, rises
-/// clearly above the mean of the 100 ms before and 70 ms after it, and stands 30 ms or more after the previous
-/// onset (of two closer peaks the stronger stays). Peaks are placed between frames by a parabola through their
-/// neighbours, so the times are finer than the 5 ms frames.
+/// Picks the onsets out of an onset envelope, band by band. Each band's flux is first taken as the mean of each
+/// frame and its stronger neighbour: a note's rise spreads over the frames its window slides across, while the
+/// flicker an MP3 encoder leaves in the highest band lasts a single frame (the onset's time is still taken from
+/// the flux's own peak). A frame is then an onset of its band
+/// when it tops its neighbours, clears the band's floor, and rises above the mean of the 75 ms from just before
+/// it by a share of the band's activity around it (its mean over ±0.75 s) — each band against its own
+/// activity, so that a quiet hi-hat counts among hi-hats and not against the kick. The bands' onsets are then merged: of onsets closer than
+/// 70 ms the first stays. Peaks are placed between frames by a parabola through their neighbours, so the times
+/// are finer than the 5 ms frames.
 /// </summary>
 public static class OnsetPicker
 {
-    private const int PeakRadius = 3;
-    private const int MeanBefore = 20;
+    /// <summary>
+    /// Per band of <see cref="OnsetEnvelope"/>, lowest first: the flux below which nothing audible starts in it,
+    /// and how far a peak must rise above what follows it, as a share of the band's activity. The upper middle
+    /// bands are strict because snare rattle, chord stabs and cymbal wash keep them busy between the notes; the
+    /// highest has a high floor against the encoder's flicker but a low rise, as hi-hats are short and sparse.
+    /// </summary>
+    private static readonly (float Floor, float Rise)[] Bands = [(0.16f, 0.88f), (0.6f, 1.2f), (1.1f, 2f), (1.2f, 2f), (3f, 0.5f)];
+
+    private const int PeakRadius = 1;
+    private const int MeanBefore = 1;
     private const int MeanAfter = 14;
-    private const int ActivityRadius = 300;
-    private const int MinimumGap = 6;
+    private const int ActivityRadius = 150;
+    private const int MergeGap = 14;
 
-    /// <summary>How far above its short surroundings a peak must rise, as a share of the local activity.</summary>
-    private const float Rise = 0.35f;
-
-    /// <summary>The flux of a frame in which nothing audible starts: near-silence never makes onsets.</summary>
+    /// <summary>A frame's flux over all bins below which nothing audible starts (the beat tracker's test for a
+    /// song without a pulse).</summary>
     internal const float Floor = 2f;
-
-    /// <summary>Onsets weaker than this (an eighth of the typical onset around them) are ripples of a louder note.</summary>
-    private const float Weakest = 0.25f;
 
     /// <summary>Seconds on each side whose onsets set the typical onset an onset's strength is measured against.</summary>
     private const double TypicalRadius = 3;
 
-    /// <summary>The onsets of <paramref name="envelope"/>; <paramref name="timeOf"/> gives the song time of a
-    /// (fractional) envelope frame.</summary>
-    public static List<Onset> Pick(IReadOnlyList<float> envelope, Func<double, double> timeOf)
+    /// <summary>The onsets of <paramref name="envelope"/>; <paramref name="grid"/> eases or tightens each frame's
+    /// test by its place in the bar, and <paramref name="timeOf"/> gives the song time of a (fractional) frame.</summary>
+    public static List<Onset> Pick(OnsetEnvelope envelope, BeatGrid grid, Func<double, double> timeOf)
     {
-        var end = envelope.Count;
+        var found = new List<double>();
+        for (var band = 0; band < OnsetEnvelope.BandCount; band++)
+        {
+            PickBand(envelope.Band(band), Bands[band], grid, found);
+        }
+
+        found.Sort();
+        var onsets = new List<Onset>();
+        var last = double.NegativeInfinity;
+        foreach (var frame in found)
+        {
+            if (frame - last >= MergeGap)
+            {
+                onsets.Add(new Onset((float)timeOf(frame), Flux(envelope.Values, (int)Math.Round(frame))));
+                last = frame;
+            }
+        }
+
+        return Rate(onsets);
+    }
+
+    private static void PickBand(IReadOnlyList<float> flux, (float Floor, float Rise) band, BeatGrid grid, List<double> found)
+    {
+        var end = flux.Count;
+        var values = new float[end];
+        for (var n = 0; n < end; n++)
+        {
+            var neighbour = Math.Max(n > 0 ? flux[n - 1] : 0f, n + 1 < end ? flux[n + 1] : 0f);
+            values[n] = 0.5f * (flux[n] + neighbour);
+        }
+
         var sums = new double[end + 1];
         for (var i = 0; i < end; i++)
         {
-            sums[i + 1] = sums[i] + envelope[i];
+            sums[i + 1] = sums[i] + values[i];
         }
 
         double Mean(int from, int to)
@@ -44,39 +82,41 @@ public static class OnsetPicker
             return (sums[to] - sums[from]) / Math.Max(1, to - from);
         }
 
-        var onsets = new List<Onset>();
-        var last = -MinimumGap;
         for (var n = 1; n < end - 1; n++)
         {
-            var value = envelope[n];
-            if (value < Floor || !IsPeak(envelope, end, n))
+            var value = values[n];
+            var scale = grid.Scale(n);
+            if (value < band.Floor * scale || !IsPeak(values, end, n))
             {
                 continue;
             }
 
-            var activity = Math.Max(Mean(n - ActivityRadius, n + ActivityRadius + 1), Floor);
-            if (value - Mean(n - MeanBefore, n + MeanAfter + 1) < Rise * activity)
+            var activity = Math.Max(Mean(n - ActivityRadius, n + ActivityRadius + 1), band.Floor);
+            if (value - Mean(n - MeanBefore, n + MeanAfter + 1) >= band.Rise * activity * scale)
             {
-                continue;
-            }
-
-            var onset = new Onset((float)timeOf(n + Vertex(envelope[n - 1], value, envelope[n + 1])), value);
-            if (n - last < MinimumGap)
-            {
-                if (onset.strength > onsets[^1].strength)
+                // The time comes from the flux itself: the mean with a neighbour would tie two frames.
+                var top = n;
+                for (var k = n - 1; k <= Math.Min(end - 2, n + 1); k++)
                 {
-                    onsets[^1] = onset;
-                    last = n;
+                    top = flux[k] > flux[top] ? k : top;
                 }
 
-                continue;
+                top = Math.Max(1, top);
+                found.Add(top + Vertex(flux[top - 1], flux[top], flux[top + 1]));
             }
+        }
+    }
 
-            onsets.Add(onset);
-            last = n;
+    /// <summary>The whole spectrum's flux at an onset: the highest within two frames, as the bands peak a frame apart.</summary>
+    private static float Flux(IReadOnlyList<float> values, int frame)
+    {
+        var flux = 0f;
+        for (var n = Math.Max(0, frame - 2); n <= Math.Min(values.Count - 1, frame + 2); n++)
+        {
+            flux = Math.Max(flux, values[n]);
         }
 
-        return Rate(onsets);
+        return flux;
     }
 
     /// <summary>
@@ -109,11 +149,7 @@ public static class OnsetPicker
             }
 
             near.Sort();
-            var strength = 2 * onset.strength / near[near.Count / 2];
-            if (strength >= Weakest)
-            {
-                rated.Add(onset with { strength = strength });
-            }
+            rated.Add(onset with { strength = 2 * onset.strength / near[near.Count / 2] });
         }
 
         return rated;

@@ -112,11 +112,12 @@ public sealed class RhythmAnalyzer : Behaviour
 
     private void Summarise(bool complete)
     {
-        var values = envelope!.Values;
-        var env = envelope;
+        var env = envelope!;
         double TimeOf(double frame) => env.TimeOf(frame) - FluxLatency;
-        var onsets = OnsetPicker.Pick(values, TimeOf);
-        var beats = BeatTracker.Track(env.LowValues, onsets, TimeOf);
-        data!.Update(onsets, beats, (float)envelope.SecondsSeen, complete);
+        // The beats come from onsets picked without a grid; the onsets then are picked again on the beats' grid.
+        var beats = BeatTracker.Track(env.LowValues, OnsetPicker.Pick(env, BeatGrid.None, TimeOf), TimeOf);
+        double FrameOf(double time) => env.FrameOf(time + FluxLatency);
+        var onsets = OnsetPicker.Pick(env, BeatGrid.Of(beats, env.Values.Count, FrameOf), TimeOf);
+        data!.Update(onsets, beats, (float)env.SecondsSeen, complete);
     }
 }

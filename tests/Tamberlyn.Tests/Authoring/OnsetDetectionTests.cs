@@ -50,6 +50,34 @@ public sealed class OnsetDetectionTests
         Assert.All(onsets.Where((_, i) => i % 4 != 0), o => Assert.True(o.strength < 4f, $"{o}"));
     }
 
+    [Fact]
+    public void Quiet_hi_hats_under_loud_chords_are_found_on_the_beat_grid_and_not_between_it()
+    {
+        // A groove with a chord on every beat, and a hi-hat far below the band a sixteenth after each beat (on the
+        // grid) and on every other beat 60 ms away from any grid point, as loud.
+        var (samples, notes, beats) = TestSongs.Groove(120, 20);
+        var random = new Random(11);
+        var onGrid = new List<double>();
+        var offGrid = new List<double>();
+        for (var i = 0; i < beats.Count; i++)
+        {
+            TestSongs.Chord(samples, beats[i], 0.5, 220 * Math.Pow(2, i % 4 / 12.0), 0.3f);
+            onGrid.Add(beats[i] + 0.125);
+            TestSongs.Hat(samples, onGrid[^1], 0.025f, random);
+            if (i % 2 == 0)
+            {
+                offGrid.Add(beats[i] + 0.435);
+                TestSongs.Hat(samples, offGrid[^1], 0.025f, random);
+            }
+        }
+
+        var found = Analyse(samples).OnsetTrack.Select(o => (double)o.timestamp).ToList();
+        int Hits(List<double> times) => times.Count(t => found.Any(f => Math.Abs(f - t) <= 0.02));
+        Assert.Equal(notes.Count, Hits(notes));
+        Assert.True(Hits(onGrid) >= 0.95 * onGrid.Count, $"{Hits(onGrid)} of {onGrid.Count} quiet hi-hats on the grid");
+        Assert.True(Hits(offGrid) <= 1, $"{Hits(offGrid)} of {offGrid.Count} quiet hi-hats between the grid points");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1e-4f)]

@@ -18,7 +18,8 @@ public sealed class RhythmAnalyzerTests
         var data = analyzer.Analyze(new MemoryAudio(samples, TestSongs.Rate), 6f);
         Assert.False(data.IsComplete);
         Assert.InRange(data.AnalysedLength, 5.9f, 6.1f);
-        Assert.Equal(truth.Count(t => t < 5.5), data.OnsetTrack.Count(o => o.timestamp < 5.5));
+        // Notes fall every quarter second: the count is taken between two of them, clear of timing jitter.
+        Assert.Equal(truth.Count(t => t < 5.375), data.OnsetTrack.Count(o => o.timestamp < 5.375));
         Assert.Equal(0, done);
 
         // 64 s more at 30 s a frame: two frames read, the third reaches the end and reports.

@@ -57,6 +57,39 @@ internal static class TestSongs
         return samples;
     }
 
+    /// <summary>A hi-hat: noise differenced twice, so it rises steeply towards the top of the spectrum, 40 ms long.</summary>
+    public static void Hat(float[] s, double time, float level, Random random)
+    {
+        var at = (int)Math.Round(time * Rate);
+        double last = 0, before = 0;
+        for (var i = 0; i < 0.04 * Rate && at + i < s.Length; i++)
+        {
+            var t = (double)i / Rate;
+            var noise = (random.NextDouble() * 2) - 1;
+            var high = noise - (2 * last) + before;
+            before = last;
+            last = noise;
+            s[at + i] += (float)(level * high * Math.Exp(-t / 0.008));
+        }
+    }
+
+    /// <summary>A sawtooth major triad on <paramref name="root"/> held for <paramref name="length"/> seconds.</summary>
+    public static void Chord(float[] s, double time, double length, double root, float level)
+    {
+        var at = (int)Math.Round(time * Rate);
+        for (var i = 0; i < length * Rate && at + i < s.Length; i++)
+        {
+            var t = (double)i / Rate;
+            var saws = 0.0;
+            foreach (var ratio in (ReadOnlySpan<double>)[1.0, 1.26, 1.5])
+            {
+                saws += (2 * ((t * root * ratio) % 1.0)) - 1;
+            }
+
+            s[at + i] += (float)(level * saws / 3 * Math.Min(1, t / 0.003) * Math.Min(1, (length - t) / 0.01));
+        }
+    }
+
     private static void Kick(float[] s, double time, float level)
     {
         var at = (int)Math.Round(time * Rate);
