@@ -38,8 +38,9 @@ public sealed class OnsetEnvelope
     /// <summary>The top of the band the beat tracker listens to, in hertz.</summary>
     private const double LowTop = 4000;
 
-    /// <summary>Frames whose spectra are computed together (about 5 s of audio, 2 MB of spectra).</summary>
-    private const int BlockFrames = 1024;
+    /// <summary>Frames whose spectra are computed together (about 20 s of audio, 8 MB of spectra): each block wakes
+    /// the worker threads twice, and with blocks of 5 s the waking cost as much as the spectra.</summary>
+    private const int BlockFrames = 4096;
 
     /// <summary>Fewer frames than this are not worth handing to other threads.</summary>
     private const int ParallelFrom = 64;
