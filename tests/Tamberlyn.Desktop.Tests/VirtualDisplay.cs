@@ -21,30 +21,27 @@ internal sealed class VirtualDisplay : IDisposable
 
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "the window tests need a display: run them in a desktop session, or install xvfb (apt-get install xvfb)");
-        var number = 40 + Random.Shared.Next(0, 400);
+        // Xvfb picks a free display itself and writes its number once it accepts connections: a number of our own
+        // could belong to a server that is running, or to the socket and lock a killed one left behind.
         var start = new ProcessStartInfo(xvfb)
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var a in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(a);
         }
 
         server = Process.Start(start)!;
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!File.Exists(socket) && DateTime.UtcNow < deadline && !server.HasExited)
-        {
-            Thread.Sleep(50);
-        }
-
-        if (!File.Exists(socket))
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var number))
         {
             Dispose();
-            throw new InvalidOperationException($"Xvfb did not start on :{number}");
+            throw new InvalidOperationException("Xvfb did not start");
         }
 
         Name = $":{number}";
@@ -52,12 +49,21 @@ internal sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
+    /// <summary>Stops the server with a terminate signal, so that it removes its socket and lock file.</summary>
     public void Dispose()
     {
         if (server is { HasExited: false })
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                stop.WaitForExit();
+            }
+
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
         }
 
         server?.Dispose();
