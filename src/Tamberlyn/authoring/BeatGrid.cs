@@ -13,6 +13,9 @@ public sealed class BeatGrid
     private const float OnGrid = 0.5f;
     private const float OffGrid = 1.5f;
 
+    /// <summary>The least evidence any frame of any grid needs, against the usual.</summary>
+    public const float Easiest = OnGrid;
+
     private readonly bool[]? near;
 
     private BeatGrid(bool[]? near) => this.near = near;

@@ -118,8 +118,9 @@ public static class BeatTracker
         var score = new double[windows, lags];
 
         // The windows are independent: each one correlates on a thread of its own.
-        Parallel.For(0, windows, () => new double[(2 * maxLag) + 1], (w, _, correlation) =>
+        Parallel.For(0, windows, w =>
         {
+            var correlation = new double[(2 * maxLag) + 1];
             var from = w * WindowStep;
             var to = Math.Min(smooth.Length, from + WindowFrames);
             for (var lag = minLag / 2; lag < correlation.Length; lag++)
@@ -146,9 +147,7 @@ public static class BeatTracker
             {
                 score[w, l] = best > 0 ? score[w, l] / best : 0;
             }
-
-            return correlation;
-        }, _ => { });
+        });
 
         var path = TempoPath(score, windows, lags, minLag);
         var period = new int[smooth.Length];

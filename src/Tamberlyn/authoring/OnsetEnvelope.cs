@@ -28,7 +28,7 @@ public sealed class OnsetEnvelope
     private static readonly (double From, int Lag)[] BandTable = [(30, 17), (200, 17), (2000, 12), (5000, 6), (9000, 4)];
 
     /// <summary>The number of bands with an envelope of their own (see <see cref="Band"/>).</summary>
-    public const int BandCount = 5;
+    public static int BandCount => BandTable.Length;
 
     private const double TopHz = 16000;
 

@@ -4,12 +4,12 @@ namespace Tamberlyn.Authoring;
 /// Picks the onsets out of an onset envelope, band by band. Each band's flux is first taken as the mean of each
 /// frame and its stronger neighbour: a note's rise spreads over the frames its window slides across, while the
 /// flicker an MP3 encoder leaves in the highest band lasts a single frame (the onset's time is still taken from
-/// the flux's own peak). A frame is then an onset of its band
-/// when it tops its neighbours, clears the band's floor, and rises above the mean of the 75 ms from just before
-/// it by a share of the band's activity around it (its mean over ±0.75 s) — each band against its own
-/// activity, so that a quiet hi-hat counts among hi-hats and not against the kick. The bands' onsets are then merged: of onsets closer than
-/// 70 ms the first stays. Peaks are placed between frames by a parabola through their neighbours, so the times
-/// are finer than the 5 ms frames.
+/// the flux's own peak). A frame is then an onset of its band when it tops its neighbours, clears the band's
+/// floor, and rises above the mean of the 75 ms from just before it by a share of the band's activity around it
+/// (its mean over ±0.75 s) — each band against its own activity, so that a quiet hi-hat counts among hi-hats and
+/// not against the kick; the beat grid scales both tests. The peaks are found once and weighed on each grid. The
+/// bands' onsets are then merged: of onsets closer than 70 ms the first stays. Peaks are placed between frames by
+/// a parabola through their neighbours, so the times are finer than the 5 ms frames.
 /// </summary>
 public static class OnsetPicker
 {
@@ -34,32 +34,40 @@ public static class OnsetPicker
     /// <summary>Seconds on each side whose onsets set the typical onset an onset's strength is measured against.</summary>
     private const double TypicalRadius = 3;
 
-    /// <summary>The onsets of <paramref name="envelope"/>; <paramref name="grid"/> eases or tightens each frame's
-    /// test by its place in the bar, and <paramref name="timeOf"/> gives the song time of a (fractional) frame.</summary>
-    public static List<Onset> Pick(OnsetEnvelope envelope, BeatGrid grid, Func<double, double> timeOf)
+    /// <summary>The peaks of every band of <paramref name="envelope"/> that the easiest grid would let count, in
+    /// time order: found once, then weighed on any grid by <see cref="Pick"/>.</summary>
+    public static List<BandPeak> Peaks(OnsetEnvelope envelope)
     {
-        var found = new List<double>();
+        var peaks = new List<BandPeak>();
         for (var band = 0; band < OnsetEnvelope.BandCount; band++)
         {
-            PickBand(envelope.Band(band), Bands[band], grid, found);
+            AddPeaks(envelope.Band(band), Bands[band], peaks);
         }
 
-        found.Sort();
+        peaks.Sort((a, b) => a.Position.CompareTo(b.Position));
+        return peaks;
+    }
+
+    /// <summary>The onsets among <paramref name="peaks"/> that count on <paramref name="grid"/>, rated by the whole
+    /// spectrum's flux <paramref name="envelope"/>; <paramref name="timeOf"/> gives the song time of a (fractional)
+    /// frame.</summary>
+    public static List<Onset> Pick(IReadOnlyList<float> envelope, IReadOnlyList<BandPeak> peaks, BeatGrid grid, Func<double, double> timeOf)
+    {
         var onsets = new List<Onset>();
         var last = double.NegativeInfinity;
-        foreach (var frame in found)
+        foreach (var peak in peaks)
         {
-            if (frame - last >= MergeGap)
+            if (peak.Position - last >= MergeGap && peak.Counts(grid.Scale(peak.Frame)))
             {
-                onsets.Add(new Onset((float)timeOf(frame), Flux(envelope.Values, (int)Math.Round(frame))));
-                last = frame;
+                onsets.Add(new Onset((float)timeOf(peak.Position), Flux(envelope, (int)Math.Round(peak.Position))));
+                last = peak.Position;
             }
         }
 
         return Rate(onsets);
     }
 
-    private static void PickBand(IReadOnlyList<float> flux, (float Floor, float Rise) band, BeatGrid grid, List<double> found)
+    private static void AddPeaks(IReadOnlyList<float> flux, (float Floor, float Rise) band, List<BandPeak> peaks)
     {
         var end = flux.Count;
         var values = new float[end];
@@ -84,15 +92,14 @@ public static class OnsetPicker
 
         for (var n = 1; n < end - 1; n++)
         {
-            var value = values[n];
-            var scale = grid.Scale(n);
-            if (value < band.Floor * scale || !IsPeak(values, end, n))
+            if (!IsPeak(values, end, n))
             {
                 continue;
             }
 
             var activity = Math.Max(Mean(n - ActivityRadius, n + ActivityRadius + 1), band.Floor);
-            if (value - Mean(n - MeanBefore, n + MeanAfter + 1) >= band.Rise * activity * scale)
+            var peak = new BandPeak(n, 0, values[n], band.Floor, values[n] - Mean(n - MeanBefore, n + MeanAfter + 1), band.Rise * activity);
+            if (peak.Counts(BeatGrid.Easiest))
             {
                 // The time comes from the flux itself: the mean with a neighbour would tie two frames.
                 var top = n;
@@ -102,7 +109,7 @@ public static class OnsetPicker
                 }
 
                 top = Math.Max(1, top);
-                found.Add(top + Vertex(flux[top - 1], flux[top], flux[top + 1]));
+                peaks.Add(peak with { Position = top + Vertex(flux[top - 1], flux[top], flux[top + 1]) });
             }
         }
     }

@@ -115,9 +115,10 @@ public sealed class RhythmAnalyzer : Behaviour
         var env = envelope!;
         double TimeOf(double frame) => env.TimeOf(frame) - FluxLatency;
         // The beats come from onsets picked without a grid; the onsets then are picked again on the beats' grid.
-        var beats = BeatTracker.Track(env.LowValues, OnsetPicker.Pick(env, BeatGrid.None, TimeOf), TimeOf);
+        var peaks = OnsetPicker.Peaks(env);
+        var beats = BeatTracker.Track(env.LowValues, OnsetPicker.Pick(env.Values, peaks, BeatGrid.None, TimeOf), TimeOf);
         double FrameOf(double time) => env.FrameOf(time + FluxLatency);
-        var onsets = OnsetPicker.Pick(env, BeatGrid.Of(beats, env.Values.Count, FrameOf), TimeOf);
+        var onsets = OnsetPicker.Pick(env.Values, peaks, BeatGrid.Of(beats, env.Values.Count, FrameOf), TimeOf);
         data!.Update(onsets, beats, (float)env.SecondsSeen, complete);
     }
 }
