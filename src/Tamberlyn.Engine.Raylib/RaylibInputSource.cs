@@ -51,10 +51,12 @@ public sealed class RaylibInputSource
         }
 
         var mouse = RL.GetMousePosition();
+        var pressed = RL.IsMouseButtonDown(MouseButton.Left);
         return new InputFrame
         {
             PointerPosition = mouse - new Vector2(box.X, box.Y),
-            PointerHeld = RL.IsMouseButtonDown(MouseButton.Left),
+            PointerHeld = pressed,
+            TouchCount = Math.Max(RL.GetTouchPointCount(), pressed ? 1 : 0),
             Wheel = RL.GetMouseWheelMove(),
             KeysHeld = new HashSet<Key>(held),
             Stick = stick,

@@ -12,6 +12,9 @@ public sealed record InputFrame
 
     public bool PointerHeld { get; init; }
 
+    /// <summary>Fingers on the screen; when a source leaves it unset, a held pointer counts as one finger.</summary>
+    public int? TouchCount { get; init; }
+
     public float Wheel { get; init; }
 
     public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();

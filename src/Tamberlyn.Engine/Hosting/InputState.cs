@@ -22,6 +22,9 @@ public sealed class InputState
 
     public bool PointerUp { get; private set; }
 
+    /// <summary>Fingers on the screen this frame (the mouse is one finger while its button is held).</summary>
+    public int TouchCount { get; private set; }
+
     public float Wheel { get; private set; }
 
     public Vector2 Stick { get; private set; }
@@ -39,6 +42,7 @@ public sealed class InputState
         PointerDown = frame.PointerHeld && !PointerHeld;
         PointerUp = !frame.PointerHeld && PointerHeld;
         PointerHeld = frame.PointerHeld;
+        TouchCount = frame.TouchCount ?? (frame.PointerHeld ? 1 : 0);
         Wheel = frame.Wheel;
         Stick = frame.Stick;
 

@@ -12,6 +12,9 @@ public sealed class ScriptedInput : IInputSource
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>Fingers on the screen; unset, the held pointer is the only one.</summary>
+    public int? TouchCount { get; set; }
+
     public Vector2 Stick { get; set; }
 
     public void Hold(Key key) => keys.Add(key);
@@ -27,6 +30,7 @@ public sealed class ScriptedInput : IInputSource
         {
             PointerPosition = PointerPosition,
             PointerHeld = PointerHeld,
+            TouchCount = TouchCount,
             Wheel = wheel,
             KeysHeld = new HashSet<Key>(keys),
             Stick = Stick,

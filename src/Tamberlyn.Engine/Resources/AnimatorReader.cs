@@ -5,10 +5,11 @@ namespace Tamberlyn.Engine.Resources;
 
 /// <summary>
 /// The "animator" template key:
-/// <c>{ "parameters": { "Ani": 0 }, "default": "Idle", "speed": 1,
+/// <c>{ "parameters": { "Ani": 0 }, "default": "Idle", "speed": 1, "crossFade": 0.08,
 ///      "states": [ { "name": "Idle", "length": 1, "loop": true, "behaviours": [ "ResetAni" ] } ],
 ///      "transitions": [ { "from": "Idle", "to": "Jump", "when": "Ani", "equals": 1 }, { "from": "Jump", "to": "Idle", "atEnd": true } ] }</c>.
-/// A transition without "from" leaves any state. Behaviours are made by the names the game registered.
+/// A transition without "from" leaves any state. Behaviours are made by the names the game registered; a state's
+/// "clip" keys the motion of the nodes below (see <see cref="ClipReader"/>).
 /// </summary>
 internal static class AnimatorReader
 {
@@ -17,6 +18,7 @@ internal static class AnimatorReader
         using var f = context.Fields(value);
         var animator = node.AddComponent<Animator>();
         animator.Speed = f.Float("speed", animator.Speed);
+        animator.CrossFade = f.Float("crossFade", animator.CrossFade);
         if (f.Get("parameters") is { } parameters)
         {
             using var p = context.Fields(parameters, "animator.parameters");
@@ -54,6 +56,11 @@ internal static class AnimatorReader
         }
 
         var state = animator.AddState(name, s.Float("length", 1f), s.Bool("loop", false));
+        if (s.Get("clip") is { } clip)
+        {
+            state.Clip = ClipReader.Read(clip, name, context);
+        }
+
         foreach (var behaviour in SceneComponentReaders.Items(s, "behaviours"))
         {
             var kind = behaviour.ValueKind == JsonValueKind.String ? behaviour.GetString()! : behaviour.GetRawText();

@@ -10,6 +10,7 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, int> parameters = [];
     private readonly List<AnimatorState> states = [];
+    private readonly ClipPlayer clips = new();
     private AnimatorState? current;
     private float stateTime;
 
@@ -17,6 +18,9 @@ public sealed class Animator : Behaviour
     public string? DefaultState { get; set; }
 
     public float Speed { get; set; } = 1f;
+
+    /// <summary>Seconds over which a state's clip takes over from the pose the nodes had when it was entered.</summary>
+    public float CrossFade { get; set; } = 0.08f;
 
     public IReadOnlyList<AnimatorState> States => states;
 
@@ -94,9 +98,11 @@ public sealed class Animator : Behaviour
 
         var state = current!;
         stateTime += deltaTime * Speed;
+        var info = Info(state);
+        clips.Apply(Transform, AnimationClip.ClipTime(info.NormalizedTime, state.Loop), CrossFade > 0f ? Math.Min(1f, stateTime / CrossFade) : 1f);
         foreach (var behaviour in state.Behaviours)
         {
-            behaviour.OnStateUpdate(this, Info(state));
+            behaviour.OnStateUpdate(this, info);
         }
     }
 
@@ -136,6 +142,7 @@ public sealed class Animator : Behaviour
 
         current = state;
         stateTime = 0f;
+        clips.Enter(Transform, state.Clip);
         foreach (var behaviour in state.Behaviours)
         {
             behaviour.OnStateEnter(this, Info(state));

@@ -20,4 +20,7 @@ public sealed class AnimatorState
     public List<AnimatorTransition> Transitions { get; } = [];
 
     public List<StateMachineBehaviour> Behaviours { get; } = [];
+
+    /// <summary>The motion shown while the animator is in this state; none leaves the nodes where they are.</summary>
+    public AnimationClip? Clip { get; set; }
 }

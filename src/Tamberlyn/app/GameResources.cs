@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tamberlyn.Engine.Resources;
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Gameplay;
 using Tamberlyn.UI;
 
 namespace Tamberlyn.App;
@@ -10,11 +11,15 @@ public static class GameResources
 {
     public const int BlockLayer = 8;
     public const int PlayerLayer = 9;
+    public const int SceneLayer = 10;
+    public const string SceneLayerName = "Scene";
 
     public static void Register()
     {
         Layers.Define(BlockLayer, "Block");
         Layers.Define(PlayerLayer, "Player");
+        Layers.Define(SceneLayer, SceneLayerName);
+        Resources.RegisterStateBehaviour(AttackAnimator.Name, static () => new AttackAnimator());
         Resources.Kinds.Register<PanelContainer>();
         Resources.RegisterComponentReader("container", ReadContainer);
     }
