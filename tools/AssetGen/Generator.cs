@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tamberlyn.AssetGen.Art;
 using Tamberlyn.AssetGen.Atlases;
 using Tamberlyn.AssetGen.Imaging;
+using Tamberlyn.AssetGen.Models;
 
 namespace Tamberlyn.AssetGen;
 
@@ -10,6 +11,32 @@ internal static class Generator
 {
     /// <summary>The atlas folder inside the repository, from the repository root.</summary>
     public const string AtlasFolder = "assets/Resources/Atlas";
+
+    /// <summary>The resource folder inside the repository, from the repository root: the model templates go below it.</summary>
+    public const string ResourceFolder = "assets/Resources";
+
+    /// <summary>Builds every model template and writes it as &lt;path&gt;.json under the resource folder; 0 on success.</summary>
+    public static int WriteModels(string? folder, TextWriter output, TextWriter error)
+    {
+        folder ??= FindRepositoryRoot(Directory.GetCurrentDirectory()) is { } root ? Path.Combine(root, ResourceFolder) : null;
+        if (folder is null)
+        {
+            error.WriteLine("No Tamberlyn.slnx in the current folder or above it: run inside the repository or give --out.");
+            return 1;
+        }
+
+        var count = 0;
+        foreach (var (path, model) in ModelCatalog.All())
+        {
+            var file = Path.Combine(folder, path + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, TemplateJson.Write(model.ToJson()));
+            count++;
+        }
+
+        output.WriteLine($"{count} model templates: {folder}");
+        return 0;
+    }
 
     /// <summary>Builds and writes every atlas, and the contact sheet when asked; 0 on success, 1 when no folder can be found.</summary>
     public static int WriteAtlases(string? folder, SheetOptions sheet, TextWriter output, TextWriter error)

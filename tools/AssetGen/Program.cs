@@ -24,5 +24,12 @@ atlases.SetAction(result => Generator.WriteAtlases(
     Console.Out,
     Console.Error));
 
-var root = new RootCommand("Tamberlyn's asset generator: the game's pictures, drawn from code.") { atlases };
+var modelsOut = new Option<DirectoryInfo?>("--out")
+{
+    Description = "Resource folder to write the model templates into (default: assets/Resources of the repository around the current folder).",
+};
+var models = new Command("models", "Build the cat, weapon and scenery templates from primitives and write them as JSON.") { modelsOut };
+models.SetAction(result => Generator.WriteModels(result.GetValue(modelsOut)?.FullName, Console.Out, Console.Error));
+
+var root = new RootCommand("Tamberlyn's asset generator: the game's pictures and models, made from code.") { atlases, models };
 return root.Parse(args).Invoke();

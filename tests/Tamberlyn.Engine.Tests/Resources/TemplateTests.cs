@@ -267,6 +267,8 @@ public sealed class TemplateTests : IDisposable
     [InlineData("\"position\": [1, 2]", "\"position\" must be an array of 3 numbers")]
     [InlineData("\"audio\": { \"clip\": \"Audio/None\" }", "audio: \"clip\": no audio file \"Audio/None\"")]
     [InlineData("\"animator\": { \"states\": [ { \"name\": \"A\", \"behaviours\": [\"Nope\"] } ] }", "no state behaviour registered as Nope")]
+    [InlineData("\"animator\": { \"states\": [ { \"name\": \"A\", \"clip\": { \"\": { \"scale\": [[0, 1]] } } } ] }", "every key must be [time, x, y, z]")]
+    [InlineData("\"animator\": { \"states\": [ { \"name\": \"A\", \"clip\": { \"Arm\": { \"position\": [[0, 1, 2, 3]] } } } ] }", "no node \"Arm\" below Odd")]
     public void Values_that_cannot_apply_are_logged(string field, string error)
     {
         fx.Write("Odd.json", $$"""{ "name": "Odd", {{field}} }""");
@@ -427,6 +429,26 @@ public sealed class TemplateTests : IDisposable
         a.SetInteger("Ani", 0);
         fx.Host.Step(4);
         Assert.True(a.GetCurrentStateInfo().IsName("Run"));
+    }
+
+    [Fact]
+    public void A_state_clip_in_a_template_moves_the_nodes_below_the_animator()
+    {
+        fx.Write("Waver.json", """
+            { "name": "Waver", "children": [ { "name": "Arm", "children": [ { "name": "Paw" } ] } ],
+              "animator": { "crossFade": 0,
+                "states": [ { "name": "Wave", "length": 1, "loop": true,
+                              "clip": { "Arm/Paw": { "rotation": [[0, 0, 0, -30], [0.5, 0, 0, 30], [1, 0, 0, -30]] },
+                                        "": { "scale": [[0, 2, 2, 2]] } } } ] } }
+            """);
+        fx.Host.FrameTime = 0.25f;
+
+        var waver = Resources.Instantiate("Waver")!;
+        fx.Host.Step(2);
+
+        Assert.Empty(fx.Log.Errors);
+        Assert.Equal(30f, waver.Find("Arm/Paw")!.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(new Vector3(2f), waver.Transform.LocalScale);
     }
 
     [Theory]
