@@ -80,7 +80,7 @@ internal static class CatModel
             Ball("Paw", new Vector3(0, -0.03f, 0), new Vector3(0.16f, 0.15f, 0.17f), paws));
         if (side == 'R')
         {
-            hand.Add(Group(CatBones.Weapon, new Vector3(0, -0.04f, 0.02f), new Vector3(100, 0, 0)));
+            hand.Add(new ModelNode(CatBones.Weapon) { Position = new Vector3(0, -0.04f, 0.02f), Rotation = new Vector3(100, 0, 0), Scale = new Vector3(1.3f) });
         }
 
         return Group(CatBones.Clavicle(side), new Vector3(0.19f * sign, -0.04f, 0)).Add(
@@ -123,8 +123,8 @@ internal static class CatModel
         Group("Run").Add(
             Particles.Burst("Dust", new Vector3(0, 0.05f, -0.2f), Rgba.Hex("#E8DCC8B0"), 10, 1.2f, 0.14f, 0.45f, radius: 0.25f)),
         Group("Strike").Add(
-            Particles.Burst("SlashSide", new Vector3(0.2f, 0.9f, 0.9f), Rgba.Hex("#FFE066"), 26, 4.5f, 0.09f, 0.3f, "cone", radius: 0.5f, rotation: new Vector3(0, 0, -90)),
-            Particles.Burst("SlashDown", new Vector3(0.35f, 0.6f, 1f), Rgba.Hex("#FFFFFF"), 22, 3.5f, 0.1f, 0.32f, radius: 0.15f)),
+            Particles.Burst("SlashSide", new Vector3(0.2f, 0.9f, 0.9f), Rgba.Hex("#FFE066"), 30, 4.5f, 0.06f, 0.28f, "cone", radius: 0.5f, rotation: new Vector3(0, 0, -90)),
+            Particles.Burst("SlashDown", new Vector3(0.35f, 0.6f, 1f), Rgba.Hex("#FFF4C0"), 26, 3.5f, 0.06f, 0.3f, radius: 0.15f)),
         Group("Fever").Add(
             Particles.Stream("Aura", new Vector3(0, 0.2f, 0), new Vector3(1f, 0.2f, 0.8f), Rgba.Hex("#FFB13BD0"), 40, 1.8f, 0.12f, 0.7f),
             Particles.Burst("Flare", new Vector3(0, 0.9f, 0), Rgba.Hex("#FFD45C"), 40, 5f, 0.14f, 0.4f),

@@ -32,11 +32,12 @@ internal static class SceneryModel
             Group("Move").Add(palettes.Select((p, i) => Group("Move" + i).Add(Decorations(theme, p)))),
             Group("Floor").Add(palettes.Select((p, i) => Floor("Floor" + i, p))),
             Group("Effect").Add(
-                Group("Once").Add(palettes.Select((p, i) => Particles.Burst(
-                    "Arrive" + i, new Vector3(0, 9, 38), p.Glow, 140, 11f, 0.45f, 2.4f, gravity: 0.35f, radius: 1f))),
+                Group("Once").Add(palettes.Select((p, i) => Group("Arrive" + i).Add(
+                    Particles.Burst("Glow", new Vector3(0, 9, 38), p.Glow, 90, 11f, 0.3f, 2.4f, gravity: 0.35f, radius: 1f),
+                    Particles.Burst("Confetti", new Vector3(0, 9, 38), p.Accent, 90, 9f, 0.3f, 2.6f, gravity: 0.3f, radius: 1f)))),
                 Group("PingPong").Add(palettes.Select((p, i) => Group("Hit" + i).Add(
-                    Particles.Burst("Left", new Vector3(-RoadHalfWidth, 0.3f, 17), p.Accent, 14, 3f, 0.18f, 0.5f, "cone", gravity: 0.5f),
-                    Particles.Burst("Right", new Vector3(RoadHalfWidth, 0.3f, 17), p.Accent, 14, 3f, 0.18f, 0.5f, "cone", gravity: 0.5f)))),
+                    Particles.Burst("Left", new Vector3(-RoadHalfWidth, 0.3f, 17), p.Accent, 16, 3f, 0.11f, 0.5f, "cone", gravity: 0.5f),
+                    Particles.Burst("Right", new Vector3(RoadHalfWidth, 0.3f, 17), p.Accent, 16, 3f, 0.11f, 0.5f, "cone", gravity: 0.5f)))),
                 Group("Loop").Add(palettes.Select((p, i) => theme.Ambient(p, i == 0)))));
         foreach (var node in model.SelfAndDescendants())
         {

@@ -202,7 +202,7 @@ internal static class SceneryThemes
     private static ModelNode[] SnowSkyline(SceneryPalette p) =>
     [
         .. Enumerable.Range(0, 6).Select(i => Box("Peak" + i, new Vector3(-6f + (i * 2.4f), 0, 0.2f * (i % 2)), new Vector3(3f + Vary(i), 3f + Vary(i), 0.3f), i % 2 == 0 ? p.Skyline : p.Skyline.Lighter(0.15), new Vector3(0, 0, 45))),
-        .. Enumerable.Range(0, 6).Select(i => Box("Cap" + i, new Vector3(-6f + (i * 2.4f), (3f + Vary(i)) * 0.707f * 0.62f, (0.2f * (i % 2)) - 0.02f), new Vector3((3f + Vary(i)) * 0.38f, (3f + Vary(i)) * 0.38f, 0.32f), Rgba.White, new Vector3(0, 0, 45))),
+        .. Enumerable.Range(0, 6).Select(i => Box("Cap" + i, new Vector3(-6f + (i * 2.4f), (3f + Vary(i)) * 0.707f * 0.62f, (0.2f * (i % 2)) - 0.06f), new Vector3((3f + Vary(i)) * 0.38f, (3f + Vary(i)) * 0.38f, 0.3f), Rgba.White, new Vector3(0, 0, 45))),
         Box("Cable", new Vector3(0, 3.2f, -0.2f), new Vector3(14f, 0.02f, 0.02f), Rgba.Hex("#2B2B3A"), new Vector3(0, 0, -6)),
         Box("Car", new Vector3(-1.5f, 2.9f, -0.25f), new Vector3(0.5f, 0.35f, 0.1f), p.Accent, new Vector3(0, 0, -6)),
     ];
@@ -235,6 +235,5 @@ internal static class SceneryThemes
     [
         .. Enumerable.Range(0, 7).Select(i => Rod("Tower" + i, new Vector3(-6f + (i * 2f), 1.2f, 0), 1f, 2.4f + (Vary(i) * 2f), i % 2 == 0 ? p.Skyline : p.Skyline.Lighter(0.2))),
         .. Enumerable.Range(0, 7).Select(i => Ball("Top" + i, new Vector3(-6f + (i * 2f), 2.4f + (Vary(i) * 1f), 0), new Vector3(1.3f, 1.1f, 0.3f), i % 2 == 0 ? p.Main : p.Accent)),
-        .. Enumerable.Range(0, 3).Select(i => Ball("Cloud" + i, new Vector3(-4f + (i * 4f), 4.2f - (i % 2 * 0.5f), 0.5f), new Vector3(2.2f, 0.7f, 0.1f), Rgba.White)),
     ];
 }
