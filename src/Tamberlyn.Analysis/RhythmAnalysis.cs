@@ -12,6 +12,7 @@ public sealed class RhythmAnalysis(int sampleRate)
     private const double FluxLatency = 0.0;
 
     private readonly OnsetEnvelope envelope = new(sampleRate);
+    private bool finished;
 
     /// <summary>The onsets and beats of what was summarised last; the same object for the whole song.</summary>
     public RhythmData Result { get; } = new();
@@ -26,20 +27,36 @@ public sealed class RhythmAnalysis(int sampleRate)
     }
 
     /// <summary>Takes the next samples of the song (mono, −1 to 1), in chunks of any length.</summary>
-    public void Push(ReadOnlySpan<float> samples) => envelope.Push(samples);
+    public void Push(ReadOnlySpan<float> samples)
+    {
+        ThrowIfFinished();
+        envelope.Push(samples);
+    }
 
     /// <summary>Summarises the samples so far; the result is not complete yet.</summary>
     public void Flush()
     {
+        ThrowIfFinished();
         envelope.Flush();
         Summarise(complete: false);
     }
 
-    /// <summary>Closes the song and summarises all of it; push nothing afterwards.</summary>
+    /// <summary>Closes the song and summarises all of it; the analysis takes nothing more afterwards.</summary>
     public void Finish()
     {
+        ThrowIfFinished();
+        finished = true;
         envelope.Finish();
         Summarise(complete: true);
+    }
+
+    /// <summary>Samples after the close would be read as if the silence that padded the last frames had been played.</summary>
+    private void ThrowIfFinished()
+    {
+        if (finished)
+        {
+            throw new InvalidOperationException("the song's analysis is finished");
+        }
     }
 
     private void Summarise(bool complete)
