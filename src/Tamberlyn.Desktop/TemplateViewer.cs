@@ -6,7 +6,7 @@ namespace Tamberlyn.Desktop;
 
 /// <summary>
 /// Shows one template alone in the game's scene, so an author can look at a screen or a model before its logic
-/// exists: UI templates fill the first UI layer, others stand before the run camera.
+/// exists: UI templates fill the first UI layer, models stand before the run camera facing it, framed whole.
 /// </summary>
 internal static class TemplateViewer
 {
@@ -35,7 +35,7 @@ internal static class TemplateViewer
         }
         else
         {
-            node.Transform.Position = Common.CameraTrans.Position + (Common.CameraTrans.Forward * 6f);
+            ModelFraming.Frame(node, Common.SceneCamera);
         }
 
         Engine.Engine.Log.Info("viewing " + template);

@@ -24,9 +24,10 @@ internal static class CatModel
             Group(CatBones.Spine, new Vector3(0, 0.1f, 0)).Add(
                 Group(CatBones.Spine1, new Vector3(0, 0.1f, 0)).Add(
                     Ball("Belly", new Vector3(0, 0, 0.04f), new Vector3(0.52f, 0.5f, 0.46f), fur.Coat),
-                    Ball("BellyPatch", new Vector3(0, -0.02f, 0.16f), new Vector3(0.36f, 0.4f, 0.2f), fur.Belly),
+                    Ball("BellyPatch", new Vector3(0, -0.02f, 0.17f), new Vector3(0.36f, 0.42f, 0.22f), fur.Belly),
                     Group(CatBones.Spine2, new Vector3(0, 0.16f, 0)).Add(
                         Ball("Chest", Vector3.Zero, new Vector3(0.56f, 0.4f, 0.48f), fur.Coat),
+                        Ball("Bib", new Vector3(0, 0, 0.14f), new Vector3(0.3f, 0.3f, 0.22f), fur.Belly),
                         Group(CatBones.Neck, new Vector3(0, 0.16f, 0)).Add(
                             Head(fur),
                             Arm('L', fur, paws, -1),
@@ -80,7 +81,7 @@ internal static class CatModel
             Ball("Paw", new Vector3(0, -0.03f, 0), new Vector3(0.16f, 0.15f, 0.17f), paws));
         if (side == 'R')
         {
-            hand.Add(new ModelNode(CatBones.Weapon) { Position = new Vector3(0, -0.04f, 0.02f), Rotation = new Vector3(100, 0, 0), Scale = new Vector3(1.3f) });
+            hand.Add(new ModelNode(CatBones.Weapon) { Position = new Vector3(0, -0.04f, 0.02f), Rotation = new Vector3(0, 0, 180), Scale = new Vector3(1.3f) });
         }
 
         return Group(CatBones.Clavicle(side), new Vector3(0.19f * sign, -0.04f, 0)).Add(

@@ -25,10 +25,10 @@ internal static class Markings
         ],
         Marking.Patches =>
         [
-            Ball("Patch", new Vector3(-0.2f, 0.14f, 0.04f), new Vector3(0.44f, 0.42f, 0.46f), fur.MarkingColour),
-            Ball("PatchDark", new Vector3(0.22f, 0.16f, -0.1f), new Vector3(0.4f, 0.36f, 0.42f), CalicoDark),
+            Ball("Patch", new Vector3(-0.22f, 0.12f, 0.12f), new Vector3(0.44f, 0.42f, 0.46f), fur.MarkingColour),
+            Ball("PatchDark", new Vector3(0.24f, 0.18f, 0.04f), new Vector3(0.4f, 0.36f, 0.42f), CalicoDark),
         ],
-        Marking.Tuxedo => [Ball("Blaze", new Vector3(0, 0.02f, 0.3f), new Vector3(0.16f, 0.42f, 0.14f), fur.MarkingColour)],
+        Marking.Tuxedo => [Ball("Blaze", new Vector3(0, 0.04f, 0.32f), new Vector3(0.18f, 0.4f, 0.18f), fur.MarkingColour)],
         Marking.Points => [Ball("Mask", new Vector3(0, -0.06f, 0.27f), new Vector3(0.42f, 0.34f, 0.2f), fur.MarkingColour.Lighter(0.25))],
         Marking.Spots => Spots(fur.MarkingColour, Skull, [(-0.25f, 0.8f, 0.4f), (0.3f, 0.75f, 0.45f), (0f, 0.95f, 0f), (-0.5f, 0.5f, -0.5f), (0.55f, 0.45f, -0.4f), (0.1f, 0.6f, -0.8f)]),
         _ => [],

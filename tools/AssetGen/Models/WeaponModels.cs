@@ -94,7 +94,6 @@ internal static class WeaponModels
         Box("Neck", new Vector3(0, 0.2f, 0), new Vector3(0.07f, 0.5f, 0.04f), Wood.Darker(0.25)),
         Ball("Upper", new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0.3f, 0.12f), Palette.Red),
         Ball("Lower", new Vector3(0, 0.72f, 0), new Vector3(0.4f, 0.38f, 0.13f), Palette.Red),
-        Ball("Shade", new Vector3(0, 0.68f, 0.03f), new Vector3(0.3f, 0.3f, 0.09f), Palette.Orange),
         Rod("Hole", new Vector3(0, 0.6f, 0.065f), 0.1f, 0.01f, Palette.Ink, new Vector3(90, 0, 0)),
         Box("Bridge", new Vector3(0, 0.78f, 0.068f), new Vector3(0.12f, 0.03f, 0.02f), Wood.Darker(0.4)),
         Box("Strings", new Vector3(0, 0.35f, 0.025f), new Vector3(0.04f, 0.86f, 0.005f), Rgba.White),
