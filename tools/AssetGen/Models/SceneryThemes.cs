@@ -41,7 +41,7 @@ internal static class SceneryThemes
             SceneryPalette.Of("#DCE6F2", "#8C9BB0", "#FFFFFF", "#2F5E4E", "#D9534F", "#5A7090", "#FFFFFF"),
             SceneryPalette.Of("#E6EEF8", "#9AAAC0", "#FFFFFF", "#3A7460", "#FF8A3C", "#6F88AA", "#FFF4D0"),
             SceneryPalette.Of("#F2F6FF", "#A8BAD2", "#FFE9A0", "#4A8C72", "#FF5CA8", "#9DB8DA", "#FFFFFF"),
-        ], SnowDecoration, SnowSkyline, (p, play) => Particles.Stream("Snowflakes", new Vector3(0, 14, 50), new Vector3(26, 1, 90), Rgba.White, 40, -1.5f, 0.14f, 9f, play: play)),
+        ], SnowDecoration, SnowSkyline, (p, play) => Particles.Stream("Snowflakes", new Vector3(0, 14, 50), new Vector3(26, 1, 90), Rgba.White, 40, -1.5f, 0.09f, 9f, play: play)),
         new("Candy",
         [
             SceneryPalette.Of("#F2B8D8", "#FFF0F6", "#FF5CA8", "#FF8FB8", "#7FD8FF", "#6E2A5A", "#FFFFFF"),
