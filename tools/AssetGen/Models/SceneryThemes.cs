@@ -98,7 +98,7 @@ internal static class SceneryThemes
             var x = -0.6f + (s * 0.7f);
             var z = (s - 1) * 0.8f;
             clump.Add(Rod("Stalk" + s, new Vector3(x, height / 2f, z), 0.32f, height, p.Main, new Vector3(0, 0, (s - 1) * 4)));
-            for (var ring = 1; ring < (int)height; ring += 2)
+            for (var ring = 2; ring < (int)height; ring += 3)
             {
                 clump.Add(Rod("Ring" + s, new Vector3(x - ((s - 1) * ring * 0.07f), ring, z), 0.38f, 0.1f, p.Main.Darker(0.3), new Vector3(0, 0, (s - 1) * 4)));
             }
