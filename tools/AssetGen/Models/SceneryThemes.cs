@@ -17,37 +17,37 @@ internal static class SceneryThemes
             SceneryPalette.Of("#0E1230", "#1B2045", "#3CE0FF", "#232A5C", "#FF4FD8", "#0A0E26", "#9AF3FF"),
             SceneryPalette.Of("#150F38", "#241C55", "#FF4FD8", "#2E2466", "#3CE0FF", "#120C30", "#FFB0F0"),
             SceneryPalette.Of("#2A0E40", "#3A1A5E", "#FFE14F", "#47206E", "#FF7A3C", "#1E0A32", "#FFF1A0"),
-        ], NeonDecoration, NeonSkyline, (p, play) => Particles.Stream("Motes", new Vector3(0, 2, 50), new Vector3(24, 2, 90), p.Glow.WithAlpha(0.8), 14, 0.6f, 0.12f, 4f, play: play)),
+        ], NeonDecoration, NeonSkyline, (p, play) => Particles.Stream("Motes", new Vector3(0, 2, 62), new Vector3(24, 2, 76), p.Glow.WithAlpha(0.8), 14, 0.6f, 0.12f, 4f, play: play)),
         new("Bamboo",
         [
             SceneryPalette.Of("#264A2C", "#8C7A5A", "#C9B48A", "#4F8A3A", "#E8D25A", "#183422", "#F4F0B0"),
             SceneryPalette.Of("#2F6234", "#A08C64", "#E0C894", "#62A845", "#FFB85C", "#1F4A2A", "#FFF6C0"),
             SceneryPalette.Of("#3C7A3A", "#B39A6C", "#F2D9A2", "#7DC652", "#FF8A5C", "#2A6232", "#FFFFFF"),
-        ], BambooDecoration, BambooSkyline, (p, play) => Particles.Stream("Fireflies", new Vector3(0, 1, 50), new Vector3(22, 4, 90), p.Accent, 10, 0.4f, 0.14f, 3f, play: play)),
+        ], BambooDecoration, BambooSkyline, (p, play) => Particles.Stream("Fireflies", new Vector3(0, 1, 62), new Vector3(22, 4, 76), p.Accent, 10, 0.4f, 0.14f, 3f, play: play)),
         new("Reef",
         [
             SceneryPalette.Of("#C2A878", "#6E7F8C", "#9FE0E8", "#FF7A8A", "#FFB347", "#072236", "#B8F4FF"),
             SceneryPalette.Of("#D4B98A", "#7A93A3", "#B8F0F4", "#FF8FB0", "#FFD25C", "#0A3550", "#D0FAFF"),
             SceneryPalette.Of("#E6CC9A", "#88A9BC", "#D4FAFF", "#FFA0C8", "#9CFF8A", "#0D4A6E", "#FFFFFF"),
-        ], ReefDecoration, ReefSkyline, (p, play) => Particles.Stream("Bubbles", new Vector3(0, 0, 50), new Vector3(22, 1, 90), p.Glow.WithAlpha(0.7), 18, 1.2f, 0.16f, 5f, play: play)),
+        ], ReefDecoration, ReefSkyline, (p, play) => Particles.Stream("Bubbles", new Vector3(0, 0, 62), new Vector3(22, 1, 76), p.Glow.WithAlpha(0.7), 18, 1.2f, 0.11f, 5f, play: play)),
         new("Desert",
         [
             SceneryPalette.Of("#B8753E", "#8A5A36", "#E8B070", "#4E8A4A", "#E0925A", "#5A2E1E", "#FFC070"),
             SceneryPalette.Of("#CC8446", "#9A6438", "#F4C07A", "#5C9A50", "#FF9A5C", "#6E341E", "#FFD080"),
             SceneryPalette.Of("#E0964E", "#A8703E", "#FFD48A", "#6AAE5A", "#FF6F6F", "#7E3A20", "#FFE6A0"),
-        ], DesertDecoration, DesertSkyline, (p, play) => Particles.Stream("Dust", new Vector3(0, 0.5f, 50), new Vector3(24, 1, 90), p.Edge.WithAlpha(0.6), 10, 0.5f, 0.2f, 4f, play: play)),
+        ], DesertDecoration, DesertSkyline, (p, play) => Particles.Stream("Dust", new Vector3(0, 0.5f, 62), new Vector3(24, 1, 76), p.Edge.WithAlpha(0.6), 10, 0.5f, 0.2f, 4f, play: play)),
         new("Snow",
         [
             SceneryPalette.Of("#DCE6F2", "#8C9BB0", "#FFFFFF", "#2F5E4E", "#D9534F", "#5A7090", "#FFFFFF"),
             SceneryPalette.Of("#E6EEF8", "#9AAAC0", "#FFFFFF", "#3A7460", "#FF8A3C", "#6F88AA", "#FFF4D0"),
             SceneryPalette.Of("#F2F6FF", "#A8BAD2", "#FFE9A0", "#4A8C72", "#FF5CA8", "#9DB8DA", "#FFFFFF"),
-        ], SnowDecoration, SnowSkyline, (p, play) => Particles.Stream("Snowflakes", new Vector3(0, 14, 50), new Vector3(26, 1, 90), Rgba.White, 40, -1.5f, 0.09f, 9f, play: play)),
+        ], SnowDecoration, SnowSkyline, (p, play) => Particles.Stream("Snowflakes", new Vector3(0, 14, 62), new Vector3(26, 1, 76), Rgba.White, 40, -1.5f, 0.09f, 9f, play: play)),
         new("Candy",
         [
             SceneryPalette.Of("#F2B8D8", "#FFF0F6", "#FF5CA8", "#FF8FB8", "#7FD8FF", "#6E2A5A", "#FFFFFF"),
             SceneryPalette.Of("#F8C8E2", "#FFF6FA", "#FF4F8F", "#FFA0C8", "#A6F07A", "#8A3470", "#FFF0A0"),
             SceneryPalette.Of("#FFD8EC", "#FFFFFF", "#A46BFF", "#FFB6D8", "#FFE14F", "#A8448A", "#FFFFFF"),
-        ], CandyDecoration, CandySkyline, (p, play) => Particles.Stream("Sprinkles", new Vector3(0, 14, 50), new Vector3(26, 1, 90), p.Accent, 30, -2f, 0.16f, 7f, play: play)),
+        ], CandyDecoration, CandySkyline, (p, play) => Particles.Stream("Sprinkles", new Vector3(0, 14, 62), new Vector3(26, 1, 76), p.Accent, 30, -2f, 0.16f, 7f, play: play)),
     ];
 
     /// <summary>A height from 0 to 1 that changes from place to place without a pattern the eye catches.</summary>
