@@ -6,7 +6,7 @@ namespace Tamberlyn.Engine.Tweening;
 
 /// <summary>
 /// Makes tweens on a <see cref="TweenManager"/>: the game writes <c>Tweens.To(…)</c> and <c>Tweens.Sequence()</c>
-/// on the running engine's (<see cref="Engine.Tweens"/>), and the shortcuts on components
+/// on the running engine's manager, which its static accessor names <c>Tweens</c>, and the shortcuts on components
 /// (<see cref="TransformTweens"/>, <see cref="GraphicTweens"/>) use the one of their node's world. A new tween plays
 /// from the next tween update (in the same frame when made in a behaviour's Update) and reads its start value then.
 /// </summary>
