@@ -103,8 +103,7 @@ public sealed partial class AssetBundleManager
     private static void Fail(StringCallBack? fail, string text)
     {
         fail?.Invoke(text);
-        UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
-        MessageManager.BroadMessage("OnHandleTipMessage", text);
+        Tips.Show(text);
     }
 
     private static void TryDelete(string path)

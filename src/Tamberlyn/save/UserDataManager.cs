@@ -74,14 +74,14 @@ public sealed class UserDataManager : Singleton<UserDataManager>
     public void UpdateGold(int gold)
     {
         userData.UpdateGold(gold);
-        MessageManager.BroadMessage("OnHandleGoldMessage");
+        MessageManager.BroadMessage(Topics.OnHandleGoldMessage);
         WriteData();
     }
 
     public void UpdateDiamond(int diamond)
     {
         userData.UpdateDiamond(diamond);
-        MessageManager.BroadMessage("OnHandleGoldMessage");
+        MessageManager.BroadMessage(Topics.OnHandleGoldMessage);
         WriteData();
     }
 
@@ -177,8 +177,7 @@ public sealed class UserDataManager : Singleton<UserDataManager>
         userData = JsonDataTool.ReadJson<UserData>(filePath, out var startedOver);
         if (startedOver)
         {
-            UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
-            MessageManager.BroadMessage("OnHandleTipMessage", StartedOverText);
+            Tips.Show(StartedOverText);
         }
     }
 
