@@ -21,7 +21,7 @@ internal static class ModelFraming
 
         var size = max - min;
         var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var distance = MathF.Max(size.Y / (2f * tan), size.X / (2f * tan * Camera.Aspect)) / Fill;
+        var distance = MathF.Max(size.Y / (2f * tan), size.X / (2f * tan * camera.Aspect)) / Fill;
         distance = MathF.Max(distance, size.Z);
         var centre = (min + max) / 2f;
         model.Transform.Position += (view.Position + (view.Forward * distance)) - centre;

@@ -18,7 +18,7 @@ internal static class Generator
     /// <summary>Builds every model template and writes it as &lt;path&gt;.json under the resource folder; 0 on success.</summary>
     public static int WriteModels(string? folder, TextWriter output, TextWriter error)
     {
-        folder ??= FindRepositoryRoot(Directory.GetCurrentDirectory()) is { } root ? Path.Combine(root, ResourceFolder) : null;
+        folder ??= Tamberlyn.Tools.RepositoryRoot.Find() is { } root ? Path.Combine(root, ResourceFolder) : null;
         if (folder is null)
         {
             error.WriteLine("No Tamberlyn.slnx in the current folder or above it: run inside the repository or give --out.");

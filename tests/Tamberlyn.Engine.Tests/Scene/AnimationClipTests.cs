@@ -18,7 +18,7 @@ public sealed class AnimationClipTests : IDisposable
     public AnimationClipTests()
     {
         fx.Host.FrameTime = 0.125f;
-        var root = new Node("cat");
+        var root = fx.World.CreateNode("cat");
         body = new Node("Body").Transform;
         body.SetParent(root.Transform);
         arm = new Node("Arm").Transform;
