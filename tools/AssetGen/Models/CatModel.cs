@@ -127,7 +127,7 @@ internal static class CatModel
             Particles.Burst("SlashSide", new Vector3(0.2f, 0.9f, 0.9f), Rgba.Hex("#FFE066"), 30, 4.5f, 0.06f, 0.28f, "cone", radius: 0.5f, rotation: new Vector3(0, 0, -90)),
             Particles.Burst("SlashDown", new Vector3(0.35f, 0.6f, 1f), Rgba.Hex("#FFF4C0"), 26, 3.5f, 0.06f, 0.3f, radius: 0.15f)),
         Group("Fever").Add(
-            Particles.Stream("Aura", new Vector3(0, 0.2f, 0), new Vector3(1f, 0.2f, 0.8f), Rgba.Hex("#FFB13BD0"), 40, 1.8f, 0.12f, 0.7f),
+            Particles.Stream("Aura", new Vector3(0, 0.2f, 0), new Vector3(1.1f, 0.2f, 0.9f), Rgba.Hex("#FFB13BD0"), 70, 2f, 0.15f, 0.75f),
             Particles.Burst("Flare", new Vector3(0, 0.9f, 0), Rgba.Hex("#FFD45C"), 40, 5f, 0.14f, 0.4f),
             Particles.Burst("Death", new Vector3(0, 0.7f, 0), Rgba.Hex("#B9A8E0"), 36, 2.2f, 0.22f, 0.8f, gravity: -0.05f, radius: 0.4f)));
 }
