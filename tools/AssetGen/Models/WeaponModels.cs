@@ -92,11 +92,11 @@ internal static class WeaponModels
         Ball("PegL", new Vector3(-0.065f, -0.1f, 0), new Vector3(0.04f, 0.04f, 0.04f), Palette.Gold),
         Ball("PegR", new Vector3(0.065f, -0.1f, 0), new Vector3(0.04f, 0.04f, 0.04f), Palette.Gold),
         Box("Neck", new Vector3(0, 0.2f, 0), new Vector3(0.07f, 0.5f, 0.04f), Wood.Darker(0.25)),
-        Ball("Upper", new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0.3f, 0.12f), Palette.Red),
-        Ball("Lower", new Vector3(0, 0.72f, 0), new Vector3(0.4f, 0.38f, 0.13f), Palette.Red),
-        Rod("Hole", new Vector3(0, 0.6f, 0.065f), 0.1f, 0.01f, Palette.Ink, new Vector3(90, 0, 0)),
-        Box("Bridge", new Vector3(0, 0.78f, 0.068f), new Vector3(0.12f, 0.03f, 0.02f), Wood.Darker(0.4)),
-        Box("Strings", new Vector3(0, 0.35f, 0.025f), new Vector3(0.04f, 0.86f, 0.005f), Rgba.White),
+        Ball("Upper", new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0.28f, 0.1f), Palette.Red),
+        Ball("Lower", new Vector3(0, 0.73f, 0), new Vector3(0.42f, 0.36f, 0.1f), Palette.Red),
+        Rod("Hole", new Vector3(0, 0.58f, 0.05f), 0.1f, 0.01f, Palette.Ink, new Vector3(90, 0, 0)),
+        Box("Bridge", new Vector3(0, 0.8f, 0.055f), new Vector3(0.12f, 0.03f, 0.012f), Wood.Darker(0.4)),
+        Box("Strings", new Vector3(0, 0.35f, 0.06f), new Vector3(0.025f, 0.9f, 0.004f), Rgba.White.Darker(0.08)),
     ];
 
     private static ModelNode[] Lollipop() =>
