@@ -20,4 +20,7 @@ internal sealed record RunOptions
 
     /// <summary>Finger painting instead of the game.</summary>
     public bool Paint { get; init; }
+
+    /// <summary>Every log line and the native libraries' own messages on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }
