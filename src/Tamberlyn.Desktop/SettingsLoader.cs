@@ -27,6 +27,7 @@ internal static class SettingsLoader
                 CipherIV = config["Cipher:IV"] ?? game.CipherIV,
                 ShowDebug = bool.TryParse(config["Game:ShowDebug"], out var show) ? show : game.ShowDebug,
                 ContentServerBaseAddress = config["ContentServer:BaseAddress"] ?? game.ContentServerBaseAddress,
+                Ads = AdSettingsLoader.Read(config.GetSection("Ads")),
             },
             new WebSettings
             {
