@@ -20,7 +20,13 @@ public sealed class ADManager : MonoSingleton<ADManager>
     public const string NotReadyTip = "广告还在准备中!";
 
     private const int SplashTimeOut = 3500;
+    /// <summary>
+    /// How far above the screen's bottom edge the banner's top sits, in pixels of a 1080-pixel-wide phone screen;
+    /// other screens scale it with their width, as the banner's own size does, so it meets the bottom edge on each.
+    /// </summary>
     private const float BannerBottomOffset = 200f;
+
+    private const float ReferenceScreenWidth = 1080f;
     private const int BannerSlideSeconds = 30;
     private const int BannerSlideMilliseconds = 30000;
 
@@ -364,7 +370,8 @@ public sealed class ADManager : MonoSingleton<ADManager>
 
     private IAdNative AdNative => adNative ??= sdk.CreateAdNative();
 
-    private void DisplayBanner() => mExpressBannerAd?.ShowExpressAd(0f, Screen.Height - BannerBottomOffset);
+    private void DisplayBanner() =>
+        mExpressBannerAd?.ShowExpressAd(0f, Screen.Height - (BannerBottomOffset * Screen.Width / ReferenceScreenWidth));
 
     /// <summary>
     /// The preloads, a step apart in game time like the rest of the game's waits, so they run once a splash that

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamberlyn.Ads.Sdk;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Timers;
@@ -94,7 +95,7 @@ internal abstract class LocalAd<TListener>(AdLayer layer, string template) : IAd
             return;
         }
 
-        animations.Add(rect.DoScale(1.08f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(unscaledTime: true));
+        animations.Add(rect.DoScale(new Vector3(1.08f, 1.08f, 1f), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(unscaledTime: true));
     }
 
     /// <summary>Whole seconds still to run, as a countdown shows them.</summary>
