@@ -17,9 +17,9 @@ internal sealed class AdFixture : IDisposable
     public const float SkipAfterSeconds = 2f;
     public const float SplashSeconds = 3f;
 
-    public AdFixture(AdFill fill = AdFill.Ready, bool debug = false, bool loadingDone = true)
+    public AdFixture(AdFill fill = AdFill.Ready, bool debug = false, bool loadingDone = true, int screenWidth = 1080, int screenHeight = 1920)
     {
-        Game = new GameFixture(ads: new AdSettings
+        Game = new GameFixture(screenWidth: screenWidth, screenHeight: screenHeight, ads: new AdSettings
         {
             Fill = fill,
             IsDebug = debug,

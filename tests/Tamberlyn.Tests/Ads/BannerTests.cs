@@ -4,10 +4,13 @@ namespace Tamberlyn.Tests.Ads;
 
 public sealed class BannerTests
 {
-    [Fact]
-    public void A_preloaded_banner_shows_at_once_as_a_strip_along_the_bottom_of_the_screen()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    public void A_preloaded_banner_shows_at_once_as_a_5_to_1_strip_along_the_bottom_of_the_screen(int width, int height)
     {
-        using var fx = new AdFixture().Preloaded();
+        using var fx = new AdFixture(screenWidth: width, screenHeight: height).Preloaded();
         fx.Ads.ShowBanner(true);
         fx.Game.Host.Step();
 
@@ -17,9 +20,9 @@ public sealed class BannerTests
         var topLeft = canvas.CanvasToScreen(corners[1], fx.Game.Context.Screen);
         var bottomRight = canvas.CanvasToScreen(corners[3], fx.Game.Context.Screen);
         Assert.Equal(0f, topLeft.X, 1);
-        Assert.Equal(1080f, bottomRight.X, 1);
-        Assert.Equal(1920f, bottomRight.Y, 1);
-        Assert.Equal(1080f / 5f, bottomRight.Y - topLeft.Y, 1);
+        Assert.Equal(width, bottomRight.X, 1);
+        Assert.Equal(height, bottomRight.Y, 1);
+        Assert.Equal(width / 5f, bottomRight.Y - topLeft.Y, 1);
     }
 
     [Fact]
