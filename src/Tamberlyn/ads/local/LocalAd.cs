@@ -87,7 +87,10 @@ internal abstract class LocalAd<TListener>(AdLayer layer, string template) : IAd
     protected void After(float seconds, Action done, Action<float>? update = null) =>
         timers.Add(Timers.Start(seconds, done, update, realTime: true));
 
-    /// <summary>A gentle, endless swell of the named element, as a playing video would show.</summary>
+    /// <summary>
+    /// A gentle, endless swell of the named element, as a playing video would show. Only its width and height
+    /// swell: a flat element has no depth to scale.
+    /// </summary>
     protected void Pulse(string name)
     {
         if (Bind<RectTransform>(name) is not { } rect)
