@@ -44,8 +44,9 @@ public sealed class RewardVideoTests
         Assert.Equal(0, paid);
         Assert.Equal(3, fx.Tips.Count);
         Assert.False(fx.Shown("RewardVideoAd"));
-        var failedLoads = fx.Game.Log.Infos.Count(l => l.StartsWith("the rewarded video did not load", StringComparison.Ordinal));
-        Assert.Equal(fill == AdFill.FailsToLoad ? 4 : 0, failedLoads);
+        var failedLoads = fx.Game.Log.Infos.Where(l => l.StartsWith("the rewarded video did not load", StringComparison.Ordinal)).ToList();
+        Assert.Equal(fill == AdFill.FailsToLoad ? 4 : 0, failedLoads.Count);
+        Assert.All(failedLoads, l => Assert.EndsWith("placement " + new AdSettings().VideoId, l));
     }
 
     [Fact]

@@ -30,11 +30,12 @@ internal sealed class LocalAdSdk(AdSettings settings) : IAdSdk, IAdNative
                 listener.OnSplashRenderSuccess(ad);
             },
             listener.OnSplashLoadFail,
+            slot,
             timeOut / 1000f);
     }
 
     public void LoadExpressBannerAd(AdSlot slot, IExpressBannerAdListener listener, bool callbackOnMainThread) =>
-        Answer(() => listener.OnBannerAdLoad(new LocalBannerAd(layer, slot)), listener.OnError);
+        Answer(() => listener.OnBannerAdLoad(new LocalBannerAd(layer, slot)), listener.OnError, slot);
 
     public void LoadRewardVideoAd(AdSlot slot, IRewardVideoAdListener listener, bool callbackOnMainThread) =>
         Answer(
@@ -44,7 +45,8 @@ internal sealed class LocalAdSdk(AdSettings settings) : IAdSdk, IAdNative
                 listener.OnRewardVideoAdLoad(ad);
                 listener.OnRewardVideoCached(ad);
             },
-            listener.OnError);
+            listener.OnError,
+            slot);
 
     public void LoadFullScreenVideoAd(AdSlot slot, IFullScreenVideoAdListener listener, bool callbackOnMainThread) =>
         Answer(
@@ -54,10 +56,11 @@ internal sealed class LocalAdSdk(AdSettings settings) : IAdSdk, IAdNative
                 listener.OnFullScreenVideoAdLoad(ad);
                 listener.OnFullScreenVideoCached(ad);
             },
-            listener.OnError);
+            listener.OnError,
+            slot);
 
     /// <summary>One answer to a load: the advertisement, an error, or (not ready) nothing until a time-out, if any.</summary>
-    private void Answer(Action arrive, Action<int, string> fail, float? timeOut = null)
+    private void Answer(Action arrive, Action<int, string> fail, AdSlot slot, float? timeOut = null)
     {
         var late = timeOut is { } limit && settings.LoadSeconds > limit;
         switch (settings.Fill)
@@ -66,13 +69,13 @@ internal sealed class LocalAdSdk(AdSettings settings) : IAdSdk, IAdNative
                 Timers.Start(settings.LoadSeconds, arrive, realTime: true);
                 return;
             case AdFill.FailsToLoad when !late:
-                Timers.Start(settings.LoadSeconds, () => fail(NoFillCode, "no advertisement to fill the slot"), realTime: true);
+                Timers.Start(settings.LoadSeconds, () => fail(NoFillCode, "no advertisement to fill placement " + slot.CodeId), realTime: true);
                 return;
         }
 
         if (timeOut is { } seconds)
         {
-            Timers.Start(seconds, () => fail(TimeOutCode, "the load timed out"), realTime: true);
+            Timers.Start(seconds, () => fail(TimeOutCode, "placement " + slot.CodeId + " timed out"), realTime: true);
         }
     }
 }
