@@ -89,6 +89,10 @@ internal static class GameRunner
             else
             {
                 GameBoot.Start(settings, options.Seed);
+                if (options.Ad is { } kind)
+                {
+                    AdPreview.Schedule(kind, settings.Ads);
+                }
             }
         }
 

@@ -1,3 +1,4 @@
+using Tamberlyn.Ads;
 using Tamberlyn.App;
 using Tamberlyn.Authoring;
 using Tamberlyn.Engine.Scene;
@@ -17,6 +18,9 @@ internal static class PaintBoard
         }
 
         Common.OnAwaken();
+
+        // Shown alone: the advertising front of the scene never starts.
+        ADManager.Instance.Enabled = false;
         var board = new Node("PaintBoard", rect: true);
         board.Transform.SetParent(Common.FirstLayerObj.Transform, worldPositionStays: false);
         board.RectTransform!.Stretch();

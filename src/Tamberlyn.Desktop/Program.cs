@@ -21,11 +21,13 @@ var seed = new Option<int?>("--seed")
 };
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)." };
 screenshot.Validators.Add(r => OptionValues.CheckWritableFile(r, "--screenshot"));
+var ad = new Option<string?>("--ad") { Description = "Ask for one advertisement once the game runs: banner, reward or interstitial." };
+ad.AcceptOnlyFromAmong(AdPreview.Kinds);
 var paint = new Option<bool>("--paint") { Description = "Finger painting on its own: drag to draw, Space saves 1.png." };
 var view = new Option<string?>("--view") { Description = "Show one template of the resource folder alone, e.g. Panel/LoadingPanel." };
 var verbose = new Option<bool>("--verbose") { Description = "Show every log line and the sound and window libraries' own messages on the terminal." };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, paint, verbose };
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose };
 root.SetAction((result, cancel) => GameRunner.Run(
     new RunOptions
     {
@@ -36,6 +38,7 @@ root.SetAction((result, cancel) => GameRunner.Run(
         Seed = result.GetValue(seed),
         Screenshot = result.GetValue(screenshot)?.FullName,
         View = result.GetValue(view),
+        Ad = result.GetValue(ad),
         Paint = result.GetValue(paint),
         Verbose = result.GetValue(verbose),
     },

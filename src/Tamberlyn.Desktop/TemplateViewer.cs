@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamberlyn.Ads;
 using Tamberlyn.App;
 using Tamberlyn.Core;
 
@@ -29,6 +30,9 @@ internal static class TemplateViewer
         }
 
         Common.OnAwaken();
+
+        // Shown alone: the advertising front of the scene never starts.
+        ADManager.Instance.Enabled = false;
         var probe = Engine.Engine.Resources.LoadTemplate(template);
         if (probe is null)
         {

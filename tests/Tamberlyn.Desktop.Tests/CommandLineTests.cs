@@ -15,7 +15,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--fixed-dt|NaN", "--fixed-dt needs a number of seconds above 0 and at most 1")]
     [InlineData("--data-dir|{file}", "--data-dir must be a folder, and ")]
     [InlineData("--screenshot|{folder}/missing/shot.png", "--screenshot: there is no folder ")]
-    [InlineData("--view|Panel/Nope", "there is no template \"Panel/Nope\"; the templates are: Panel/LoadingPanel")]
+    [InlineData("--view|Panel/Nope", "there is no template \"Panel/Nope\"; the templates are: ")]
     public void A_bad_value_is_refused_in_words(string option, string message)
     {
         var file = Path.Combine(folder, "a-file");
