@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tamberlyn.Ads;
 using Tamberlyn.Engine.Resources;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Gameplay;
@@ -22,6 +23,7 @@ public static class GameResources
         Resources.RegisterStateBehaviour(AttackAnimator.Name, static () => new AttackAnimator());
         Resources.Kinds.Register<PanelContainer>();
         Resources.RegisterComponentReader("container", ReadContainer);
+        Resources.RegisterComponentReader("ads", static (node, _, _) => node.AddComponent<ADManager>());
     }
 
     /// <summary>
