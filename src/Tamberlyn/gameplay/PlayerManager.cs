@@ -28,7 +28,7 @@ public sealed class PlayerManager : Singleton<PlayerManager>
     private Vector3 targetPos;
 
     /// <summary>The frame of the last one-finger drag: a drag that was not going on the frame before starts afresh.</summary>
-    private int lastDragFrame = -1;
+    private int lastDragFrame = int.MinValue;
 
     /// <summary>The runner carrier; the cat is its child and moves only along its local x.</summary>
     public Transform PlayerParentTrans { get; private set; } = null!;
