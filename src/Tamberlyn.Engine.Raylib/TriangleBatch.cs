@@ -21,18 +21,30 @@ internal sealed class TriangleBatch : IDisposable
 
     public void Clear() => Count = 0;
 
-    public void Add(Vector3 position, Raylib_cs.Color colour)
+    /// <summary>Room for <paramref name="count"/> more vertices, to be filled in place: positions, and packed colours beside them.</summary>
+    public Span<Vector3> Reserve(int count, out Span<uint> colourSpan)
     {
-        if (Count == positions.Length)
+        if (Count + count > positions.Length)
         {
-            Array.Resize(ref positions, positions.Length * 2);
-            Array.Resize(ref colours, colours.Length * 2);
+            var size = positions.Length;
+            while (size < Count + count)
+            {
+                size *= 2;
+            }
+
+            Array.Resize(ref positions, size);
+            Array.Resize(ref colours, size);
         }
 
-        positions[Count] = position;
-        colours[Count] = colour.R | ((uint)colour.G << 8) | ((uint)colour.B << 16) | ((uint)colour.A << 24);
-        Count++;
+        var start = Count;
+        Count += count;
+        colourSpan = colours.AsSpan(start, count);
+        return positions.AsSpan(start, count);
     }
+
+    /// <summary>A colour as the vertex buffer holds it: R, G, B, A bytes in memory order.</summary>
+    public static uint Pack(Raylib_cs.Color colour) =>
+        colour.R | ((uint)colour.G << 8) | ((uint)colour.B << 16) | ((uint)colour.A << 24);
 
     /// <summary>Draws what was added since <see cref="Clear"/>, inside the current 3D mode.</summary>
     public unsafe void Draw()
