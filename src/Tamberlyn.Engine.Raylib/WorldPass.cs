@@ -20,6 +20,8 @@ internal sealed class WorldPass : IDisposable
     // Folding the mirror into each shape's matrix negates z exactly, as mirroring every vertex after would.
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    private static readonly ushort[] QuadTriangles = [0, 1, 2, 0, 2, 3];
+
     private readonly SceneSnapshot scene = new();
     private readonly TriangleBatch batch = new();
 
@@ -61,7 +63,7 @@ internal sealed class WorldPass : IDisposable
                 }
             }
 
-            if (batch.Count == 0)
+            if (batch.IsEmpty)
             {
                 continue;
             }
@@ -82,20 +84,21 @@ internal sealed class WorldPass : IDisposable
         var baseColor = mesh.SharedMaterial.Color;
         var primitive = PrimitiveMeshes.Get(mesh.Shape);
         var corners = primitive.Corners;
-        var normals = primitive.Normals;
-        var positions = batch.Reserve(corners.Length, out var colours);
-        for (var t = 0; t < normals.Length; t++)
+        var positions = batch.Reserve(corners.Length, primitive.Indices, out var colours);
+        for (var i = 0; i < corners.Length; i++)
         {
-            var normal = Vector3.Normalize(Vector3.TransformNormal(normals[t], world));
+            positions[i] = Vector3.Transform(corners[i], mirrored);
+        }
+
+        var start = 0;
+        for (var f = 0; f < primitive.Normals.Length; f++)
+        {
+            var normal = Vector3.Normalize(Vector3.TransformNormal(primitive.Normals[f], world));
             var shade = Ambient + ((1f - Ambient) * MathF.Max(0f, Vector3.Dot(normal, -light)));
-            var colour = TriangleBatch.Pack(RaylibColor.From(baseColor with { R = baseColor.R * shade, G = baseColor.G * shade, B = baseColor.B * shade }));
-            var v = t * 3;
-            positions[v] = Vector3.Transform(corners[v], mirrored);
-            positions[v + 1] = Vector3.Transform(corners[v + 1], mirrored);
-            positions[v + 2] = Vector3.Transform(corners[v + 2], mirrored);
-            colours[v] = colour;
-            colours[v + 1] = colour;
-            colours[v + 2] = colour;
+            var colour = RaylibColor.From(baseColor with { R = baseColor.R * shade, G = baseColor.G * shade, B = baseColor.B * shade });
+            var end = primitive.FaceEnds[f];
+            colours[start..end].Fill(TriangleBatch.Pack(colour));
+            start = end;
         }
     }
 
@@ -104,24 +107,17 @@ internal sealed class WorldPass : IDisposable
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        var live = system.Particles;
-        var positions = batch.Reserve(live.Count * 6, out var colours);
-        for (var i = 0; i < live.Count; i++)
+        foreach (var p in system.Particles)
         {
-            var p = live[i];
             var centre = Vector3.Transform(p.Position, world);
             var r = right * (p.Size / 2f);
             var u = up * (p.Size / 2f);
-            var a = Mirror(centre - r - u);
-            var c = Mirror(centre + r + u);
-            var v = i * 6;
-            positions[v] = a;
-            positions[v + 1] = Mirror(centre + r - u);
-            positions[v + 2] = c;
-            positions[v + 3] = a;
-            positions[v + 4] = c;
-            positions[v + 5] = Mirror(centre - r + u);
-            colours.Slice(v, 6).Fill(TriangleBatch.Pack(RaylibColor.From(p.Color)));
+            var corners = batch.Reserve(4, QuadTriangles, out var colours);
+            corners[0] = Mirror(centre - r - u);
+            corners[1] = Mirror(centre + r - u);
+            corners[2] = Mirror(centre + r + u);
+            corners[3] = Mirror(centre - r + u);
+            colours.Fill(TriangleBatch.Pack(RaylibColor.From(p.Color)));
         }
     }
 
