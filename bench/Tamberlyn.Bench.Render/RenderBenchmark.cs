@@ -70,16 +70,19 @@ internal static class RenderBenchmark
             var start = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             side.Draw();
+            var submitted = Stopwatch.GetTimestamp();
             RL.EndDrawing();
             if (i >= WarmUp)
             {
                 side.Times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                side.Submits.Add(Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds);
             }
         }
 
         foreach (var side in sides)
         {
-            Console.WriteLine($"{scene}, {side.Name}:".PadRight(28) + $"median {side.Median():F3} ms a frame");
+            Console.WriteLine($"{scene}, {side.Name}:".PadRight(28) +
+                $"median {Median(side.Times):F3} ms a frame, {Median(side.Submits):F3} ms of it before the swap");
             if (screenshots is not null)
             {
                 Shoot(side, Path.Combine(screenshots.FullName, $"{scene}-{side.Name.Split(' ')[0]}.png"));
@@ -88,7 +91,7 @@ internal static class RenderBenchmark
 
         if (sides.Count == 2)
         {
-            Console.WriteLine($"{scene}, ratio: {sides[1].Median() / sides[0].Median():F2} (target <= 1.3)");
+            Console.WriteLine($"{scene}, ratio: {Median(sides[1].Times) / Median(sides[0].Times):F2} (target <= 1.3)");
         }
 
         bare.Dispose();
@@ -119,15 +122,16 @@ internal static class RenderBenchmark
         RL.SetTargetFPS(0);
     }
 
-    /// <summary>One of the two drawers: its untimed preparation, its timed drawing and the times of its frames.</summary>
+    private static double Median(List<double> times) => times.Order().ElementAt(times.Count / 2);
+
+    /// <summary>
+    /// One of the two drawers: its untimed preparation, its timed drawing, the times of its frames and how much of
+    /// each went before the swap (the CPU's share: building and sending the draw calls).
+    /// </summary>
     private sealed record Side(string Name, Action Prepare, Action Draw)
     {
         public List<double> Times { get; } = [];
 
-        public double Median()
-        {
-            var sorted = Times.Order().ToList();
-            return sorted[sorted.Count / 2];
-        }
+        public List<double> Submits { get; } = [];
     }
 }

@@ -17,6 +17,9 @@ internal sealed class RunDriver : Behaviour
 
     private const float Speed = 12f;
     private const float SpinDegrees = 100f;
+
+    // Far enough ahead of both cameras (the scene's and the cat's own) to be seen whole.
+    private const float CatAhead = 2.5f;
     private int frame;
 
     public required Transform Lane { get; init; }
@@ -45,7 +48,7 @@ internal sealed class RunDriver : Behaviour
             }
         }
 
-        Cat.LocalPosition = new Vector3(MathF.Sin(time * 1.7f) * 1.5f, MathF.Abs(MathF.Sin(time * 6f)) * 0.15f, 0f);
+        Cat.LocalPosition = new Vector3(MathF.Sin(time * 1.7f) * 1.5f, MathF.Abs(MathF.Sin(time * 6f)) * 0.15f, CatAhead);
         frame++;
         Score.Content = (frame * 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Combo.Content = $"节拍 x{frame / 3 % 200}";

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Image = Tamberlyn.Engine.UI.Image;
@@ -17,6 +16,7 @@ namespace Tamberlyn.Engine.Raylib;
 internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposable
 {
     private readonly RawImagePainter rawPainter = new();
+    private readonly CanvasParticles particles = new();
 
     private readonly TextPainter textPainter = new(fonts);
     private readonly ImagePainter imagePainter = new(textures);
@@ -69,17 +69,13 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
     }
 
     /// <summary>The canvas's particle systems over its graphics, each particle a soft round dot in the system's space.</summary>
-    private static void DrawParticles(Canvas canvas, Matrix4x4 canvasToScreen)
+    private void DrawParticles(Canvas canvas, Matrix4x4 canvasToScreen)
     {
-        foreach (var system in canvas.Node.GetComponentsInChildren<ParticleSystem>())
+        particles.Take(canvas);
+        foreach (var system in particles.Systems)
         {
-            if (!system.IsActiveAndEnabled || system.ParticleCount == 0 || system.Node.RectTransform is not { } rect)
-            {
-                continue;
-            }
-
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(rect.CanvasMatrix * canvasToScreen));
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(system.Node.RectTransform!.CanvasMatrix * canvasToScreen));
             foreach (var p in system.Particles)
             {
                 RL.DrawCircleV(new Vector2(p.Position.X, p.Position.Y), p.Size / 2f, RaylibColor.From(p.Color));
