@@ -118,15 +118,9 @@ internal sealed class BareFrame(Font font)
             }
         }
 
-        NPatchInfo? patch = sprite.Border.IsZero || image.Type == ImageType.Simple ? null : new NPatchInfo
-        {
-            Source = source,
-            Left = (int)sprite.Border.Left,
-            Top = (int)sprite.Border.Top,
-            Right = (int)sprite.Border.Right,
-            Bottom = (int)sprite.Border.Bottom,
-            Layout = NPatchLayout.NinePatch,
-        };
+        var b = sprite.Border;
+        NPatchInfo? patch = b.IsZero || image.Type == ImageType.Simple ? null
+            : new NPatchInfo { Source = source, Left = (int)b.Left, Top = (int)b.Top, Right = (int)b.Right, Bottom = (int)b.Bottom };
         Ui.Add(new BarePiece(paintToScreen, sprite.Atlas, source, dest, patch, null, 0f, color));
     }
 

@@ -67,6 +67,7 @@ internal static class RenderBenchmark
             loop.Step(FrameTime, new InputFrame());
             var side = sides[i / Block % sides.Count];
             side.Prepare();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             side.Draw();
@@ -76,13 +77,15 @@ internal static class RenderBenchmark
             {
                 side.Times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 side.Submits.Add(Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds);
+                side.Allocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
             }
         }
 
         foreach (var side in sides)
         {
             Console.WriteLine($"{scene}, {side.Name}:".PadRight(28) +
-                $"median {Median(side.Times):F3} ms a frame, {Median(side.Submits):F3} ms of it before the swap");
+                $"median {Median(side.Times):F3} ms a frame, {Median(side.Submits):F3} ms of it before the swap, " +
+                $"{side.Allocated / side.Times.Count} bytes allocated a frame");
             if (screenshots is not null)
             {
                 Shoot(side, Path.Combine(screenshots.FullName, $"{scene}-{side.Name.Split(' ')[0]}.png"));
@@ -125,13 +128,15 @@ internal static class RenderBenchmark
     private static double Median(List<double> times) => times.Order().ElementAt(times.Count / 2);
 
     /// <summary>
-    /// One of the two drawers: its untimed preparation, its timed drawing, the times of its frames and how much of
-    /// each went before the swap (the CPU's share: building and sending the draw calls).
+    /// One of the two drawers: its untimed preparation, its timed drawing, the times of its frames, how much of
+    /// each went before the swap (the CPU's share: building and sending the draw calls) and the bytes it allocated.
     /// </summary>
     private sealed record Side(string Name, Action Prepare, Action Draw)
     {
         public List<double> Times { get; } = [];
 
         public List<double> Submits { get; } = [];
+
+        public long Allocated { get; set; }
     }
 }

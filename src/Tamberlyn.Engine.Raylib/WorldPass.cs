@@ -107,8 +107,10 @@ internal sealed class WorldPass : IDisposable
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        foreach (var p in system.Particles)
+        var live = system.Particles;
+        for (var i = 0; i < live.Count; i++)
         {
+            var p = live[i];
             var centre = Vector3.Transform(p.Position, world);
             var r = right * (p.Size / 2f);
             var u = up * (p.Size / 2f);
