@@ -23,37 +23,38 @@ internal static class BenchScenes
 
     public static readonly string[] Names = ["loading", "run"];
 
-    public static void Build(string scene)
+    public static void Build(World world, string scene)
     {
         GameBoot.Install(new GameSettings(), seed: 1);
         GameBoot.LoadScene();
         Common.OnAwaken();
-        Solid("Floor", PrimitiveShape.Plane, new Vector3(1, 1, 8), new Color(0.24f, 0.16f, 0.43f), new Vector3(0, 0, 30), null);
+        Solid("Floor", PrimitiveShape.Plane, new Vector3(1, 1, 8), new Color(0.24f, 0.16f, 0.43f), new Vector3(0, 0, 30), world.CreateNode("Ground").Transform);
         if (scene == "run")
         {
-            Run();
+            Run(world);
         }
         else
         {
-            Loading();
+            Loading(world);
         }
     }
 
-    private static void Loading()
+    private static void Loading(World world)
     {
         GameTools.ResourceLoadPanel("Panel/LoadingPanel", Common.FirstLayerObj);
+        var boxes = world.CreateNode("Boxes").Transform;
         for (var i = 0; i < LoadingBoxes; i++)
         {
             var lane = (i % 5) - 2;
             var row = i / 5;
-            Solid("Box" + i, PrimitiveShape.Box, new Vector3(0.8f), Palette[i % Palette.Length], new Vector3(lane * 1.5f, 0.4f, 2f + (row * 1.2f)), null);
+            Solid("Box" + i, PrimitiveShape.Box, new Vector3(0.8f), Palette[i % Palette.Length], new Vector3(lane * 1.5f, 0.4f, 2f + (row * 1.2f)), boxes);
         }
     }
 
-    private static void Run()
+    private static void Run(World world)
     {
         var hud = GameTools.ResourceLoadPanel("Bench/RunHud", Common.FirstLayerObj)!;
-        var lane = new Node("Lane").Transform;
+        var lane = world.CreateNode("Lane").Transform;
         for (var i = 0; i < LaneItems; i++)
         {
             var x = (((i * 7) % 5) - 2) * 1.5f;
@@ -66,7 +67,7 @@ internal static class BenchScenes
             };
         }
 
-        var scenery = new Node("Scenery").Transform;
+        var scenery = world.CreateNode("Scenery").Transform;
         for (var i = 0; i < SceneryItems; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
@@ -80,9 +81,9 @@ internal static class BenchScenes
             };
         }
 
-        var cat = GameTools.ResourceLoad("Bench/RunCat", null)!;
+        var cat = GameTools.ResourceLoad("Bench/RunCat", world.CreateNode("Player").Transform)!;
         GameTools.SetChildLayer(cat, Layers.NameToLayer("Player"));
-        new Node("Run").AddComponent(new RunDriver
+        world.CreateNode("Run").AddComponent(new RunDriver
         {
             Lane = lane,
             Scenery = scenery,
@@ -93,11 +94,11 @@ internal static class BenchScenes
         });
     }
 
-    private static Node Solid(string name, PrimitiveShape shape, Vector3 size, Color color, Vector3 position, Transform? parent)
+    private static Node Solid(string name, PrimitiveShape shape, Vector3 size, Color color, Vector3 position, Transform parent)
     {
         var node = new Node(name);
-        node.AddComponent(new MeshRenderer { Shape = shape, Size = size }).SharedMaterial.Color = color;
         node.Transform.SetParent(parent, worldPositionStays: false);
+        node.AddComponent(new MeshRenderer { Shape = shape, Size = size }).SharedMaterial.Color = color;
         node.Transform.LocalPosition = position;
         return node;
     }

@@ -45,7 +45,7 @@ internal static class RenderBenchmark
             ScreenWidth = 540,
             ScreenHeight = 960,
         });
-        BenchScenes.Build(scene);
+        BenchScenes.Build(context.World, scene);
         Open();
         var loop = new FrameLoop(context);
         var ours = new RaylibRenderer(context);

@@ -36,8 +36,9 @@ internal sealed class RunDriver : Behaviour
 
     protected override void Update()
     {
-        var dt = Engine.Engine.Time.DeltaTime;
-        var time = Engine.Engine.Time.Time;
+        var clock = Node.World!.Context.Time;
+        var dt = clock.DeltaTime;
+        var time = clock.Time;
         Scroll(Lane, dt);
         Scroll(Scenery, dt);
         foreach (var item in Lane.Children)

@@ -65,7 +65,7 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             null,
             failure =>
             {
-                ShowTip(failure);
+                Tips.Show(failure);
                 callBack(Table<T>(type));
             });
     }
@@ -90,7 +90,7 @@ public sealed class ConfigManager : Singleton<ConfigManager>
         catch (Exception e) when (e is CryptographicException or InvalidOperationException)
         {
             Log.Error($"the table {type.Name} cannot be read: {e.Message}");
-            ShowTip(DamagedTableText + ExcelInfo.Of(type)?.Sheet);
+            Tips.Show(DamagedTableText + ExcelInfo.Of(type)?.Sheet);
             Tables[type] = new OrderedDictionary<object, T>();
         }
     }
@@ -109,10 +109,4 @@ public sealed class ConfigManager : Singleton<ConfigManager>
     private OrderedDictionary<object, T> Table<T>(Type type)
         where T : class, new() =>
         Tables.TryGetValue(type, out var table) ? (OrderedDictionary<object, T>)table : new OrderedDictionary<object, T>();
-
-    private static void ShowTip(string text)
-    {
-        UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
-        MessageManager.BroadMessage("OnHandleTipMessage", text);
-    }
 }

@@ -3,6 +3,7 @@ namespace Tamberlyn.Core;
 /// <summary>
 /// The process-wide message bus: a name carries one argument signature, fixed by its first listener; a broadcast
 /// calls every listener of the name in registration order. Mistakes are logged with the name and dropped.
+/// Game code names messages through <see cref="Topics"/>; the string-keyed entries stay for the bus's own checks.
 /// </summary>
 public static class MessageManager
 {
@@ -18,34 +19,61 @@ public static class MessageManager
 
     static MessageManager() => StaticState.Register(() => messageDic.Clear());
 
-    public static void AddListener(string messageName, CallBack callBack) => Add(messageName, callBack);
+    internal static void AddListener(string messageName, CallBack callBack) => Add(messageName, callBack);
 
-    public static void AddListener<T>(string messageName, CallBack<T> callBack) => Add(messageName, callBack);
+    internal static void AddListener<T>(string messageName, CallBack<T> callBack) => Add(messageName, callBack);
 
-    public static void AddListener<T, U>(string messageName, CallBack<T, U> callBack) => Add(messageName, callBack);
+    internal static void AddListener<T, U>(string messageName, CallBack<T, U> callBack) => Add(messageName, callBack);
 
-    public static void AddListener<T, U, V>(string messageName, CallBack<T, U, V> callBack) => Add(messageName, callBack);
+    internal static void AddListener<T, U, V>(string messageName, CallBack<T, U, V> callBack) => Add(messageName, callBack);
 
-    public static void BroadMessage(string messageName) => Find<CallBack>(messageName)?.Invoke();
+    internal static void BroadMessage(string messageName) => Find<CallBack>(messageName)?.Invoke();
 
-    public static void BroadMessage<T>(string messageName, T t) => Find<CallBack<T>>(messageName)?.Invoke(t);
+    internal static void BroadMessage<T>(string messageName, T t) => Find<CallBack<T>>(messageName)?.Invoke(t);
 
-    public static void BroadMessage<T, U>(string messageName, T t, U u) => Find<CallBack<T, U>>(messageName)?.Invoke(t, u);
+    internal static void BroadMessage<T, U>(string messageName, T t, U u) => Find<CallBack<T, U>>(messageName)?.Invoke(t, u);
 
-    public static void BroadMessage<T, U, V>(string messageName, T t, U u, V v) =>
+    internal static void BroadMessage<T, U, V>(string messageName, T t, U u, V v) =>
         Find<CallBack<T, U, V>>(messageName)?.Invoke(t, u, v);
 
-    public static void RemoveListener(string messageName, CallBack callBack) =>
+    internal static void RemoveListener(string messageName, CallBack callBack) =>
         Remove(messageName, callBack, "the message name is not exist");
 
-    public static void RemoveListener<T>(string messageName, CallBack<T> callBack) =>
+    internal static void RemoveListener<T>(string messageName, CallBack<T> callBack) =>
         Remove(messageName, callBack, "the message name is not exist");
 
-    public static void RemoveListener<T, U>(string messageName, CallBack<T, U> callBack) =>
+    internal static void RemoveListener<T, U>(string messageName, CallBack<T, U> callBack) =>
         Remove(messageName, callBack, "the message name is not exist ");
 
-    public static void RemoveListener<T, U, V>(string messageName, CallBack<T, U, V> callBack) =>
+    internal static void RemoveListener<T, U, V>(string messageName, CallBack<T, U, V> callBack) =>
         Remove(messageName, callBack, null);
+
+    public static void AddListener(Topic topic, CallBack callBack) => AddListener(topic.Name, callBack);
+
+    public static void AddListener<T>(Topic<T> topic, CallBack<T> callBack) => AddListener(topic.Name, callBack);
+
+    public static void AddListener<T, U>(Topic<T, U> topic, CallBack<T, U> callBack) => AddListener(topic.Name, callBack);
+
+    public static void AddListener<T, U, V>(Topic<T, U, V> topic, CallBack<T, U, V> callBack) =>
+        AddListener(topic.Name, callBack);
+
+    public static void BroadMessage(Topic topic) => BroadMessage(topic.Name);
+
+    public static void BroadMessage<T>(Topic<T> topic, T t) => BroadMessage(topic.Name, t);
+
+    public static void BroadMessage<T, U>(Topic<T, U> topic, T t, U u) => BroadMessage(topic.Name, t, u);
+
+    public static void BroadMessage<T, U, V>(Topic<T, U, V> topic, T t, U u, V v) => BroadMessage(topic.Name, t, u, v);
+
+    public static void RemoveListener(Topic topic, CallBack callBack) => RemoveListener(topic.Name, callBack);
+
+    public static void RemoveListener<T>(Topic<T> topic, CallBack<T> callBack) => RemoveListener(topic.Name, callBack);
+
+    public static void RemoveListener<T, U>(Topic<T, U> topic, CallBack<T, U> callBack) =>
+        RemoveListener(topic.Name, callBack);
+
+    public static void RemoveListener<T, U, V>(Topic<T, U, V> topic, CallBack<T, U, V> callBack) =>
+        RemoveListener(topic.Name, callBack);
 
     public static void ClearAllMessage() => messageDic.Clear();
 

@@ -48,13 +48,12 @@ public sealed class AudioManager : Singleton<AudioManager>
                 success?.Invoke(id);
                 UIPanelManager.Instance.ClosePanel(PanelType.DownLoadPanel);
             },
-            p => MessageManager.BroadMessage("OnHandleDownLoad", p),
+            p => MessageManager.BroadMessage(Topics.OnHandleDownLoad, p),
             text =>
             {
                 failCallBack?.Invoke();
                 UIPanelManager.Instance.ClosePanel(PanelType.DownLoadPanel);
-                UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
-                MessageManager.BroadMessage("OnHandleTipMessage", text);
+                Tips.Show(text);
             });
 
     /// <summary>Plays the run's song once: from the start after a stop or a new clip, from where it was after a pause.</summary>
@@ -118,8 +117,7 @@ public sealed class AudioManager : Singleton<AudioManager>
             p => progressCallBack?.Invoke(p),
             text =>
             {
-                UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
-                MessageManager.BroadMessage("OnHandleTipMessage", text);
+                Tips.Show(text);
             });
     }
 

@@ -34,9 +34,9 @@ public sealed class CanvasParticlesTests : IDisposable
         Assert.Empty(particles.Systems);
     }
 
-    private static Node Ui(string name, Node? parent)
+    private Node Ui(string name, Node? parent)
     {
-        var node = new Node(name, rect: true);
+        var node = fx.Context.World.CreateNode(name, rect: true);
         node.Transform.SetParent(parent?.Transform, worldPositionStays: false);
         return node;
     }

@@ -50,12 +50,12 @@ public sealed class SceneSnapshotTests : IDisposable
     [Fact]
     public void Cameras_that_see_only_the_UI_and_particles_of_UI_nodes_are_left_to_the_canvas()
     {
-        var world = new Node("Eye").AddComponent<Camera>();
-        new Node("UiEye").AddComponent(new Camera { CullingMask = 1 << Layers.UI });
-        new Node("Off").AddComponent(new Camera { Enabled = false });
-        var sparks = Emitting(new Node("Sparks"));
-        Emitting(new Node("UiSparks", rect: true));
-        new Node("Idle").AddComponent<ParticleSystem>();
+        var world = Make("Eye").AddComponent<Camera>();
+        Make("UiEye").AddComponent(new Camera { CullingMask = 1 << Layers.UI });
+        Make("Off").AddComponent(new Camera { Enabled = false });
+        var sparks = Emitting(Make("Sparks"));
+        Emitting(Make("UiSparks", rect: true));
+        Make("Idle").AddComponent<ParticleSystem>();
 
         snapshot.Take(fx.Context.World);
 
@@ -69,31 +69,32 @@ public sealed class SceneSnapshotTests : IDisposable
         snapshot.Take(fx.Context.World);
         Assert.Null(snapshot.LightDirection);
 
-        var first = new Node("Sun");
+        var first = Make("Sun");
         first.Transform.LocalEulerAngles = new Vector3(50, -30, 0);
         first.AddComponent<Light>();
-        new Node("Lamp").AddComponent<Light>();
+        Make("Lamp").AddComponent<Light>();
 
         snapshot.Take(fx.Context.World);
 
         Assert.Equal(first.Transform.Forward, snapshot.LightDirection);
     }
 
-    private static Node Place(string name, Node? parent, Vector3 position, Vector3 euler, Vector3 scale)
+    private Node Place(string name, Node? parent, Vector3 position, Vector3 euler, Vector3 scale)
     {
-        var node = new Node(name);
-        node.Transform.SetParent(parent?.Transform, worldPositionStays: false);
+        var node = Make(name, parent);
         node.Transform.LocalPosition = position;
         node.Transform.LocalEulerAngles = euler;
         node.Transform.LocalScale = scale;
         return node;
     }
 
-    private static MeshRenderer Mesh(string name, Node? parent)
+    private MeshRenderer Mesh(string name, Node? parent) => Make(name, parent).AddComponent<MeshRenderer>();
+
+    private Node Make(string name, Node? parent = null, bool rect = false)
     {
-        var node = new Node(name);
+        var node = fx.Context.World.CreateNode(name, rect);
         node.Transform.SetParent(parent?.Transform, worldPositionStays: false);
-        return node.AddComponent<MeshRenderer>();
+        return node;
     }
 
     internal static ParticleSystem Emitting(Node node)

@@ -1,0 +1,16 @@
+namespace Tamberlyn.Core;
+
+/// <summary>
+/// A message name bound to its argument types, so that a misspelt name or a wrong argument is a compile error
+/// instead of a logged refusal at run time. The bus itself still keys on <see cref="Name"/>.
+/// </summary>
+public sealed record Topic(string Name);
+
+/// <inheritdoc cref="Topic"/>
+public sealed record Topic<T>(string Name);
+
+/// <inheritdoc cref="Topic"/>
+public sealed record Topic<T, U>(string Name);
+
+/// <inheritdoc cref="Topic"/>
+public sealed record Topic<T, U, V>(string Name);

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Tamberlyn.Core;
+
+/// <summary>Every message of the game with its arguments; the one place a topic is named.</summary>
+public static class Topics
+{
+    /// <summary>After every hit and miss: the new total score and the combo, or −1 for a miss.</summary>
+    public static readonly Topic<int, int> OnHandleScore = new("OnHandleScore");
+
+    /// <summary>Every running frame: elapsed run time over the song's length (above 1 in the last second).</summary>
+    public static readonly Topic<float> OnHandleProgressMessage = new("OnHandleProgressMessage");
+
+    /// <summary>After the blood drops by one; listeners read the run's blood value.</summary>
+    public static readonly Topic OnHandleBloodMessage = new("OnHandleBloodMessage");
+
+    /// <summary>The screen position of a long block; nothing in the game sends it.</summary>
+    public static readonly Topic<Vector2> OnHandleLongBlockPos = new("OnHandleLongBlockPos");
+
+    /// <summary>The end of an attack; nothing in the game sends it.</summary>
+    public static readonly Topic OnHandleAttackDone = new("OnHandleAttackDone");
+
+    /// <summary>After every change of the gold or diamond total.</summary>
+    public static readonly Topic OnHandleGoldMessage = new("OnHandleGoldMessage");
+
+    /// <summary>Which currency is short: true for gold, false for diamonds.</summary>
+    public static readonly Topic<bool> OnHandleLackPanel = new("OnHandleLackPanel");
+
+    /// <summary>A song download's progress, 0 to 1.</summary>
+    public static readonly Topic<float> OnHandleDownLoad = new("OnHandleDownLoad");
+
+    /// <summary>A text for the tip panel to show.</summary>
+    public static readonly Topic<string> OnHandleTipMessage = new("OnHandleTipMessage");
+}
