@@ -34,6 +34,7 @@ internal sealed class TriangleBatch : IDisposable
     /// </summary>
     public Span<Vector3> Reserve(int count, ReadOnlySpan<ushort> triangles, out Span<uint> colourSpan)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, BatchChunk.MaxVertices);
         if (chunks[current].VertexCount + count > BatchChunk.MaxVertices)
         {
             current++;
