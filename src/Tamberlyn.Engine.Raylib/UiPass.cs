@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Image = Tamberlyn.Engine.UI.Image;
@@ -9,9 +8,10 @@ using UiRect = Tamberlyn.Engine.UI.Rect;
 namespace Tamberlyn.Engine.Raylib;
 
 /// <summary>
-/// Draws every canvas in its order, each graphic in draw order. Every graphic is drawn in its own "paint space"
-/// (origin at its rectangle's top-left corner, y down, canvas units) through one matrix that carries its
-/// rotation, scale and place on the screen, so images and texts need no transform code of their own.
+/// Draws the gathered UI (<see cref="UiFrame"/>): every canvas in its order, each graphic in draw order. Every
+/// graphic is drawn in its own "paint space" (origin at its rectangle's top-left corner, y down, canvas units)
+/// through one matrix that carries its rotation, scale and place on the screen, so images and texts need no
+/// transform code of their own.
 /// </summary>
 internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposable
 {
@@ -21,15 +21,13 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
     private readonly TextPainter textPainter = new(fonts);
     private readonly ImagePainter imagePainter = new(textures);
 
-    public void Draw(EngineContext context)
+    public void Draw(UiFrame frame)
     {
-        var screen = context.Screen;
-        foreach (var canvas in context.Ui.Canvases)
+        foreach (var canvas in frame.Canvases)
         {
-            var canvasToScreen = Matrix4x4.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor, 1f) *
-                Matrix4x4.CreateTranslation(screen.Width / 2f, screen.Height / 2f, 0f);
+            var canvasToScreen = canvas.CanvasToScreen;
             UiRect? clip = null;
-            foreach (var drawn in UiTraversal.Walk(canvas))
+            foreach (var (drawn, paintToScreen) in canvas.Graphics)
             {
                 if (drawn.Clip != clip)
                 {
@@ -38,9 +36,6 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
                 }
 
                 var rect = drawn.Graphic.RectTransform.Rect;
-                var paintToScreen = Matrix4x4.CreateScale(1f, -1f, 1f) *
-                    Matrix4x4.CreateTranslation(rect.X, rect.Y + rect.Height, 0f) * drawn.CanvasMatrix * canvasToScreen;
-
                 Rlgl.PushMatrix();
                 Rlgl.MultMatrixf(Matrix4x4.Transpose(paintToScreen));
                 switch (drawn.Graphic)
@@ -64,7 +59,7 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
                 RL.EndScissorMode();
             }
 
-            DrawParticles(canvas, canvasToScreen);
+            DrawParticles(canvas.Canvas, canvasToScreen);
         }
     }
 
