@@ -27,9 +27,7 @@ internal sealed class UiFrame
     private readonly List<CanvasFrame> canvases = [];
 
     /// <summary>The canvases of this frame, in draw order.</summary>
-    public IEnumerable<CanvasFrame> Canvases => canvases.Take(Count);
-
-    public int Count { get; private set; }
+    public IReadOnlyList<CanvasFrame> Canvases => canvases;
 
     /// <summary>Whether an opaque graphic covers the whole screen, so that nothing drawn before the UI can be seen.</summary>
     public bool HidesWorld { get; private set; }
@@ -37,16 +35,18 @@ internal sealed class UiFrame
     public void Take(EngineContext context)
     {
         var screen = context.Screen;
-        Count = 0;
+        var all = context.Ui.Canvases;
         HidesWorld = false;
-        foreach (var canvas in context.Ui.Canvases)
+        while (canvases.Count < all.Count)
         {
-            if (Count == canvases.Count)
-            {
-                canvases.Add(new CanvasFrame());
-            }
+            canvases.Add(new CanvasFrame());
+        }
 
-            var frame = canvases[Count++];
+        canvases.RemoveRange(all.Count, canvases.Count - all.Count);
+        for (var i = 0; i < all.Count; i++)
+        {
+            var canvas = all[i];
+            var frame = canvases[i];
             frame.Canvas = canvas;
             frame.CanvasToScreen = Matrix4x4.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor, 1f) *
                 Matrix4x4.CreateTranslation(screen.Width / 2f, screen.Height / 2f, 0f);

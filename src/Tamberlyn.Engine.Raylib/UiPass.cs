@@ -23,8 +23,9 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
 
     public void Draw(UiFrame frame)
     {
-        foreach (var canvas in frame.Canvases)
+        for (var c = 0; c < frame.Canvases.Count; c++)
         {
+            var canvas = frame.Canvases[c];
             var canvasToScreen = canvas.CanvasToScreen;
             UiRect? clip = null;
             foreach (var (drawn, paintToScreen) in canvas.Graphics)
