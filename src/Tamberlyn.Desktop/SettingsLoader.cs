@@ -28,6 +28,7 @@ internal static class SettingsLoader
                 ShowDebug = bool.TryParse(config["Game:ShowDebug"], out var show) ? show : game.ShowDebug,
                 ContentServerBaseAddress = config["ContentServer:BaseAddress"] ?? game.ContentServerBaseAddress,
                 MaxSongBytes = long.TryParse(config["ContentServer:MaxSongBytes"], CultureInfo.InvariantCulture, out var songBytes) ? songBytes : game.MaxSongBytes,
+                Ads = AdSettingsLoader.Read(config.GetSection("Ads")),
             },
             new WebSettings
             {
