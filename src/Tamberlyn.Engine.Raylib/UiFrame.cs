@@ -54,11 +54,23 @@ internal sealed class UiFrame
             foreach (var drawn in UiTraversal.Walk(canvas))
             {
                 var rect = drawn.Graphic.RectTransform.Rect;
-                var paintToScreen = Matrix4x4.CreateScale(1f, -1f, 1f) *
-                    Matrix4x4.CreateTranslation(rect.X, rect.Y + rect.Height, 0f) * drawn.CanvasMatrix * frame.CanvasToScreen;
+                var paintToScreen = Flat(Matrix4x4.CreateScale(1f, -1f, 1f) *
+                    Matrix4x4.CreateTranslation(rect.X, rect.Y + rect.Height, 0f) * drawn.CanvasMatrix * frame.CanvasToScreen);
                 frame.Graphics.Add(new PlacedGraphic(drawn, paintToScreen));
                 HidesWorld = HidesWorld || OpaqueCover.Hides(drawn, paintToScreen, screen);
             }
         }
+    }
+
+    /// <summary>
+    /// The UI is flat: a graphic scaled or placed in z (a score pop scaled on all three axes) must not be pushed out
+    /// of the 2D pass's depth range and vanish, so nothing of a graphic's z reaches the screen.
+    /// </summary>
+    internal static Matrix4x4 Flat(Matrix4x4 m)
+    {
+        m.M13 = m.M23 = m.M43 = 0f;
+        m.M31 = m.M32 = m.M34 = 0f;
+        m.M33 = 1f;
+        return m;
     }
 }

@@ -90,6 +90,30 @@ public sealed class UiFrameTests : IDisposable
         Assert.Equal(kind == Backdrop.Switched ? 0 : 1, frame.Canvases.Sum(c => c.Graphics.Count));
     }
 
+    [Fact]
+    public void A_graphic_scaled_or_moved_in_depth_lands_flat_where_its_flat_twin_does()
+    {
+        var canvas = fx.Context.World.CreateNode("Canvas", rect: true);
+        canvas.AddComponent(new CanvasScaler { MatchWidthOrHeight = 1f });
+        canvas.AddComponent<Canvas>().Fit(fx.Context.Screen);
+        var flat = Stretched(canvas, "Flat");
+        flat.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0.5f) });
+        flat.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        var deep = Stretched(canvas, "Deep");
+        deep.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0.5f) });
+        deep.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+        deep.Transform.LocalPosition = new Vector3(0f, 0f, 80f);
+
+        frame.Take(fx.Context);
+
+        var placed = frame.Canvases.Single().Graphics;
+        foreach (var corner in new[] { Vector3.Zero, new Vector3(100f, 50f, 0f) })
+        {
+            Assert.Equal(Vector3.Transform(corner, placed[0].PaintToScreen), Vector3.Transform(corner, placed[1].PaintToScreen));
+            Assert.Equal(0f, Vector3.Transform(corner, placed[1].PaintToScreen).Z);
+        }
+    }
+
     private static Node Stretched(Node parent, string name)
     {
         var node = new Node(name, rect: true);
