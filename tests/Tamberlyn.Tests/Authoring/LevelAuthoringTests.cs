@@ -37,6 +37,39 @@ public sealed class LevelAuthoringTests
         }
     }
 
+    [Theory]
+    [InlineData("id,time,type,posx,other\n1,abc,11,0,0\n", "1090.csv, row 2, column 2 \"time\": \"abc\" is not a time in seconds (0 or more)")]
+    [InlineData("id,time,type,posx,other\n1,0.5,11\n", "1090.csv, row 2: 3 cells, the header has 5")]
+    [InlineData("id,time,type,posx,other\n1,0.5,11,0,0\n2,0.9,2", "1090.csv: the last line has no line end: the file may be cut short")]
+    [InlineData("", "1090.csv: empty: a level file starts with the header")]
+    [InlineData("id,time,type,posx,other\n", "1090.csv: no records: a level needs at least one block")]
+    [InlineData("id,time,type,posx,other\n1,0.5,14,0,0\n", "1090.csv, row 2, column 3 \"type\": \"14\" is no block type")]
+    [InlineData("id,time,type,posx,other\n1,0.5,11,0,0\n1,0.9,11,0,0\n", "1090.csv, row 3, column 1 \"id\": id 1 is already on row 2")]
+    [InlineData("id;time;type;posx;other\n1;0.5;11;0;0\n", "1090.csv, row 1: the header is")]
+    public void A_faulty_level_file_is_named_where_it_is_and_the_asset_is_left_as_it_was(string level, string fault)
+    {
+        var scratch = Directory.CreateTempSubdirectory("tamberlyn-import-").FullName;
+        try
+        {
+            var levels = Directory.CreateDirectory(Path.Combine(scratch, "levels"));
+            File.WriteAllText(Path.Combine(levels.FullName, "1091.csv"), "id,time,type,posx,other\n1,0.25,11,0,0\n");
+            File.WriteAllText(Path.Combine(levels.FullName, "1090.csv"), level);
+            var asset = new FileInfo(Path.Combine(scratch, "SongConfig.json"));
+            File.WriteAllText(asset.FullName, "the old asset");
+            var output = new StringWriter();
+
+            Assert.Equal(AuthoringCommand.SomeFailed, ImportStep.Run(levels, asset, Quiet(output)));
+
+            Assert.Contains(fault, output.ToString().ReplaceLineEndings(" "), StringComparison.Ordinal);
+            Assert.Equal("the old asset", File.ReadAllText(asset.FullName));
+            Assert.Single(Directory.EnumerateFiles(scratch));
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_picture_reads_back_pixel_for_pixel()
     {
