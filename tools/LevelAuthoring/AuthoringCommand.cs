@@ -33,6 +33,11 @@ internal static class AuthoringCommand
             Description = "Seed of the lane patterns and marks; a song's level depends only on it and the song.",
             DefaultValueFactory = _ => 1090,
         };
+        var table = new Option<FileInfo>("--table")
+        {
+            Description = "The song table's sheet, for each song's difficulty and name.",
+            DefaultValueFactory = _ => new FileInfo(SongTable.DefaultPath),
+        };
         var force = new Option<bool>("--force") { Description = "Convert songs whose level file exists again." };
         var asset = new Option<FileInfo>("--out")
         {
@@ -45,8 +50,8 @@ internal static class AuthoringCommand
             DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("data", "levels", "plots")),
         };
 
-        var convert = new Command("convert", "Analyses every song and writes its level file; songs with a level file are skipped.") { songs, levels, seed, force };
-        convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), console));
+        var convert = new Command("convert", "Analyses every song and writes its level file; songs with a level file are skipped.") { songs, levels, seed, force, table };
+        convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), SongTable.Read(r.GetValue(table)!), console));
         var import = new Command("import", "Reads every level file into the level asset the game loads.") { levels, asset };
         import.SetAction(r => ImportStep.Run(r.GetValue(levels)!, r.GetValue(asset)!, console));
         var plot = new Command("plot", "Draws each converted song: waveform, onsets, beats and the block type of every record.") { songs, levels, pictures };

@@ -5,6 +5,7 @@ using Tamberlyn.Config;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Gameplay;
+using Tamberlyn.LevelAuthoring;
 using Tamberlyn.Testing;
 
 namespace Tamberlyn.Tests.Authoring;
@@ -53,7 +54,8 @@ public sealed class ShippedLevelsTests
         var levels = Path.Combine(fx.TempRoot, "levels");
         var done = false;
         var node = new Node("Convert2Song");
-        node.AddComponent(new Convert2Song(new RaylibAudioDecoder(quiet: true), songs + "/", levels + "/", Seed)).AllDone += () => done = true;
+        var table = SongTable.Read(new FileInfo(Path.Combine(RepoPaths.Root, SongTable.DefaultPath)));
+        node.AddComponent(new Convert2Song(new RaylibAudioDecoder(quiet: true), songs + "/", levels + "/", Seed, table.DifficultyOf)).AllDone += () => done = true;
         Assert.True(fx.Host.StepUntil(() => done, 100));
 
         Assert.Equal(File.ReadAllText(Path.Combine(Levels, id + ".csv")), File.ReadAllText(Path.Combine(levels, id + ".csv")));
