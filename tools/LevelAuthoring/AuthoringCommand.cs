@@ -4,7 +4,7 @@ using Spectre.Console;
 namespace Tamberlyn.LevelAuthoring;
 
 /// <summary>
-/// The level authoring tool: <c>convert</c> makes a level file per song from its audio, <c>import</c> puts the level
+/// The level authoring tool: <c>analyse</c> writes the onset and beat tracks of sound files, <c>convert</c> makes a level file per song from its audio, <c>import</c> puts the level
 /// files into the game's level asset, <c>plot</c> draws each song with its onsets, beats and blocks. Paths default
 /// to the repository's folders, for a run from its root.
 /// </summary>
@@ -50,6 +50,14 @@ internal static class AuthoringCommand
             DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("data", "levels", "plots")),
         };
 
+        var files = new Argument<FileInfo[]>("FILE") { Description = "Sound files to analyse.", Arity = ArgumentArity.OneOrMore };
+        var tracks = new Option<DirectoryInfo>("--out")
+        {
+            Description = "Where the track files go.",
+            DefaultValueFactory = _ => new DirectoryInfo("."),
+        };
+        var analyse = new Command("analyse", "Writes each file's full onset track and beat track as CSV ({name}.onsets.csv, {name}.beats.csv).") { files, tracks };
+        analyse.SetAction(r => AnalyseStep.Run(r.GetValue(files)!, r.GetValue(tracks)!, console));
         var convert = new Command("convert", "Analyses every song and writes its level file; songs with a level file are skipped.") { songs, levels, seed, force, table };
         convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), SongTable.Read(r.GetValue(table)!), console));
         var import = new Command("import", "Reads every level file into the level asset the game loads.") { levels, asset };
@@ -57,6 +65,6 @@ internal static class AuthoringCommand
         var plot = new Command("plot", "Draws each converted song: waveform, onsets, beats and the block type of every record.") { songs, levels, pictures };
         plot.SetAction(r => PlotStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(pictures)!, console));
 
-        return new RootCommand("Makes the game's levels from its songs.") { convert, import, plot };
+        return new RootCommand("Makes the game's levels from its songs.") { analyse, convert, import, plot };
     }
 }

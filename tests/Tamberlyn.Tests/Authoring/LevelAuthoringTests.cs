@@ -38,6 +38,33 @@ public sealed class LevelAuthoringTests
     }
 
     [Fact]
+    public void Analyse_writes_the_onset_and_beat_tracks_of_each_file_and_reports_one_it_cannot_read()
+    {
+        var scratch = Directory.CreateTempSubdirectory("tamberlyn-analyse-");
+        try
+        {
+            var groove = new FileInfo(Path.Combine(AppContext.BaseDirectory, "Authoring", "Fixtures", "groove.mp3"));
+            var output = new StringWriter();
+            var code = AnalyseStep.Run([groove, new FileInfo(Path.Combine(scratch.FullName, "gone.mp3"))], scratch, Quiet(output));
+
+            Assert.Equal(AuthoringCommand.SomeFailed, code);
+            Assert.Contains("groove: 8.0 s, main tempo 120.0 BPM", output.ToString(), StringComparison.Ordinal);
+            Assert.Contains("gone: FAILED", output.ToString(), StringComparison.Ordinal);
+            var onsets = File.ReadAllLines(Path.Combine(scratch.FullName, "groove.onsets.csv"));
+            var beats = File.ReadAllLines(Path.Combine(scratch.FullName, "groove.beats.csv"));
+            Assert.Equal(("time,strength,loudness", "time,bpm"), (onsets[0], beats[0]));
+
+            // The groove has a kick on each of its 13 beats and a hi-hat after each: 26 notes, at 120 BPM.
+            Assert.Equal(26, onsets.Length - 1);
+            Assert.All(beats.Skip(1), line => Assert.Equal(120, double.Parse(line.Split(',')[1], System.Globalization.CultureInfo.InvariantCulture), 1.0));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_picture_reads_back_pixel_for_pixel()
     {
         var path = Path.Combine(Path.GetTempPath(), $"tamberlyn-png-{Environment.ProcessId}.png");
