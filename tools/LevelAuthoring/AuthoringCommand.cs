@@ -62,8 +62,13 @@ internal static class AuthoringCommand
         convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), SongTable.Read(r.GetValue(table)!), console));
         var import = new Command("import", "Reads every level file into the level asset the game loads.") { levels, asset };
         import.SetAction(r => ImportStep.Run(r.GetValue(levels)!, r.GetValue(asset)!, console));
-        var plot = new Command("plot", "Draws each converted song: waveform, onsets, beats and the block type of every record.") { songs, levels, pictures };
-        plot.SetAction(r => PlotStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(pictures)!, console));
+        var font = new Option<FileInfo>("--font")
+        {
+            Description = "The font of the titles and labels.",
+            DefaultValueFactory = _ => new FileInfo(PlotStep.DefaultFont),
+        };
+        var plot = new Command("plot", "Draws each converted song: title, legend, waveform, beats, the block kind of every record and a time axis.") { songs, levels, pictures, table, font };
+        plot.SetAction(r => PlotStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(pictures)!, SongTable.Read(r.GetValue(table)!), r.GetValue(font)!, console));
 
         return new RootCommand("Makes the game's levels from its songs.") { analyse, convert, import, plot };
     }
