@@ -1,17 +1,16 @@
 namespace Tamberlyn.Analysis;
 
 /// <summary>
-/// Picks, out of a song's full onset track, the notes a player hears as the ones to hit, at a chosen number a
-/// second. An onset's salience is the square root of its loudness (on the song's own scale, each band against its
-/// own typical attack, the hi-hat bands counting least), weighed by where it falls in the beat: on a beat it
-/// counts fully, on the off-beat eighth three quarters, on a sixteenth half, between the grid's points less, so
-/// the kicks, snares and the bass and lead notes, most of all those that start with the beat, come before ghost
-/// hi-hats and shakers. The root keeps a loud hit between the beats from outweighing a plain one on it. The most salient
-/// onsets are taken first, each at least half a beat (at the song's main tempo) from those already taken, until
-/// the count is reached; a stretch without clear notes gets no filler. A kept note a few milliseconds short of
-/// half a beat after the one before is moved to half a beat (see <see cref="Jitter"/>). The strengths of the notes kept are then
-/// rated among themselves by their loudness, as the analysis rates the full track: 2 is a typical kept note, 4 or
-/// more an accent among them.
+/// Picks, out of a song's full onset track, the notes a player hears as the ones to hit, at a chosen number a second.
+/// An onset's salience is the square root of its loudness (on the song's own scale, each band against its own typical
+/// attack, the hi-hat bands counting least), weighed by where it falls in the beat: on a beat it counts fully, on the
+/// off-beat eighth three quarters, on a sixteenth half, between the grid's points less, so the kicks, snares and the
+/// bass and lead notes, most of all those that start with the beat, come before ghost hi-hats and shakers. The root
+/// keeps a loud hit between the beats from outweighing a plain one on it. The most salient onsets are taken first, each
+/// at least half a beat (at the song's main tempo) from those already taken, until the count is reached; a stretch
+/// without clear notes gets no filler. A kept note a few milliseconds short of half a beat after the one before is
+/// moved to half a beat (see <see cref="Jitter"/>). The strengths of the notes kept are then rated among themselves by
+/// their loudness, as the analysis rates the full track: 2 is a typical kept note, 4 or more an accent among them.
 /// </summary>
 public static class SalientOnsets
 {
@@ -52,12 +51,13 @@ public static class SalientOnsets
             .OrderByDescending(c => c.Salience)
             .ThenBy(c => c.Index);
 
+        var reach = Math.Max(0f, gap - Jitter);
         var kept = new SortedSet<float>();
         var chosen = new List<int>();
         foreach (var (index, _) in order)
         {
             var time = onsets[index].timestamp;
-            if (kept.GetViewBetween(time - gap + Jitter, time + gap - Jitter).Count == 0)
+            if (kept.GetViewBetween(time - reach, time + reach).Count == 0)
             {
                 kept.Add(time);
                 chosen.Add(index);
