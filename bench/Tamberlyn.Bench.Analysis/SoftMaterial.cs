@@ -1,10 +1,12 @@
+using Tamberlyn.Analysis.Tests;
+
 namespace Tamberlyn.Bench.Analysis;
 
 /// <summary>
 /// Test material for notes that are hard to hear the start of, made in code with their true starts: legato lines
 /// (each note begins as the one before ends) of three timbres whose notes swell in over a chosen attack, and single
 /// quiet notes of a plucked voice between a band's loud hits, with and without a noise floor and soft hi-hats
-/// under them.
+/// under them. The kick and the hi-hat are the analysis tests' own (<see cref="TestSongs"/>).
 /// </summary>
 internal static class SoftMaterial
 {
@@ -43,7 +45,7 @@ internal static class SoftMaterial
         for (var beat = 0.5; beat < Seconds - 1; beat += 0.5)
         {
             onsets.Add(beat);
-            Kick(samples, beat, 0.5);
+            TestSongs.Kick(samples, beat, 0.5f);
             Tone(samples, beat, 0.2, 196, 0.003, "saw", 0.15);
             var between = beat + 0.15 + (random.NextDouble() * 0.15);
             onsets.Add(between);
@@ -51,7 +53,7 @@ internal static class SoftMaterial
             if (hats)
             {
                 onsets.Add(beat + 0.375);
-                Noise(samples, beat + 0.375, 0.03, 0.03, random);
+                TestSongs.Noise(samples, beat + 0.375, 0.03f, 0.03, random);
             }
         }
 
@@ -85,28 +87,6 @@ internal static class SoftMaterial
                 _ => (0.6 * saw) + (0.4 * Math.Sin(2 * Math.PI * phase)),
             };
             s[at + i] += (float)(level * envelope * value);
-        }
-    }
-
-    private static void Kick(float[] s, double time, double level)
-    {
-        var at = (int)Math.Round(time * Rate);
-        var phase = 0.0;
-        for (var i = 0; i < Rate / 6 && at + i < s.Length; i++)
-        {
-            var t = (double)i / Rate;
-            phase += 2 * Math.PI * (50 + (100 * Math.Exp(-t * 30))) / Rate;
-            s[at + i] += (float)(level * Math.Sin(phase) * Math.Exp(-t * 18));
-        }
-    }
-
-    private static void Noise(float[] s, double time, double level, double length, Random random)
-    {
-        var at = (int)Math.Round(time * Rate);
-        for (var i = 0; i < length * Rate && at + i < s.Length; i++)
-        {
-            var t = (double)i / Rate;
-            s[at + i] += (float)(level * ((random.NextDouble() * 2) - 1) * Math.Exp(-t * 5 / length));
         }
     }
 }

@@ -117,7 +117,8 @@ internal static class TestSongs
         }
     }
 
-    private static void Kick(float[] s, double time, float level)
+    /// <summary>A kick: a sine falling from 150 to 50 Hz, decaying over a sixth of a second.</summary>
+    public static void Kick(float[] s, double time, float level)
     {
         var at = (int)Math.Round(time * Rate);
         var phase = 0.0;
@@ -141,7 +142,8 @@ internal static class TestSongs
         }
     }
 
-    private static void Noise(float[] s, double time, float level, double length, Random random)
+    /// <summary>A burst of white noise of <paramref name="length"/> seconds, decaying.</summary>
+    public static void Noise(float[] s, double time, float level, double length, Random random)
     {
         var at = (int)Math.Round(time * Rate);
         for (var i = 0; i < length * Rate && at + i < s.Length; i++)
