@@ -71,6 +71,82 @@ public sealed class LevelAuthoringTests
     }
 
     [Fact]
+    public void Analyse_writes_the_onset_and_beat_tracks_of_each_file_and_reports_one_it_cannot_read()
+    {
+        var scratch = Directory.CreateTempSubdirectory("tamberlyn-analyse-");
+        try
+        {
+            var groove = new FileInfo(Path.Combine(AppContext.BaseDirectory, "Authoring", "Fixtures", "groove.mp3"));
+            var output = new StringWriter();
+            var code = AnalyseStep.Run([groove, new FileInfo(Path.Combine(scratch.FullName, "gone.mp3"))], scratch, Quiet(output));
+
+            Assert.Equal(AuthoringCommand.SomeFailed, code);
+            Assert.Contains("groove: 8.0 s, main tempo 120.0 BPM", output.ToString(), StringComparison.Ordinal);
+            Assert.Contains("gone: FAILED", output.ToString(), StringComparison.Ordinal);
+            var onsets = File.ReadAllLines(Path.Combine(scratch.FullName, "groove.onsets.csv"));
+            var beats = File.ReadAllLines(Path.Combine(scratch.FullName, "groove.beats.csv"));
+            Assert.Equal(("time,strength,loudness", "time,bpm"), (onsets[0], beats[0]));
+
+            // The groove has a kick on each of its 13 beats and a hi-hat after each: 26 notes, at 120 BPM.
+            Assert.Equal(26, onsets.Length - 1);
+            Assert.All(beats.Skip(1), line => Assert.Equal(120, double.Parse(line.Split(',')[1], System.Globalization.CultureInfo.InvariantCulture), 1.0));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(44100)]
+    [InlineData(11025)]
+    [InlineData(48000)]
+    public void The_waveform_stands_on_the_time_base_of_the_marks_to_the_end_of_a_long_song(int rate)
+    {
+        // A single loud sample at 59 s: at 11,025 Hz a whole 55 samples a column would put it 27 columns late.
+        var samples = new float[60 * rate];
+        samples[59 * rate] = 1f;
+        var tap = new WaveformTap(new Engine.Audio.MemoryAudio(samples, rate), 200);
+        while (tap.ReadMono(new float[4096]) > 0)
+        {
+        }
+
+        Assert.Equal(59 * 200, tap.Columns.FindIndex(c => c.High > 0.5f));
+        Assert.InRange(tap.Columns.Count, (60 * 200) - 1, 60 * 200);
+    }
+
+    [Fact]
+    public void A_plot_has_its_title_legend_axis_and_a_mark_for_each_block()
+    {
+        var scratch = Directory.CreateTempSubdirectory("tamberlyn-plot-");
+        try
+        {
+            var songs = scratch.CreateSubdirectory("songs");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Authoring", "Fixtures", "groove.mp3"), Path.Combine(songs.FullName, "1090.mp3"));
+            var levels = scratch.CreateSubdirectory("levels");
+            File.WriteAllText(Path.Combine(levels.FullName, "1090.csv"), "id,time,type,posx,other\n1,0.5,11,0,0\n2,4,13,-2,0\n");
+            var table = SongTable.Read(new FileInfo(Path.Combine(RepoPaths.Root, SongTable.DefaultPath)));
+            var output = new StringWriter();
+            var code = PlotStep.Run([songs], levels, scratch, table, new FileInfo(Path.Combine(RepoPaths.Root, PlotStep.DefaultFont)), Quiet(output));
+
+            Assert.Equal(AuthoringCommand.Ok, code);
+            Assert.Contains("1090 猫爪进行曲, easy, main tempo 120.0 BPM, 0.25 blocks a second", output.ToString(), StringComparison.Ordinal);
+            var (width, height, rgba) = PngReader.Read(Path.Combine(scratch.FullName, "1090.png"));
+            (byte, byte, byte) At(int x, int y) => (rgba[((y * width) + x) * 4], rgba[(((y * width) + x) * 4) + 1], rgba[(((y * width) + x) * 4) + 2]);
+
+            // One row of ten seconds under the heading; the obstacle at 4 s stands in its column at the left of the lane.
+            Assert.Equal((2000, 76 + 142), (width, height));
+            Assert.Equal(BlockKinds.ColourOf(13), At(800, 76 + 4));
+            Assert.Equal(BlockKinds.ColourOf(11), At(100, 76 + 4 + 14));
+            Assert.Contains(Enumerable.Range(0, 2000), x => At(x, 20) != (0, 0, 0));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_picture_reads_back_pixel_for_pixel()
     {
         var path = Path.Combine(Path.GetTempPath(), $"tamberlyn-png-{Environment.ProcessId}.png");
