@@ -1,0 +1,92 @@
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Scene;
+
+namespace Tamberlyn.App;
+
+/// <summary>The scene's named nodes, resolved once when the entry component wakes.</summary>
+public static partial class Common
+{
+    public static Node MainNode { get; private set; } = null!;
+
+    public static Node FirstLayerObj { get; private set; } = null!;
+
+    public static Node SecondLayerObj { get; private set; } = null!;
+
+    public static Node ThirdLayerObj { get; private set; } = null!;
+
+    public static AudioChannel BGAudioChannel { get; private set; } = null!;
+
+    public static AudioChannel ClipAudioChannel { get; private set; } = null!;
+
+    public static AudioChannel SoundAudioChannel { get; private set; } = null!;
+
+    public static AudioChannel AuditionAudioChannel { get; private set; } = null!;
+
+    public static Transform SceneTrans { get; private set; } = null!;
+
+    public static Transform EffectTrans { get; private set; } = null!;
+
+    public static Transform BlockTrans { get; private set; } = null!;
+
+    public static Transform CameraTrans { get; private set; } = null!;
+
+    public static Transform PlayerTrans { get; private set; } = null!;
+
+    public static Camera PlayerCamera { get; private set; } = null!;
+
+    public static Camera UICamera { get; private set; } = null!;
+
+    public static Camera SceneCamera { get; private set; } = null!;
+
+    /// <summary>The anchor paths of the scene, in the order they are resolved.</summary>
+    public static IReadOnlyList<string> AnchorPaths { get; } =
+    [
+        "Game", "Game/UIRoot/FirstLayer", "Game/UIRoot/SecondLayer", "Game/UIRoot/ThirdLayer",
+        "Game/Audio/BGMAudio", "Game/Audio/ClipAudio", "Game/Audio/SoundAudio", "Game/Audio/Audio",
+        "Game/Scenes", "Game/Effects", "Game/Blocks", "Game/Camera", "Game/Player", "Game/PlayerCamera",
+        "Game/UIRoot/UICamera",
+    ];
+
+    /// <summary>Resolves the anchors, then applies the application settings and the UI scale rule.</summary>
+    public static void OnAwaken()
+    {
+        MainNode = Anchor("Game");
+        FirstLayerObj = Anchor("Game/UIRoot/FirstLayer");
+        SecondLayerObj = Anchor("Game/UIRoot/SecondLayer");
+        ThirdLayerObj = Anchor("Game/UIRoot/ThirdLayer");
+        BGAudioChannel = Anchor<AudioChannel>("Game/Audio/BGMAudio");
+        ClipAudioChannel = Anchor<AudioChannel>("Game/Audio/ClipAudio");
+        SoundAudioChannel = Anchor<AudioChannel>("Game/Audio/SoundAudio");
+        AuditionAudioChannel = Anchor<AudioChannel>("Game/Audio/Audio");
+        SceneTrans = Anchor("Game/Scenes").Transform;
+        EffectTrans = Anchor("Game/Effects").Transform;
+        BlockTrans = Anchor("Game/Blocks").Transform;
+        CameraTrans = Anchor("Game/Camera").Transform;
+        PlayerTrans = Anchor("Game/Player").Transform;
+        PlayerCamera = Anchor<Camera>("Game/PlayerCamera");
+        UICamera = Anchor<Camera>("Game/UIRoot/UICamera");
+        SceneCamera = CameraTrans.Node.GetComponent<Camera>() ?? throw MissingAnchor("Game/Camera", nameof(Camera));
+        AppInit();
+        InitParam();
+    }
+
+    /// <summary>Shows the cat camera of the menus for any state but −1.</summary>
+    public static void ShowPlayer(int state) => PlayerCamera.Enabled = state != -1;
+
+    private static Node Anchor(string path) =>
+        Scene.Find(path) ?? throw new InvalidOperationException($"the scene has no node \"{path}\"");
+
+    private static T Anchor<T>(string path)
+        where T : class => Anchor(path).GetComponent<T>() ?? throw MissingAnchor(path, typeof(T).Name);
+
+    private static InvalidOperationException MissingAnchor(string path, string kind) =>
+        new($"the scene node \"{path}\" has no {kind}");
+
+    private static void ForgetAnchors()
+    {
+        MainNode = FirstLayerObj = SecondLayerObj = ThirdLayerObj = null!;
+        BGAudioChannel = ClipAudioChannel = SoundAudioChannel = AuditionAudioChannel = null!;
+        SceneTrans = EffectTrans = BlockTrans = CameraTrans = PlayerTrans = null!;
+        PlayerCamera = UICamera = SceneCamera = null!;
+    }
+}
