@@ -76,7 +76,7 @@ internal sealed class WorldPass : IDisposable
     private void Emit(MeshRenderer mesh, Vector3 light)
     {
         var world = Matrix4x4.CreateScale(mesh.Size) * mesh.Transform.LocalToWorldMatrix;
-        var baseColor = mesh.SharedMaterial.Color;
+        var baseColor = mesh.SharedMaterial.ShownColor;
         foreach (var (a, b, c, n) in PrimitiveMeshes.Get(mesh.Shape))
         {
             var normal = Vector3.Normalize(Vector3.TransformNormal(n, world));
