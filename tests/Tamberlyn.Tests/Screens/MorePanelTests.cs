@@ -1,0 +1,36 @@
+using System.Numerics;
+using Tamberlyn.Testing;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Tests.Screens;
+
+public sealed class MorePanelTests : IDisposable
+{
+    private readonly GameFixture fx = new();
+
+    public MorePanelTests() => fx.StartScene();
+
+    public void Dispose() => fx.Dispose();
+
+    private bool IsOpen => UIPanelManager.Instance.GetPanel(PanelType.MorePanel)?.panelObj?.ActiveSelf == true;
+
+    [Fact]
+    public void The_close_button_cannot_be_seen_or_hit_for_three_seconds_on_every_open()
+    {
+        for (var open = 0; open < 2; open++)
+        {
+            UIPanelManager.Instance.OpenPanel(PanelType.MorePanel);
+            var where = fx.ScreenPoint("CloseBtn");
+            var close = fx.FindShown("CloseBtn")!.Transform;
+            fx.Host.Run(2.8f);
+            Assert.Equal(Vector3.Zero, close.LocalScale);
+            fx.Host.Tap(where);
+            Assert.True(IsOpen);
+
+            fx.Host.Run(0.5f);
+            Assert.Equal(Vector3.One, close.LocalScale);
+            fx.TapShown("CloseBtn");
+            Assert.False(IsOpen);
+        }
+    }
+}
