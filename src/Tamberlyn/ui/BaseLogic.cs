@@ -2,7 +2,8 @@ namespace Tamberlyn.UI;
 
 /// <summary>
 /// A screen's controller. Its construction registers its button group and wakes it; <see cref="InitPanel"/> builds
-/// the view and opens it for the first time.
+/// the view and opens it for the first time. The whole life cycle, with what each hook may touch, is told once on
+/// <see cref="BasePanel"/>.
 /// </summary>
 public abstract class BaseLogic
 {

@@ -10,8 +10,32 @@ namespace Tamberlyn.UI;
 /// A screen's view: the node tree loaded from its template under its layer, with the named elements of the
 /// template's <see cref="PanelContainer"/>.
 /// </summary>
+/// <remarks>
+/// The life cycle of a panel, controller (<see cref="BaseLogic"/>) and view together, in the order the hooks run:
+/// <list type="number">
+/// <item>Construction of the controller: <c>SetLogicBtnType</c>, the button group's registration, the controller's
+/// <c>OnAwaken</c>. There is no view yet; touch only the controller's own fields.</item>
+/// <item>First open (<see cref="BaseLogic.InitPanel"/>): the template is loaded under the panel's layer and its
+/// container packed; the view's <see cref="OnAwaken"/> binds elements by name and subscribes to messages (with
+/// <see cref="Listen"/>, so they go with the view); the view's <see cref="Init"/> does the first-time set-up that needs
+/// the bound elements; the controller's <c>RegisterPanel</c>; then the open of step 3. The controller enters the
+/// manager only after this step, so closing its own type from inside these hooks finds no panel.</item>
+/// <item>Every open, the first and each later one, also when already open (<see cref="OnOpenPanel"/>): activate, back
+/// to its place, raised over the other panels of its layer, <see cref="RefreshLanguage"/>, then
+/// <see cref="RefreshPanel"/>, which shows the current state of the game. These two may run many times: make them
+/// idempotent, no new listeners or nodes without taking the old ones away.</item>
+/// <item>A forced refresh (<see cref="BaseLogic.ForeceRefresh"/>): <see cref="RefreshLanguage"/> only.</item>
+/// <item>Close of a Hide row: the view is deactivated and parked at <c>Common.HidePos</c>; controller, view, bound
+/// elements and listeners stay for the next open. No hook runs.</item>
+/// <item>Close of a Destroy row, or <c>DestroyPanel</c>: the controller's <c>Dispose</c> removes its button group,
+/// then the view's <see cref="Dispose"/> removes its listeners and destroys its nodes 0.2 s later; the next open
+/// starts again at step 1.</item>
+/// </list>
+/// </remarks>
 public abstract class BasePanel
 {
+    private readonly List<Action> listening = [];
+
     public PanelType panelType { get; private set; }
 
     public PanelLayer panelLayer { get; private set; }
@@ -79,6 +103,12 @@ public abstract class BasePanel
 
     public virtual void Dispose()
     {
+        foreach (var stop in listening)
+        {
+            stop();
+        }
+
+        listening.Clear();
         if (panelObj is { IsDestroyed: false })
         {
             panelObj.SetActive(false);
@@ -91,6 +121,27 @@ public abstract class BasePanel
 
     protected virtual void OnAwaken()
     {
+    }
+
+    /// <summary>Listens to a topic for as long as the view lives: a destroyed view is never called again.</summary>
+    protected void Listen(Topic topic, MessageManager.CallBack callBack)
+    {
+        MessageManager.AddListener(topic, callBack);
+        listening.Add(() => MessageManager.RemoveListener(topic, callBack));
+    }
+
+    /// <inheritdoc cref="Listen(Topic, MessageManager.CallBack)"/>
+    protected void Listen<T>(Topic<T> topic, MessageManager.CallBack<T> callBack)
+    {
+        MessageManager.AddListener(topic, callBack);
+        listening.Add(() => MessageManager.RemoveListener(topic, callBack));
+    }
+
+    /// <inheritdoc cref="Listen(Topic, MessageManager.CallBack)"/>
+    protected void Listen<T, U>(Topic<T, U> topic, MessageManager.CallBack<T, U> callBack)
+    {
+        MessageManager.AddListener(topic, callBack);
+        listening.Add(() => MessageManager.RemoveListener(topic, callBack));
     }
 
     protected virtual void Init()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlyn.App;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Testing;
 using Tamberlyn.UI;
@@ -53,19 +54,36 @@ public sealed class UIPanelManagerTests : IDisposable
     public void Dispose() => fx.Dispose();
 
     [Fact]
-    public void First_open_builds_and_opens_in_order_and_a_second_open_only_reopens()
+    public void The_life_cycle_runs_its_hooks_in_order_from_first_open_to_destruction()
     {
         Panels.OpenPanel(PanelType.TipPanel);
-        Assert.Equal(["awaken", "init", "open", "language", "refresh"], calls);
+        Assert.Equal(["awaken", "init", "open", "language", "refresh"], Drain());
 
         var view = Probe(PanelType.TipPanel);
         Assert.Same(Common.ThirdLayerObj.Transform, view.panelObj!.Transform.Parent);
         Assert.Equal("Probe", view.panelObj.Name);
 
-        calls.Clear();
         Panels.OpenPanel(PanelType.TipPanel);
-        Assert.Equal(["open", "language", "refresh"], calls);
+        Assert.Equal(["open", "language", "refresh"], Drain());
         Assert.Same(view, Probe(PanelType.TipPanel));
+
+        Panels.RefreshLanguage();
+        Assert.Equal(["language"], Drain());
+
+        Panels.ClosePanel(PanelType.TipPanel);
+        Assert.Empty(Drain());
+        Panels.OpenPanel(PanelType.TipPanel);
+        Assert.Equal(["open", "language", "refresh"], Drain());
+
+        Panels.OpenPanel(PanelType.DiePanel);
+        Assert.Equal(["awaken", "init", "open", "language", "refresh"], Drain());
+        MessageManager.BroadMessage(Topics.OnHandleGoldMessage);
+        Assert.Equal(["gold", "gold"], Drain());
+
+        Panels.ClosePanel(PanelType.DiePanel);
+        Assert.Equal(["dispose"], Drain());
+        MessageManager.BroadMessage(Topics.OnHandleGoldMessage);
+        Assert.Equal(["gold"], Drain());
     }
 
     [Fact]
@@ -195,6 +213,13 @@ public sealed class UIPanelManagerTests : IDisposable
 
     private static ProbePanel Probe(PanelType type) => (ProbePanel)Panels.GetPanel(type)!;
 
+    private string[] Drain()
+    {
+        string[] drained = [.. calls];
+        calls.Clear();
+        return drained;
+    }
+
     private sealed class ProbePanel(List<string> calls) : BasePanel
     {
         public static string? CloseDuring { get; set; }
@@ -207,10 +232,17 @@ public sealed class UIPanelManagerTests : IDisposable
             base.OnOpenPanel();
         }
 
+        public override void Dispose()
+        {
+            calls.Add("dispose");
+            base.Dispose();
+        }
+
         protected override void OnAwaken()
         {
             calls.Add("awaken");
             Ok = panelContainer?.Get<Button>("OkBtn");
+            Listen(Topics.OnHandleGoldMessage, () => calls.Add("gold"));
         }
 
         protected override void Init()

@@ -1,0 +1,106 @@
+using System.Text.RegularExpressions;
+using Tamberlyn.Testing;
+
+namespace Tamberlyn.Tests.Architecture;
+
+/// <summary>
+/// The game's folders call downwards only: a folder may use its own layer and those below it, never one above,
+/// except for the few edges the game's design needs, each listed here with its reason. The README's Architecture
+/// section tells the same order.
+/// </summary>
+public sealed partial class LayeringTests
+{
+    /// <summary>Bottom to top; folders on one line are one layer and may use each other.</summary>
+    private static readonly string[][] Layers =
+    [
+        ["core"],
+        ["ui"],
+        ["config", "save", "content"],
+        ["ads"],
+        ["gameplay", "authoring"],
+        ["screens"],
+        ["app"],
+    ];
+
+    /// <summary>Upward edges the design asks for: (from folder, to folder) and why.</summary>
+    private static readonly Dictionary<(string From, string To), string> Allowed = new()
+    {
+        [("core", "app")] = "the shared statics (constants, anchors, settings) live in app beside the entry",
+        [("ui", "app")] = "panels park at the shared hide position and hang under the scene's layer anchors",
+        [("config", "app")] = "table paths come from the shared folder constants",
+        [("save", "app")] = "the save's path and cipher texts come from the shared constants",
+        [("content", "app")] = "the song cache and shipped folders come from the shared constants",
+        [("gameplay", "app")] = "the lane speed and the scene anchors are shared values",
+        [("authoring", "app")] = "the analyzer and the finger painting hang under the scene's anchors",
+        [("core", "save")] = "the vibrator obeys the player's vibration switch, which the save record keeps",
+        [("ui", "screens")] = "the panel registry makes each screen's controller and view by its type name",
+    };
+
+    private static readonly string[] Folders = [.. Layers.SelectMany(l => l)];
+
+    private static string GameSource => Path.Combine(RepoPaths.Root, "src", "Tamberlyn");
+
+    [Fact]
+    public void Every_folder_uses_only_its_own_layer_and_those_below_or_an_allowed_edge()
+    {
+        var breaches = new List<string>();
+        foreach (var (file, from) in SourceFiles())
+        {
+            foreach (var to in UsedFolders(File.ReadAllText(file)))
+            {
+                if (to != from && Layer(to) > Layer(from) && !Allowed.ContainsKey((from, to)))
+                {
+                    breaches.Add($"{Path.GetRelativePath(RepoPaths.Root, file)}: {from} uses {to}, a layer above it");
+                }
+            }
+        }
+
+        Assert.True(breaches.Count == 0, string.Join(Environment.NewLine, breaches));
+    }
+
+    [Fact]
+    public void Every_game_folder_has_a_layer_and_every_allowed_edge_is_still_used()
+    {
+        var onDisk = Directory.EnumerateDirectories(GameSource)
+            .Select(Path.GetFileName)
+            .Where(name => name is not ("bin" or "obj"))
+            .ToHashSet();
+        Assert.Equal(onDisk.Order(), Folders.Order()!);
+
+        var used = SourceFiles().SelectMany(f => UsedFolders(File.ReadAllText(f.File)).Select(to => (f.Folder, to))).ToHashSet();
+        Assert.All(Allowed.Keys, edge => Assert.True(used.Contains(edge), $"{edge.From} -> {edge.To} is allowed but no longer used"));
+    }
+
+    [Theory]
+    [InlineData("using Tamberlyn.Screens;\nclass A { }", "screens")]
+    [InlineData("class A { int x = Tamberlyn.Gameplay.GameCtrl.Instance.Score; }", "gameplay")]
+    [InlineData("using Tamberlyn.Engine.Scene;\nusing System;", null)]
+    [InlineData("// see Tamberlyn.Screens for the view\nclass A { }", null)]
+    public void A_folder_is_used_by_a_using_line_or_a_qualified_name(string source, string? folder)
+    {
+        Assert.Equal(folder is null ? [] : [folder], UsedFolders(source));
+    }
+
+    private static IEnumerable<(string File, string Folder)> SourceFiles() =>
+        Folders.SelectMany(folder =>
+            Directory.EnumerateFiles(Path.Combine(GameSource, folder), "*.cs", SearchOption.AllDirectories)
+                .Select(file => (file, folder)));
+
+    private static int Layer(string folder) => Array.FindIndex(Layers, layer => layer.Contains(folder));
+
+    /// <summary>The game folders a source names, by namespace; comments do not count.</summary>
+    private static string[] UsedFolders(string source)
+    {
+        var code = Comment().Replace(source, string.Empty);
+        return [.. Reference().Matches(code)
+            .Select(m => m.Groups[1].Value.ToLowerInvariant())
+            .Where(Folders.Contains)
+            .Distinct()];
+    }
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
+    private static partial Regex Comment();
+
+    [GeneratedRegex(@"\bTamberlyn\.(App|Core|Config|Save|Content|Ads|Gameplay|Authoring|UI|Screens)\b")]
+    private static partial Regex Reference();
+}
