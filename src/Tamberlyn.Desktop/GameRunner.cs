@@ -1,6 +1,7 @@
 using System.Net;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
@@ -73,6 +74,10 @@ internal static class GameRunner
             else
             {
                 GameBoot.Start(settings, options.Seed);
+                if (!options.Headless)
+                {
+                    DeepLinks.Platform = new DesktopUrlOpener();
+                }
             }
         }
 

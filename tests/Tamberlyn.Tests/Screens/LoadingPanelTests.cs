@@ -103,7 +103,7 @@ public sealed class LoadingPanelTests : IDisposable
 
     private void Start(PlayerCheckSettings check)
     {
-        GameSettings.Current = GameSettings.Current with { PlayerCheck = check };
+        PlayerCheck.Platform = new LocalPlayerCheck(check);
         fx.StartGame();
         fx.Host.Step();
     }
