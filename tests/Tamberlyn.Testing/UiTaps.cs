@@ -4,25 +4,29 @@ using Tamberlyn.Engine.UI;
 
 namespace Tamberlyn.Testing;
 
-/// <summary>Finding what the player sees by its authored name, and tapping it through the real input path.</summary>
+/// <summary>Finding UI elements by their authored names and tapping them, as a player would.</summary>
 public static class UiTaps
 {
-    /// <summary>The shown element of that name (the one drawn last when several are), or null.</summary>
+    /// <summary>The first node of that name shown on any canvas, the topmost canvas first; null when none is shown.</summary>
     public static Node? FindShown(this EngineFixture fx, string name) =>
-        fx.Context.World.Roots.SelectMany(static r => r.SelfAndDescendants())
-            .LastOrDefault(n => n.Name == name && n.ActiveInHierarchy && n.RectTransform is not null);
+        fx.Context.Ui.Canvases.Reverse()
+            .SelectMany(c => c.Node.SelfAndDescendants())
+            .FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy);
 
-    /// <summary>Where the middle of the shown element lands on the screen.</summary>
-    /// <exception cref="InvalidOperationException">Nothing of that name is shown.</exception>
-    public static Vector2 ScreenPoint(this EngineFixture fx, string name)
+    /// <summary>The centre of a UI node in screen pixels.</summary>
+    public static Vector2 ScreenCentre(this EngineFixture fx, Node node)
     {
-        var node = fx.FindShown(name) ?? throw new InvalidOperationException($"nothing named \"{name}\" is shown");
-        var corners = node.RectTransform!.GetCanvasCorners();
-        var middle = (corners[0] + corners[2]) / 2f;
-        var canvas = node.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"\"{name}\" is on no canvas");
-        return canvas.CanvasToScreen(middle, fx.Context.Screen);
+        var rect = node.RectTransform ?? throw new InvalidOperationException(node.Path + " is not a UI node");
+        var canvas = node.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException(node.Path + " is on no canvas");
+        canvas.Fit(fx.Context.Screen);
+        var corners = rect.GetCanvasCorners();
+        return canvas.CanvasToScreen((corners[0] + corners[2]) / 2f, fx.Context.Screen);
     }
 
-    /// <summary>Taps the middle of the shown element, as a quick press and release.</summary>
-    public static void TapShown(this EngineFixture fx, string name) => fx.Host.Tap(fx.ScreenPoint(name));
+    /// <summary>Taps the centre of the shown node of that name (a press in one frame, the release in the next).</summary>
+    public static void Tap(this EngineFixture fx, string name)
+    {
+        var node = fx.FindShown(name) ?? throw new InvalidOperationException($"no \"{name}\" is shown");
+        fx.Host.Tap(fx.ScreenCentre(node));
+    }
 }

@@ -79,7 +79,7 @@ public sealed class CardTests : IDisposable
     public void Tapping_a_card_hands_its_id_to_the_list()
     {
         Card(cat: true, new PlayerConfigure { id = 11, icon = "cat_03" });
-        fx.TapShown("CatItem");
+        fx.Tap("CatItem");
         Assert.Equal([11], clicks);
         Assert.Empty(fx.Log.Errors);
     }

@@ -23,7 +23,7 @@ public sealed class LackPanelTests : IDisposable
         Assert.NotNull(fx.FindShown(shown));
         Assert.Null(fx.FindShown(hidden));
 
-        fx.TapShown("CloseBtn");
+        fx.Tap("CloseBtn");
         Assert.False(IsOpen);
     }
 }

@@ -28,10 +28,10 @@ public sealed class LoadingPanelTests : IDisposable
         Assert.Equal(-450f, CatX, 5f);
 
         fx.Host.Run(2f);
-        fx.TapShown("AgeBtn");
+        fx.Tap("AgeBtn");
         Assert.NotNull(fx.FindShown("TipAnchor"));
         fx.Host.Run(1f);
-        fx.TapShown("CloseBtn");
+        fx.Tap("CloseBtn");
         Assert.Null(fx.FindShown("TipAnchor"));
 
         fx.Host.Run(1f - (4 * fx.Host.FrameTime));

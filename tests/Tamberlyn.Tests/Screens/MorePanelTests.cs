@@ -20,7 +20,7 @@ public sealed class MorePanelTests : IDisposable
         for (var open = 0; open < 2; open++)
         {
             UIPanelManager.Instance.OpenPanel(PanelType.MorePanel);
-            var where = fx.ScreenPoint("CloseBtn");
+            var where = fx.ScreenCentre(fx.FindShown("CloseBtn")!);
             var close = fx.FindShown("CloseBtn")!.Transform;
             fx.Host.Run(2.8f);
             Assert.Equal(Vector3.Zero, close.LocalScale);
@@ -29,7 +29,7 @@ public sealed class MorePanelTests : IDisposable
 
             fx.Host.Run(0.5f);
             Assert.Equal(Vector3.One, close.LocalScale);
-            fx.TapShown("CloseBtn");
+            fx.Tap("CloseBtn");
             Assert.False(IsOpen);
         }
     }

@@ -28,8 +28,8 @@ public sealed class RatePanelTests : IDisposable
     public void Tapping_the_third_star_lights_one_to_three_and_leaves_four_and_five_dark()
     {
         UIPanelManager.Instance.OpenPanel(PanelType.RatePanel);
-        fx.TapShown("Star5Btn");
-        fx.TapShown("Star3Btn");
+        fx.Tap("Star5Btn");
+        fx.Tap("Star3Btn");
         var stars = Enumerable.Range(1, 5).Select(i => fx.FindShown($"Star{i}Btn")!.GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal(["G_Start_BgStar002", "G_Start_BgStar002", "G_Start_BgStar002", "G_Start_BgStar001", "G_Start_BgStar001"], stars);
         Assert.Empty(opened);
@@ -39,7 +39,7 @@ public sealed class RatePanelTests : IDisposable
     public void Rating_remembers_it_closes_and_opens_the_store_page_of_the_app()
     {
         UIPanelManager.Instance.OpenPanel(PanelType.RatePanel);
-        fx.TapShown("RateBtn");
+        fx.Tap("RateBtn");
         Assert.False(IsOpen);
         Assert.Equal(["market://details?id=com.quillorn.tamberlyn"], opened);
         Assert.False(DueAfter(5));
@@ -49,7 +49,7 @@ public sealed class RatePanelTests : IDisposable
     public void Closing_leaves_the_prompt_due_again_another_day()
     {
         Assert.True(DueAfter(5));
-        fx.TapShown("CloseBtn");
+        fx.Tap("CloseBtn");
         Assert.False(IsOpen);
         Assert.Empty(opened);
 

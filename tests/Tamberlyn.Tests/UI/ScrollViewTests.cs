@@ -65,7 +65,7 @@ public sealed class ScrollViewTests : IDisposable
     public void A_drag_and_the_mouse_wheel_scroll_the_list_as_a_player_does()
     {
         var (scroll, view) = Build(ScrollType.BottomToTop, entries: 30);
-        var middle = fx.ScreenPoint("List");
+        var middle = fx.ScreenCentre(fx.FindShown("List")!);
         fx.Host.Drag(middle, middle - new Vector2(0f, 360f));
         fx.Host.Run(2f);
         Assert.InRange(view.StartIndex, 3, 20);

@@ -29,7 +29,7 @@ public sealed class LoadingPanel : BasePanel
     }
 
     /// <summary>False until the loading bar has completed; the splash advertisement is only shown before that.</summary>
-    public static bool GameStart { get; private set; }
+    public static bool GameStart { get; set; }
 
     public override void OnOpenPanel()
     {
