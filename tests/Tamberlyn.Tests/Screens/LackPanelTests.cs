@@ -11,8 +11,6 @@ public sealed class LackPanelTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private bool IsOpen => UIPanelManager.Instance.GetPanel(PanelType.LackPanel)?.panelObj?.ActiveSelf == true;
-
     [Theory]
     [InlineData(true, "GoldBG", "DiamondBG")]
     [InlineData(false, "DiamondBG", "GoldBG")]
@@ -24,6 +22,6 @@ public sealed class LackPanelTests : IDisposable
         Assert.Null(fx.FindShown(hidden));
 
         fx.Tap("CloseBtn");
-        Assert.False(IsOpen);
+        Assert.False(PanelChecks.IsOpen(PanelType.LackPanel));
     }
 }

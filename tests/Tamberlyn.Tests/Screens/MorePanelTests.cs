@@ -12,8 +12,6 @@ public sealed class MorePanelTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private bool IsOpen => UIPanelManager.Instance.GetPanel(PanelType.MorePanel)?.panelObj?.ActiveSelf == true;
-
     [Fact]
     public void The_close_button_cannot_be_seen_or_hit_for_three_seconds_on_every_open()
     {
@@ -25,12 +23,12 @@ public sealed class MorePanelTests : IDisposable
             fx.Host.Run(2.8f);
             Assert.Equal(Vector3.Zero, close.LocalScale);
             fx.Host.Tap(where);
-            Assert.True(IsOpen);
+            Assert.True(PanelChecks.IsOpen(PanelType.MorePanel));
 
             fx.Host.Run(0.5f);
             Assert.Equal(Vector3.One, close.LocalScale);
             fx.Tap("CloseBtn");
-            Assert.False(IsOpen);
+            Assert.False(PanelChecks.IsOpen(PanelType.MorePanel));
         }
     }
 }

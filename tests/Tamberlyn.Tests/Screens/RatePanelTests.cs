@@ -22,8 +22,6 @@ public sealed class RatePanelTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private bool IsOpen => UIPanelManager.Instance.GetPanel(PanelType.RatePanel)?.panelObj?.ActiveSelf == true;
-
     [Fact]
     public void Tapping_the_third_star_lights_one_to_three_and_leaves_four_and_five_dark()
     {
@@ -40,7 +38,7 @@ public sealed class RatePanelTests : IDisposable
     {
         UIPanelManager.Instance.OpenPanel(PanelType.RatePanel);
         fx.Tap("RateBtn");
-        Assert.False(IsOpen);
+        Assert.False(PanelChecks.IsOpen(PanelType.RatePanel));
         Assert.Equal(["market://details?id=com.quillorn.tamberlyn"], opened);
         Assert.False(DueAfter(5));
     }
@@ -50,7 +48,7 @@ public sealed class RatePanelTests : IDisposable
     {
         Assert.True(DueAfter(5));
         fx.Tap("CloseBtn");
-        Assert.False(IsOpen);
+        Assert.False(PanelChecks.IsOpen(PanelType.RatePanel));
         Assert.Empty(opened);
 
         Assert.False(RatePrompt.OpenIfDue());
@@ -67,7 +65,7 @@ public sealed class RatePanelTests : IDisposable
     public void The_results_screen_opens_the_prompt_every_fifth_finished_run(int runs, bool due)
     {
         Assert.Equal(due, DueAfter(runs));
-        Assert.Equal(due, IsOpen);
+        Assert.Equal(due, PanelChecks.IsOpen(PanelType.RatePanel));
     }
 
     private static bool DueAfter(int runs)

@@ -14,8 +14,6 @@ public sealed class TipPanelTests : IDisposable
 
     private RectTransform Box => fx.FindShown("TipMask")!.RectTransform!;
 
-    private bool IsOpen => UIPanelManager.Instance.GetPanel(PanelType.TipPanel)?.panelObj?.ActiveSelf == true;
-
     [Fact]
     public void A_second_tip_replaces_the_first_and_the_panel_closes_one_second_after_it()
     {
@@ -29,11 +27,11 @@ public sealed class TipPanelTests : IDisposable
 
         // The first tip's second is over, the second's is not.
         fx.Host.Run(0.6f);
-        Assert.True(IsOpen);
+        Assert.True(PanelChecks.IsOpen(PanelType.TipPanel));
         Assert.InRange(Box.AnchoredPosition.Y, 100f, 299f);
 
         fx.Host.Run(0.45f);
-        Assert.False(IsOpen);
+        Assert.False(PanelChecks.IsOpen(PanelType.TipPanel));
         Assert.Empty(fx.Log.Errors);
     }
 
@@ -43,7 +41,7 @@ public sealed class TipPanelTests : IDisposable
         Tips.Show("一条");
         fx.Host.Run(1.1f);
         UIPanelManager.Instance.OpenPanel(PanelType.TipPanel);
-        Assert.True(IsOpen);
+        Assert.True(PanelChecks.IsOpen(PanelType.TipPanel));
         Assert.Null(fx.FindShown("TipMask"));
     }
 }
