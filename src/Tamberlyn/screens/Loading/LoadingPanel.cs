@@ -19,7 +19,7 @@ public sealed class LoadingPanel : BasePanel
 {
     private const float LoadingTime = 8f;
 
-    private CatProgressBar? loadingTweener;
+    private CatProgressBar? loadingBar;
     private Node? tipAnchor;
 
     static LoadingPanel() => StaticState.Register(static () => GameStart = false);
@@ -60,7 +60,7 @@ public sealed class LoadingPanel : BasePanel
 
     protected override void OnAwaken()
     {
-        loadingTweener = new CatProgressBar(panelContainer, static fill =>
+        loadingBar = new CatProgressBar(panelContainer, static fill =>
             string.Format(CultureInfo.CurrentCulture, "Loading...{0:p0}", fill));
         tipAnchor = panelContainer?.Get<Node>("TipAnchor");
         panelContainer?.Get<Button>("AgeBtn")?.OnClick.AddListener(OnHandleAgeBtn);
@@ -73,7 +73,7 @@ public sealed class LoadingPanel : BasePanel
     private void StartLoading()
     {
         GameStart = false;
-        loadingTweener?.Run(LoadingTime, OnHandleLoadingDone);
+        loadingBar?.Run(LoadingTime, OnHandleLoadingDone);
     }
 
     private void OnHandleLoadingDone()
