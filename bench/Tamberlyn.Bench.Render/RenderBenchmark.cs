@@ -112,13 +112,13 @@ internal static class RenderBenchmark
         GameBoot.LoadScene();
         Common.OnAwaken();
         GameTools.ResourceLoadPanel("Panel/LoadingPanel", Common.FirstLayerObj);
-        var floor = new Node("Floor");
+        var floor = context.World.CreateNode("Floor");
         floor.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Plane, Size = new Vector3(1, 1, 8) }).SharedMaterial.Color = new Color(0.24f, 0.16f, 0.43f);
         floor.Transform.Position = new Vector3(0, 0, 30);
         for (var i = 0; i < Boxes; i++)
         {
             var (p, c) = BoxAt(i);
-            var box = new Node("Box" + i);
+            var box = context.World.CreateNode("Box" + i);
             box.AddComponent(new MeshRenderer { Size = new Vector3(0.8f) }).SharedMaterial.Color = c;
             box.Transform.Position = p;
         }

@@ -36,6 +36,7 @@ internal static class SettingsLoader
                     FailText = config["Store:PlayerCheck:FailText"] ?? game.PlayerCheck.FailText,
                     NoUser = bool.TryParse(config["Store:PlayerCheck:NoUser"], out var noUser) ? noUser : game.PlayerCheck.NoUser,
                 },
+                MaxSongBytes = long.TryParse(config["ContentServer:MaxSongBytes"], CultureInfo.InvariantCulture, out var songBytes) ? songBytes : game.MaxSongBytes,
             },
             new WebSettings
             {
@@ -45,6 +46,7 @@ internal static class SettingsLoader
                 TrustedRootCertificateFile = string.IsNullOrWhiteSpace(config["Web:TrustedRootCertificateFile"])
                     ? web.TrustedRootCertificateFile
                     : config["Web:TrustedRootCertificateFile"],
+                RedirectOrigins = config.GetSection("Web:RedirectOrigins").GetChildren().Select(c => c.Value).OfType<string>().ToArray(),
             });
     }
 }

@@ -9,7 +9,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void The_window_draws_the_loading_screen()
     {
         using var display = new VirtualDisplay();
@@ -27,7 +27,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(colours >= 16, $"the picture looks blank: {colours} colours");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Finger_painting_opens_its_white_board_in_the_window()
     {
         using var display = new VirtualDisplay();

@@ -19,7 +19,7 @@ public sealed class GameFixture : EngineFixture
     }
 
     private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight, WebSettings? web)
-        : base(resources.Root, screenWidth, screenHeight, web: web)
+        : base(resources.Root, screenWidth, screenHeight, web: web, start: Engine.Engine.Start)
     {
         resourceCopy = resources.Copy;
 

@@ -29,6 +29,9 @@ public sealed record GameSettings
     /// <summary>How the desktop's stand-in for the store platform's player check answers.</summary>
     public PlayerCheckSettings PlayerCheck { get; init; } = new();
 
+    /// <summary>The largest song file a download takes: a song is a few MB, so anything past this is refused.</summary>
+    public long MaxSongBytes { get; init; } = 32L * 1024 * 1024;
+
     /// <summary>Logging for the whole run, on or off.</summary>
     public bool ShowDebug { get; init; } = true;
 
@@ -42,6 +45,11 @@ public sealed record GameSettings
         if (!IsEightAscii(CipherKey))
         {
             return "Cipher:Key must be exactly 8 printable ASCII characters";
+        }
+
+        if (MaxSongBytes < 1)
+        {
+            return "ContentServer:MaxSongBytes must be a whole number of 1 or more";
         }
 
         return IsEightAscii(CipherIV) ? null : "Cipher:IV must be exactly 8 printable ASCII characters";
