@@ -1,6 +1,7 @@
 using System.Net;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
@@ -74,9 +75,18 @@ internal static class GameRunner
             {
                 TemplateViewer.Show(settings, template);
             }
-            else if (GameBoot.Start(settings, options.Seed) is { } game && finger is not null)
+            else
             {
-                game.Node.AddComponent(new AutoPlayer(finger, options.Song));
+                var game = GameBoot.Start(settings, options.Seed);
+                if (!options.Headless)
+                {
+                    DeepLinks.Platform = new DesktopUrlOpener();
+                }
+
+                if (game is not null && finger is not null)
+                {
+                    game.Node.AddComponent(new AutoPlayer(finger, options.Song));
+                }
             }
         }
 
