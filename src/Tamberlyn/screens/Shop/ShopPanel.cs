@@ -247,7 +247,7 @@ public sealed class ShopPanel : BasePanel, IBackHandler
     }
 
     /// <summary>The name, and either the price buttons of a locked item or the use button / in-use mark of an owned one.</summary>
-    private void ShowSelection(PlayerConfigure? row, bool owned, bool equipped)
+    internal void ShowSelection(PlayerConfigure? row, bool owned, bool equipped)
     {
         SetText(playerNameText, row?.name ?? string.Empty);
         goldBtn.Show(!owned);
