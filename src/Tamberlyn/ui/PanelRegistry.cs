@@ -34,6 +34,9 @@ public static class PanelRegistry
     private static readonly Dictionary<string, Func<BasePanel>> ShippedPanels = new()
     {
         ["LoadingPanel"] = static () => new LoadingPanel(),
+        ["GamePanel"] = static () => new GamePanel(),
+        ["CelebratePanel"] = static () => new CelebratePanel(),
+        ["DiePanel"] = static () => new DiePanel(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> Panels = new(ShippedPanels);
