@@ -1,3 +1,5 @@
+using Tamberlyn.Store;
+
 namespace Tamberlyn.App;
 
 /// <summary>
@@ -17,6 +19,15 @@ public sealed record GameSettings
     /// its own content server on the loopback address and fills this in.
     /// </summary>
     public string ContentServerBaseAddress { get; init; } = string.Empty;
+
+    /// <summary>The game's identifier on the store platform, as its player check wants it.</summary>
+    public string StoreAppId { get; init; } = "300012096";
+
+    /// <summary>The app's package identifier, which names its page in the Android store.</summary>
+    public string PackageId { get; init; } = "com.quillorn.tamberlyn";
+
+    /// <summary>How the desktop's stand-in for the store platform's player check answers.</summary>
+    public PlayerCheckSettings PlayerCheck { get; init; } = new();
 
     /// <summary>Logging for the whole run, on or off.</summary>
     public bool ShowDebug { get; init; } = true;

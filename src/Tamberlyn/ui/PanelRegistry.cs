@@ -34,6 +34,12 @@ public static class PanelRegistry
     private static readonly Dictionary<string, Func<BasePanel>> ShippedPanels = new()
     {
         ["LoadingPanel"] = static () => new LoadingPanel(),
+        ["TipPanel"] = static () => new TipPanel(),
+        ["LackPanel"] = static () => new LackPanel(),
+        ["DownLoadPanel"] = static () => new DownLoadPanel(),
+        ["MorePanel"] = static () => new MorePanel(),
+        ["RatePanel"] = static () => new RatePanel(),
+        ["CollectGamePanel"] = static () => new CollectGamePanel(),
         ["GamePanel"] = static () => new GamePanel(),
         ["CelebratePanel"] = static () => new CelebratePanel(),
         ["DiePanel"] = static () => new DiePanel(),
