@@ -201,7 +201,7 @@ public sealed class CelebratePanel : BasePanel
             var star = starArr[i];
             var n = i + 1;
             var rect = star.RectTransform;
-            TweenManager.Kill(rect);
+            Engine.Engine.TweenManager.Kill(rect);
             star.Sprite = AtlasManager.Instance.LoadSprite("Game", i < stars ? "G_006_ImaStar_001a" : "G_006_ImaStar_001b");
             rect.LocalEulerAngles = Vector3.Zero;
             if (stars == 0)

@@ -117,7 +117,7 @@ public sealed partial class GamePanel
 
         // The shrink back belongs to the pop too: a new pop takes over from either half.
         scoreTweener?.Kill();
-        TweenManager.Kill(scoreText.Node.Transform);
+        Engine.Engine.TweenManager.Kill(scoreText.Node.Transform);
         scoreTweener = scoreText.Node.Transform.DoScale(1.8f, 0.1f).OnComplete(() =>
         {
             scoreText.Content = score.ToString(Culture);
@@ -134,7 +134,7 @@ public sealed partial class GamePanel
 
         comboImage.Sprite = AtlasManager.Instance.LoadSprite(Atlas, sprite);
         comboImage.SetNativeSize();
-        TweenManager.Kill(greatRectTrans);
+        Engine.Engine.TweenManager.Kill(greatRectTrans);
         comboImage.SetShown(true);
         greatRectTrans.LocalScale = new Vector3(2f);
         greatRectTrans.DoScale(1f, 0.1f);
@@ -181,7 +181,7 @@ public sealed partial class GamePanel
         var blood = GameCtrl.Instance.BloodValue;
         for (var i = 0; i < heartArr.Length; i++)
         {
-            TweenManager.Kill(heartArr[i]);
+            Engine.Engine.TweenManager.Kill(heartArr[i]);
             heartArr[i].Color = heartArr[i].Color.WithAlpha(1f);
             heartArr[i].Sprite = AtlasManager.Instance.LoadSprite(Atlas, i < blood ? FullHeart : EmptyHeart);
         }

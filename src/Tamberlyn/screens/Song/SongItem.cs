@@ -3,7 +3,6 @@ using Tamberlyn.Ads;
 using Tamberlyn.Config;
 using Tamberlyn.Content;
 using Tamberlyn.Core;
-using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
