@@ -57,6 +57,9 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     /// <summary>The longest combo of this run.</summary>
     public int maxBomb { get; private set; }
 
+    /// <summary>The song of this run is loaded and its lane built: a tap can start the run.</summary>
+    public bool SongReady { get; private set; }
+
     /// <summary>The run clock, in seconds.</summary>
     public float TotalTime => totalTime;
 
@@ -66,6 +69,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     public void GameReady(int id, CallBack? callBack)
     {
         IsDied = false;
+        SongReady = false;
         maxBomb = Gold = Diamond = HitCount = Score = StarCount = 0;
         totalTime = starProgress = 0f;
         GameState = GameState.GameReady;
@@ -194,6 +198,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         PlayerManager.Instance.LoadPlayerByID(-1);
         AssetBundleManager.Instance.DisposeDownRequest();
         UserDataManager.Instance.UpdateLastSongID(id);
+        SongReady = true;
         UIPanelManager.Instance.OpenPanel(PanelType.GamePanel);
     }
 

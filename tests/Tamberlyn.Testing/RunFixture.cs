@@ -1,0 +1,60 @@
+using Tamberlyn.Config;
+using Tamberlyn.Gameplay;
+using Tamberlyn.Gameplay.Autoplay;
+
+namespace Tamberlyn.Testing;
+
+/// <summary>
+/// A whole game on the headless host with shipped songs in its shipped-files folder and the tables loaded,
+/// ready to prepare runs; <see cref="Bot"/> plays them when asked.
+/// </summary>
+public sealed class RunFixture : IDisposable
+{
+    /// <summary>The first song of the song table: shipped, and the song a new player's first run plays.</summary>
+    public const int FirstSong = 1090;
+
+    public RunFixture(float frameTime = 1f / 90f, params int[] songs)
+    {
+        Game = new GameFixture();
+        Game.Host.FrameTime = frameTime;
+        var folder = Path.Combine(Game.Context.Paths.StreamingAssets, "Song");
+        Directory.CreateDirectory(folder);
+        foreach (var song in songs.Length == 0 ? [FirstSong] : songs)
+        {
+            File.Copy(Path.Combine(GameFixture.ShippedStreamingAssets, "Song", song + ".mp3"), Path.Combine(folder, song + ".mp3"));
+        }
+
+        Entry = Game.StartGame();
+        Waits.Until(() => ConfigData.Instance.SongDataArr.Length > 0, () => Game.Host.Step());
+    }
+
+    public GameFixture Game { get; }
+
+    public App.Game Entry { get; }
+
+    public Engine.Hosting.HeadlessHost Host => Game.Host;
+
+    public AutoPlayer? Bot { get; private set; }
+
+    public static GameCtrl Ctrl => GameCtrl.Instance;
+
+    /// <summary>Puts the bot's finger on the host's input; it starts a run of <paramref name="song"/> at once.</summary>
+    public AutoPlayer StartBot(int song = FirstSong)
+    {
+        Bot = Entry.Node.AddComponent(new AutoPlayer(Host.Input, song));
+        return Bot;
+    }
+
+    /// <summary>Prepares a run of <paramref name="song"/> and waits until its lane stands.</summary>
+    public void Ready(int song = FirstSong)
+    {
+        Ctrl.GameReady(song, null);
+        Waits.Until(() => Ctrl.SongReady, () => Host.Step());
+    }
+
+    /// <summary>Steps frames until the run has ended (false when it did not within the frames).</summary>
+    public bool PlayToEnd(int maxFrames = 90 * 400) =>
+        Host.StepUntil(() => Ctrl.GameState == GameState.GameEnd, maxFrames);
+
+    public void Dispose() => Game.Dispose();
+}
