@@ -1,4 +1,4 @@
-namespace Tamberlyn.Authoring;
+namespace Tamberlyn.Analysis;
 
 /// <summary>
 /// The result of one analysis: the onset track and the beat track, both in time order. While the analysis runs

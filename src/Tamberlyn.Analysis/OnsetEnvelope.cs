@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Tamberlyn.Authoring;
+namespace Tamberlyn.Analysis;
 
 /// <summary>
 /// The onset strength of a song as it streams in: log-magnitude spectral flux (each bin's rise over the loudest

@@ -1,4 +1,4 @@
-namespace Tamberlyn.Tests.Authoring;
+namespace Tamberlyn.Analysis.Tests;
 
 /// <summary>Pairs detected times with true times one to one, each within a tolerance.</summary>
 internal static class Matching

@@ -1,17 +1,8 @@
-using Tamberlyn.Authoring;
-using Tamberlyn.Engine.Audio;
-
-namespace Tamberlyn.Tests.Authoring;
+namespace Tamberlyn.Analysis.Tests;
 
 public sealed class OnsetDetectionTests
 {
-    private static RhythmData Analyse(float[] samples, int rate = TestSongs.Rate)
-    {
-        var analyzer = new RhythmAnalyzer();
-        var data = analyzer.Analyze(new MemoryAudio(samples, rate), 6f);
-        analyzer.Complete();
-        return data;
-    }
+    private static RhythmData Analyse(float[] samples, int rate = TestSongs.Rate) => RhythmAnalysis.Of(samples, rate);
 
     [Fact]
     public void Clicks_are_found_at_their_times()

@@ -1,8 +1,8 @@
-namespace Tamberlyn.Authoring;
+namespace Tamberlyn.Analysis;
 
 /// <summary>
 /// Finds the song's pulse in its onset envelope. The tempo is measured in overlapping 8-second windows by the
-/// envelope's autocorrelation, over one octave of tempi around the game's songs (90 to 170 BPM), so that a beat
+/// envelope's autocorrelation, over one octave of tempi around the game's songs (88 to 176 BPM), so that a beat
 /// is never taken for its half or its double; a lag also scores by the autocorrelation at half and twice its
 /// length, which tells a beat with its off-beats from one and a half beats,
 /// and a path through the windows' tempo candidates that changes tempo only where the music clearly does keeps

@@ -1,4 +1,4 @@
-namespace Tamberlyn.Authoring;
+namespace Tamberlyn.Analysis;
 
 /// <summary>One detected note start: its song time in seconds and how strongly it stands out of its surroundings.</summary>
 /// <remarks>

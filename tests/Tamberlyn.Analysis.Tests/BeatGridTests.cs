@@ -1,6 +1,4 @@
-using Tamberlyn.Authoring;
-
-namespace Tamberlyn.Tests.Authoring;
+namespace Tamberlyn.Analysis.Tests;
 
 public sealed class BeatGridTests
 {

@@ -1,4 +1,4 @@
-namespace Tamberlyn.Authoring;
+namespace Tamberlyn.Analysis;
 
 /// <summary>
 /// A peak of one band's onset strength and what its test compares: the peak at envelope frame

@@ -1,4 +1,4 @@
-namespace Tamberlyn.Authoring;
+namespace Tamberlyn.Analysis;
 
 /// <summary>
 /// The sixteenth-note grid laid by a song's beats, as the onset picker weighs it: a peak within 15 ms of a grid

@@ -1,4 +1,4 @@
-namespace Tamberlyn.Tests.Authoring;
+namespace Tamberlyn.Analysis.Tests;
 
 /// <summary>
 /// Small songs made in code with their true note starts: a kick on every beat, a snare on the back beats, a

@@ -1,4 +1,4 @@
-namespace Tamberlyn.Authoring;
+namespace Tamberlyn.Analysis;
 
 /// <summary>
 /// Picks the onsets out of an onset envelope, band by band. Each band's flux is first taken as the mean of each

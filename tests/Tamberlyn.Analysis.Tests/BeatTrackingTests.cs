@@ -1,17 +1,8 @@
-using Tamberlyn.Authoring;
-using Tamberlyn.Engine.Audio;
-
-namespace Tamberlyn.Tests.Authoring;
+namespace Tamberlyn.Analysis.Tests;
 
 public sealed class BeatTrackingTests
 {
-    private static RhythmData Analyse(float[] samples)
-    {
-        var analyzer = new RhythmAnalyzer();
-        var data = analyzer.Analyze(new MemoryAudio(samples, TestSongs.Rate), 6f);
-        analyzer.Complete();
-        return data;
-    }
+    private static RhythmData Analyse(float[] samples) => RhythmAnalysis.Of(samples, TestSongs.Rate);
 
     [Theory]
     [InlineData(90, null)]
