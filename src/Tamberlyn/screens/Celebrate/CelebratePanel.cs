@@ -51,9 +51,9 @@ public sealed class CelebratePanel : BasePanel
         save.UpdateInfo();
         var id = run.PlayingID;
         var stars = run.StarCount;
-        var score = (int)(((save.ScoreBonus * 0.01f) + 1f) * run.Score);
-        var diamonds = (int)(((save.DiamondBonus * 0.01f) + 1f) * run.Diamond);
-        var gold = (int)(((save.GoldBonus * 0.01f) + 1f) * run.Gold);
+        var score = RunPayout.WithBonus(save.ScoreBonus, run.Score);
+        var diamonds = RunPayout.WithBonus(save.DiamondBonus, run.Diamond);
+        var gold = RunPayout.WithBonus(save.GoldBonus, run.Gold);
         save.UpdateDiamond(diamonds);
         save.UpdateGold(gold);
         SetText(songNameText, run.PlayingName);
