@@ -46,6 +46,9 @@ public sealed partial class GamePanel : BasePanel
     public override void OnOpenPanel()
     {
         base.OnOpenPanel();
+
+        // A run left from the pause overlay closed the panel with its dimming on; it would swallow the next tap.
+        pauseMaskObj.SetShown(false);
         pauseAnchorObj.SetShown(false);
         SetBtnState(true);
         if (barImage is not null)

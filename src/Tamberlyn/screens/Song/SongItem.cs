@@ -45,16 +45,16 @@ public sealed class SongItem
     public void RefreshItem(RectTransform view, SongConfigure song, TwoIntCallBack callBack)
     {
         this.callBack = callBack;
+        var c = view.Node.GetComponent<PanelContainer>();
         if (!ReferenceEquals(view, itemTrans))
         {
             itemTrans = view;
-            Bind(view.Node.GetComponent<PanelContainer>());
+            Bind(c);
         }
 
         lockType = song.lockType;
         lockValue = song.gold;
         ItemID = song.id;
-        var c = view.Node.GetComponent<PanelContainer>();
         var price = song.gold.ToString(CultureInfo.InvariantCulture);
         SetText(c, "SongName", song.songName);
         SetText(c, "SongInfo", song.songInfo);
@@ -132,6 +132,7 @@ public sealed class SongItem
 
     private void Bind(PanelContainer? c)
     {
+        c?.PackDic();
         playBtn = Handle(c, "PlayBtn", OnHandlePlayBtn);
         adBtn = Handle(c, "ADBtn", OnHandleADBtn);
         goldBtn = Handle(c, "GoldBtn", OnHandleGoldBtn);
