@@ -5,6 +5,7 @@ using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Gameplay.Autoplay;
 
 namespace Tamberlyn.Desktop;
 
@@ -60,6 +61,9 @@ internal static class GameRunner
             context.Log.Info("no sound card: the game plays silently");
         }
 
+        // The bot's finger: the host reads it instead of the mouse, keys and pad.
+        var finger = options.Autoplay ? new ScriptedInput() : null;
+
         void Start()
         {
             if (options.Paint)
@@ -70,19 +74,19 @@ internal static class GameRunner
             {
                 TemplateViewer.Show(settings, template);
             }
-            else
+            else if (GameBoot.Start(settings, options.Seed) is { } game && finger is not null)
             {
-                GameBoot.Start(settings, options.Seed);
+                game.Node.AddComponent(new AutoPlayer(finger, options.Song));
             }
         }
 
-        return options.Headless ? RunHeadless(context, options, Start) : RunWindowed(context, options, Start);
+        return options.Headless ? RunHeadless(context, options, finger, Start) : RunWindowed(context, options, finger, Start);
     }
 
-    private static int RunHeadless(EngineContext context, RunOptions options, Action start)
+    private static int RunHeadless(EngineContext context, RunOptions options, ScriptedInput? finger, Action start)
     {
         start();
-        var host = new HeadlessHost(context, options.FixedDt ?? HeadlessFrameTime);
+        var host = new HeadlessHost(context, options.FixedDt ?? HeadlessFrameTime, finger);
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
             host.Step();
@@ -95,7 +99,7 @@ internal static class GameRunner
         return 0;
     }
 
-    private static int RunWindowed(EngineContext context, RunOptions options, Action start)
+    private static int RunWindowed(EngineContext context, RunOptions options, ScriptedInput? finger, Action start)
     {
         var host = new WindowHost(context, new WindowOptions
         {
@@ -104,6 +108,7 @@ internal static class GameRunner
             Frames = options.Frames,
             FixedDt = options.FixedDt,
             Screenshot = options.Screenshot,
+            Input = finger,
         });
         return host.Run(start);
     }

@@ -10,7 +10,17 @@ var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Save the
 var paint = new Option<bool>("--paint") { Description = "Finger painting on its own: drag to draw, Space saves 1.png." };
 var view = new Option<string?>("--view") { Description = "Show one template of the resource folder alone, e.g. Panel/LoadingPanel." };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, paint };
+var autoplay = new Option<bool>("--autoplay") { Description = "The autoplay bot plays: it taps to start and drags to steer." };
+var song = new Option<int?>("--song") { Description = "With --autoplay: start a run of this song at once, e.g. 1090." };
+
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, paint, autoplay, song };
+root.Validators.Add(result =>
+{
+    if (result.GetValue(song) is not null && !result.GetValue(autoplay))
+    {
+        result.AddError("--song needs --autoplay.");
+    }
+});
 root.SetAction((result, _) => GameRunner.Run(new RunOptions
 {
     Headless = result.GetValue(headless),
@@ -21,5 +31,7 @@ root.SetAction((result, _) => GameRunner.Run(new RunOptions
     Screenshot = result.GetValue(screenshot)?.FullName,
     View = result.GetValue(view),
     Paint = result.GetValue(paint),
+    Autoplay = result.GetValue(autoplay),
+    Song = result.GetValue(song),
 }));
 return await root.Parse(args).InvokeAsync();

@@ -13,9 +13,12 @@ public sealed class RunFixture : IDisposable
     /// <summary>The first song of the song table: shipped, and the song a new player's first run plays.</summary>
     public const int FirstSong = 1090;
 
-    public RunFixture(float frameTime = 1f / 90f, params int[] songs)
+    /// <summary>The shipped song whose speed is 1 (lane speed 15): fixture levels replace its records.</summary>
+    public const int SpeedOneSong = 1092;
+
+    public RunFixture(float frameTime = 1f / 90f, IReadOnlyDictionary<string, string>? resourceFiles = null, params int[] songs)
     {
-        Game = new GameFixture();
+        Game = new GameFixture(resourceFiles);
         Game.Host.FrameTime = frameTime;
         var folder = Path.Combine(Game.Context.Paths.StreamingAssets, "Song");
         Directory.CreateDirectory(folder);
@@ -55,6 +58,23 @@ public sealed class RunFixture : IDisposable
     /// <summary>Steps frames until the run has ended (false when it did not within the frames).</summary>
     public bool PlayToEnd(int maxFrames = 90 * 400) =>
         Host.StepUntil(() => Ctrl.GameState == GameState.GameEnd, maxFrames);
+
+    /// <summary>The level asset with one song's records, each (time, type, posx, other), for a small fixture.</summary>
+    public static IReadOnlyDictionary<string, string> Level(int song, params (float Time, int Type, float PosX, int Other)[] records)
+    {
+        var rows = records.Select((r, i) => FormattableString.Invariant(
+            $"{{\"id\":{i + 1},\"time\":{r.Time},\"type\":{r.Type},\"posx\":{r.PosX},\"other\":{r.Other}}}"));
+        return new Dictionary<string, string>
+        {
+            ["Configs/SongConfig.json"] = $"{{\"songConfigArr\":[{{\"SongID\":{song},\"ConfigArr\":[{string.Join(",", rows)}]}}]}}",
+        };
+    }
+
+    /// <summary>Starts the prepared run as the tap on the ready screen does.</summary>
+    public void Start() => Ctrl.OnHandleGameState(GameState.GameStart);
+
+    /// <summary>Runs frames until the run clock has reached <paramref name="seconds"/>.</summary>
+    public void RunUntilClock(float seconds) => Host.StepUntil(() => Ctrl.TotalTime >= seconds || Ctrl.GameState != GameState.GameRunning);
 
     public void Dispose() => Game.Dispose();
 }

@@ -42,6 +42,9 @@ public class BlockBase
 
     private readonly IntCallBack checkCallBack;
     private int obstacleLength;
+
+    /// <summary>Bombs still carried as the block's first children (let go once the block stands in place).</summary>
+    private int obstaclesCarried;
     private int obstacleSign = 1;
 
     static BlockBase() => StaticState.Register(static () =>
@@ -219,6 +222,7 @@ public class BlockBase
         }
 
         obstacleLength += 1;
+        obstaclesCarried += 1;
         itemTrans.SetParent(BlockTrans, worldPositionStays: true);
         itemTrans.SetAsFirstSibling();
         var x = BlockTrans.Position.X;
@@ -293,11 +297,11 @@ public class BlockBase
             return;
         }
 
-        for (var i = Math.Min(obstacleLength, BlockTrans.ChildCount) - 1; i >= 0; i--)
+        for (var i = Math.Min(obstaclesCarried, BlockTrans.ChildCount) - 1; i >= 0; i--)
         {
             BlockTrans.GetChild(i).SetParent(Common.BlockTrans, worldPositionStays: true);
         }
 
-        obstacleLength = 0;
+        obstaclesCarried = 0;
     }
 }

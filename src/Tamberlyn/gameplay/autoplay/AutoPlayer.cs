@@ -4,6 +4,7 @@ using Tamberlyn.Config;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Save;
+using Tamberlyn.UI;
 
 namespace Tamberlyn.Gameplay.Autoplay;
 
@@ -53,6 +54,8 @@ public sealed class AutoPlayer : Behaviour
         {
             songId = null;
             RunsStarted++;
+            // Straight into the run, as a player who skips the loading screen.
+            UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
             game.GameReady(song, null);
         }
 
