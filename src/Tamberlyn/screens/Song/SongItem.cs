@@ -108,7 +108,7 @@ public sealed class SongItem
         selectImage.SetShown(previewing);
         if (itemTrans is not null)
         {
-            itemTrans.LocalScale = new System.Numerics.Vector3(previewing ? 1.02f : 1f);
+            itemTrans.LocalScale = FlatScale.Of(previewing ? 1.02f : 1f);
         }
     }
 
