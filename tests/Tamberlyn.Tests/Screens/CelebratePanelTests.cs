@@ -96,10 +96,10 @@ public sealed class CelebratePanelTests : IDisposable
     private void EndAfterStars(int stars)
     {
         fx.Ready();
-        Game.TapShown("Mask");
+        Game.Tap("Mask");
         Assert.True(fx.Host.StepUntil(() => Ctrl.StarCount == stars, 90 * 200));
-        Game.TapShown("PauseBtn");
-        Game.TapShown("ExitBtn");
+        Game.Tap("PauseBtn");
+        Game.Tap("ExitBtn");
         Assert.NotNull(Game.FindShown("ReplayBtn"));
     }
 }

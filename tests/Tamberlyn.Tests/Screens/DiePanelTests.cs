@@ -33,7 +33,7 @@ public sealed class DiePanelTests : IDisposable
     public void The_screen_opens_a_second_after_the_strike_with_the_song_paused()
     {
         fx.Ready();
-        Game.TapShown("Mask");
+        Game.Tap("Mask");
         fx.Host.Run(1f);
         Ctrl.OnHandleGameState(GameState.GameDie);
         fx.Host.Run(0.9f);
@@ -61,7 +61,7 @@ public sealed class DiePanelTests : IDisposable
         Assert.True(Game.IsShown(Panel, "FreeBtn"));
         Assert.Equal(GameState.GameDie, Ctrl.GameState);
 
-        Game.TapShown("FreeBtn");
+        Game.Tap("FreeBtn");
         Assert.Equal(GameState.GameRevive, Ctrl.GameState);
         Assert.Null(Game.FindShown("FreeBtn"));
         Assert.NotNull(Game.FindShown("Mask"));
@@ -71,8 +71,8 @@ public sealed class DiePanelTests : IDisposable
     public void A_second_crash_within_the_countdown_starts_it_again_from_3()
     {
         StartAndStrike();
-        Game.TapShown("FreeBtn");
-        Game.TapShown("Mask");
+        Game.Tap("FreeBtn");
+        Game.Tap("Mask");
         Assert.Equal(GameState.GameRunning, Ctrl.GameState);
         Ctrl.OnHandleGameState(GameState.GameDie);
         fx.Host.Run(1.05f);
@@ -89,7 +89,7 @@ public sealed class DiePanelTests : IDisposable
     {
         UserDataManager.Instance.UpdateNewPlayer(1);
         StartAndStrike();
-        Game.TapShown("ADBtn");
+        Game.Tap("ADBtn");
         fx.Host.Run(0.5f);
         Assert.Equal(GameState.GameDie, Ctrl.GameState);
         Assert.NotNull(Game.FindShown("ADBtn"));
@@ -99,11 +99,11 @@ public sealed class DiePanelTests : IDisposable
     public void Giving_up_ends_the_run_with_the_stars_reached_so_far()
     {
         fx.Ready();
-        Game.TapShown("Mask");
+        Game.Tap("Mask");
         Assert.True(fx.Host.StepUntil(() => Ctrl.StarCount == 1, 90 * 200));
         Ctrl.OnHandleGameState(GameState.GameDie);
         fx.Host.Run(1.05f);
-        Game.TapShown("CloseBtn");
+        Game.Tap("CloseBtn");
 
         Assert.Equal(GameState.GameEnd, Ctrl.GameState);
         Assert.Equal(60, Ctrl.Gold);
@@ -114,7 +114,7 @@ public sealed class DiePanelTests : IDisposable
     private void StartAndStrike()
     {
         fx.Ready();
-        Game.TapShown("Mask");
+        Game.Tap("Mask");
         fx.Host.Run(0.5f);
         Ctrl.OnHandleGameState(GameState.GameDie);
         fx.Host.Run(1.05f);

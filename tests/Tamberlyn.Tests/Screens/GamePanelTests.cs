@@ -97,21 +97,21 @@ public sealed class GamePanelTests : IDisposable
     [Fact]
     public void The_pause_countdown_counts_3_2_1_restarts_on_a_second_continue_and_then_resumes()
     {
-        Game.TapShown("Mask");
+        Game.Tap("Mask");
         fx.Host.Run(1f);
-        Game.TapShown("PauseBtn");
+        Game.Tap("PauseBtn");
         Assert.Equal(GameState.GamePause, Ctrl.GameState);
         Assert.True(Game.IsShown(Panel, "PauseMask"));
         Assert.False(Game.IsShown(Panel, "TimeText"));
         var clock = Ctrl.TotalTime;
 
-        Game.TapShown("ContinueBtn");
+        Game.Tap("ContinueBtn");
         Assert.False(Game.IsShown(Panel, "PauseMask"));
         Assert.Equal("3", Game.TextOf(Panel, "TimeText"));
         fx.Host.Run(1f);
         Assert.Equal("2", Game.TextOf(Panel, "TimeText"));
 
-        Game.TapShown("ContinueBtn");
+        Game.Tap("ContinueBtn");
         Assert.Equal("3", Game.TextOf(Panel, "TimeText"));
         fx.Host.Run(1.1f);
         Assert.Equal("2", Game.TextOf(Panel, "TimeText"));
@@ -164,7 +164,7 @@ public sealed class GamePanelTests : IDisposable
     [Fact]
     public void The_star_marks_light_one_by_one_as_the_run_reaches_them_and_the_newest_pops()
     {
-        Game.TapShown("Mask");
+        Game.Tap("Mask");
         Assert.True(fx.Host.StepUntil(() => Ctrl.StarCount == 1, 90 * 200));
         Assert.Equal("G_006_ImaStar_001a", Game.ImageOf(Panel, "1").Sprite?.Name);
         Assert.Equal("G_006_ImaStar_001b", Game.ImageOf(Panel, "2").Sprite?.Name);

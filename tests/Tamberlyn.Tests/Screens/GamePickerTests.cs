@@ -37,7 +37,7 @@ public sealed class GamePickerTests : IDisposable
     [InlineData(DiamondCat, "DiamondBtn")]
     public void A_selected_cat_offers_only_the_way_it_is_had(int cat, string offer)
     {
-        Game.TapShown("PlayerBtn");
+        Game.Tap("PlayerBtn");
         ClickCat(cat);
 
         Assert.Equal(ConfigData.Instance.GetPlayerConfigure(cat).name, Game.TextOf(Panel, "PlayerNameText"));
@@ -49,11 +49,11 @@ public sealed class GamePickerTests : IDisposable
     {
         var price = ConfigData.Instance.GetPlayerConfigure(GoldCat).lockValue;
         Save.UpdateGold(price - Save.TotalGold);
-        Game.TapShown("PlayerBtn");
+        Game.Tap("PlayerBtn");
         ClickCat(GoldCat);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), Game.TextOf(Panel, "GoldText"));
 
-        Game.TapShown("GoldBtn");
+        Game.Tap("GoldBtn");
         Assert.Equal(0, Save.TotalGold);
         Assert.True(Save.IsExistPlayer(GoldCat));
         Assert.Equal(GoldCat, Save.PlayerID);
@@ -64,9 +64,9 @@ public sealed class GamePickerTests : IDisposable
     public void A_shortage_opens_the_shortage_prompt_and_buys_nothing()
     {
         Save.UpdateDiamond(-Save.TotalDiamond);
-        Game.TapShown("PlayerBtn");
+        Game.Tap("PlayerBtn");
         ClickCat(DiamondCat);
-        Game.TapShown("DiamondBtn");
+        Game.Tap("DiamondBtn");
 
         Assert.False(Save.IsExistPlayer(DiamondCat));
         Assert.Equal(FreeCat, Save.PlayerID);
@@ -77,15 +77,15 @@ public sealed class GamePickerTests : IDisposable
     public void An_owned_cat_is_equipped_by_use_and_the_weapon_tab_shows_the_weapons()
     {
         Save.AddPlayer(GoldCat);
-        Game.TapShown("PlayerBtn");
+        Game.Tap("PlayerBtn");
         ClickCat(GoldCat);
         Assert.Equal(["UseBtn"], Offers.Where(o => Game.IsShown(Panel, o)));
-        Game.TapShown("UseBtn");
+        Game.Tap("UseBtn");
         Assert.Equal(GoldCat, Save.PlayerID);
 
-        Game.TapShown("CloseBtn");
+        Game.Tap("CloseBtn");
         Assert.False(Game.IsShown(Panel, "PlayerList"));
-        Game.TapShown("WeaponBtn");
+        Game.Tap("WeaponBtn");
         Assert.True(Game.IsShown(Panel, "WeaponContent"));
         Assert.False(Game.IsShown(Panel, "Content"));
         Assert.Equal(ConfigData.Instance.GetWeaponConfigure(Save.WeaponID).name, Game.TextOf(Panel, "PlayerNameText"));

@@ -36,12 +36,12 @@ public sealed class RunScreensScenarioTests : IDisposable
         Assert.Equal("历史最高分:0", Game.TextOf("GamePanel", "HighScore"));
         Assert.Null(Game.FindShown("PlayerBtn"));
 
-        Game.TapShown("Mask");
+        Game.Tap("Mask");
         Steer();
         fx.Host.Run(4f);
         Strike();
         Assert.Null(Game.FindShown("ADBtn"));
-        Game.TapShown("FreeBtn");
+        Game.Tap("FreeBtn");
         Assert.Equal(GameState.GameRevive, Ctrl.GameState);
         Assert.Equal(Ctrl.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), Game.TextOf("GamePanel", "Score"));
 
@@ -62,7 +62,7 @@ public sealed class RunScreensScenarioTests : IDisposable
         Assert.Equal(Ctrl.Score, record.score);
         Assert.Equal(1, Save.NewPlayer);
 
-        Game.TapShown("ReplayBtn");
+        Game.Tap("ReplayBtn");
         Assert.Null(Game.FindShown("ReplayBtn"));
         Assert.Equal(GameState.GameReady, Ctrl.GameState);
         Assert.Equal(RunFixture.FirstSong, Ctrl.PlayingID);
@@ -77,13 +77,13 @@ public sealed class RunScreensScenarioTests : IDisposable
         Save.UpdatePlayGameCount();
         Save.UpdateNewPlayer(1);
         fx.Ready();
-        Game.TapShown("Mask");
+        Game.Tap("Mask");
         fx.Host.Run(2f);
         Strike();
         Assert.NotNull(Game.FindShown("ADBtn"));
         Assert.Null(Game.FindShown("FreeBtn"));
 
-        Game.TapShown("CloseBtn");
+        Game.Tap("CloseBtn");
         Assert.Equal(GameState.GameEnd, Ctrl.GameState);
         Assert.Equal(2, Save.PlayGameCount);
         Assert.NotNull(Game.FindShown("NextBtn"));
@@ -93,18 +93,18 @@ public sealed class RunScreensScenarioTests : IDisposable
     public void Next_plays_the_following_song_and_home_leaves_for_the_song_list()
     {
         fx.Ready();
-        Game.TapShown("Mask");
-        Game.TapShown("PauseBtn");
-        Game.TapShown("ExitBtn");
-        Game.TapShown("NextBtn");
+        Game.Tap("Mask");
+        Game.Tap("PauseBtn");
+        Game.Tap("ExitBtn");
+        Game.Tap("NextBtn");
         Assert.Equal(1091, Ctrl.PlayingID);
         Waits.Until(() => Ctrl.SongReady, () => fx.Host.Step());
         Assert.Equal("晨光小巷", Game.TextOf("GamePanel", "SongName"));
 
-        Game.TapShown("Mask");
-        Game.TapShown("PauseBtn");
-        Game.TapShown("ExitBtn");
-        Game.TapShown("HomeBtn");
+        Game.Tap("Mask");
+        Game.Tap("PauseBtn");
+        Game.Tap("ExitBtn");
+        Game.Tap("HomeBtn");
         Assert.Null(Game.FindShown("HomeBtn"));
         Assert.Null(Game.FindShown("Mask"));
     }

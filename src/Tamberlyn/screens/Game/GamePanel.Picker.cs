@@ -193,27 +193,19 @@ public sealed partial class GamePanel
     private void OnHandleGoldBtn()
     {
         PlayClick();
-        if (UserDataManager.Instance.TotalGold < goldValue)
+        if (Purse.TryPay(gold: true, goldValue))
         {
-            Tips.ShowLack(true);
-            return;
+            RefreshShop();
         }
-
-        UserDataManager.Instance.UpdateGold(-goldValue);
-        RefreshShop();
     }
 
     private void OnHandleDiamondBtn()
     {
         PlayClick();
-        if (UserDataManager.Instance.TotalDiamond < goldValue)
+        if (Purse.TryPay(gold: false, goldValue))
         {
-            Tips.ShowLack(false);
-            return;
+            RefreshShop();
         }
-
-        UserDataManager.Instance.UpdateDiamond(-goldValue);
-        RefreshShop();
     }
 
     private void OnHandleADBtn()

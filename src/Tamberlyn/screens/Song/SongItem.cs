@@ -169,26 +169,18 @@ public sealed class SongItem
 
     private void OnHandleGoldBtn()
     {
-        if (UserDataManager.Instance.TotalGold < lockValue)
+        if (Purse.TryPay(gold: true, lockValue))
         {
-            Tips.ShowLack(true);
-            return;
+            Unlock();
         }
-
-        UserDataManager.Instance.UpdateGold(-lockValue);
-        Unlock();
     }
 
     private void OnHandleDiamondBtn()
     {
-        if (UserDataManager.Instance.TotalDiamond < lockValue)
+        if (Purse.TryPay(gold: false, lockValue))
         {
-            Tips.ShowLack(false);
-            return;
+            Unlock();
         }
-
-        UserDataManager.Instance.UpdateDiamond(-lockValue);
-        Unlock();
     }
 
     private void OnHandleADBtn() => ADManager.Instance.ShowRewardVideo(Unlock);
