@@ -35,6 +35,8 @@ public static class PanelRegistry
     {
         ["LoadingPanel"] = static () => new LoadingPanel(),
         ["CommonPanel"] = static () => new CommonPanel(),
+        ["SongPanel"] = static () => new SongPanel(),
+        ["MainPanel"] = static () => new MainPanel(),
         ["ShopPanel"] = static () => new ShopPanel(),
         ["SettingPanel"] = static () => new SettingPanel(),
         ["GameSettingPanel"] = static () => new GameSettingPanel(),
@@ -46,6 +48,9 @@ public static class PanelRegistry
         ["MorePanel"] = static () => new MorePanel(),
         ["RatePanel"] = static () => new RatePanel(),
         ["CollectGamePanel"] = static () => new CollectGamePanel(),
+        ["GamePanel"] = static () => new GamePanel(),
+        ["CelebratePanel"] = static () => new CelebratePanel(),
+        ["DiePanel"] = static () => new DiePanel(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> Panels = new(ShippedPanels);

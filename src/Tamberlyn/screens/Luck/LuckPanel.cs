@@ -64,7 +64,7 @@ public sealed class LuckPanel : BasePanel
         var free = UserDataManager.Instance.IsRotateTimestamp();
         freeObj?.SetActive(free);
         adObj?.SetActive(!free);
-        adBtn.Show(lotterState == 1);
+        adBtn.SetShown(lotterState == 1);
     }
 
     /// <summary>One frame of the spin: turn by the frame's time, and slow down while a segment is under the pointer.</summary>

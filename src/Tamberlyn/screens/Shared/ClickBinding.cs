@@ -28,7 +28,4 @@ public static class ClickBinding
     }
 
     public static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
-
-    /// <summary>Shows or hides a bound element; one missing from its template is skipped.</summary>
-    public static void Show(this Engine.Scene.Component? element, bool shown) => element?.Node.SetActive(shown);
 }

@@ -250,14 +250,14 @@ public sealed class ShopPanel : BasePanel, IBackHandler
     internal void ShowSelection(PlayerConfigure? row, bool owned, bool equipped)
     {
         SetText(playerNameText, row?.name ?? string.Empty);
-        goldBtn.Show(!owned);
-        diamondBtn.Show(!owned);
-        adBtn.Show(!owned);
-        useBtn.Show(owned);
+        goldBtn.SetShown(!owned);
+        diamondBtn.SetShown(!owned);
+        adBtn.SetShown(!owned);
+        useBtn.SetShown(owned);
         usingObj?.SetActive(owned);
         if (owned)
         {
-            useBtn.Show(!equipped);
+            useBtn.SetShown(!equipped);
             usingObj?.SetActive(equipped);
             return;
         }
@@ -267,33 +267,21 @@ public sealed class ShopPanel : BasePanel, IBackHandler
         SetText(goldText, price);
         SetText(diamondText, price);
         var lockType = row?.lockType ?? LockType.Free;
-        goldBtn.Show(lockType == LockType.Gold);
-        adBtn.Show(lockType == LockType.AD);
-        diamondBtn.Show(lockType == LockType.Diamond);
+        goldBtn.SetShown(lockType == LockType.Gold);
+        adBtn.SetShown(lockType == LockType.AD);
+        diamondBtn.SetShown(lockType == LockType.Diamond);
     }
 
-    private void OnHandleGoldBtn()
+    private void OnHandleGoldBtn() => Buy(gold: true);
+
+    private void OnHandleDiamondBtn() => Buy(gold: false);
+
+    private void Buy(bool gold)
     {
-        if (UserDataManager.Instance.TotalGold < goldValue)
+        if (Purse.TryPay(gold, goldValue))
         {
-            Tips.ShowLack(true);
-            return;
+            RefreshShop();
         }
-
-        UserDataManager.Instance.UpdateGold(-goldValue);
-        RefreshShop();
-    }
-
-    private void OnHandleDiamondBtn()
-    {
-        if (UserDataManager.Instance.TotalDiamond < goldValue)
-        {
-            Tips.ShowLack(false);
-            return;
-        }
-
-        UserDataManager.Instance.UpdateDiamond(-goldValue);
-        RefreshShop();
     }
 
     private void OnHandleADBtn() => ADManager.Instance.ShowRewardVideo(RefreshShop);

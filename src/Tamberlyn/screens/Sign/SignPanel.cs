@@ -33,9 +33,9 @@ public sealed class SignPanel : BannerPanel
     {
         base.OnOpenPanel();
         var due = Due;
-        closeBtn.Show(!due);
-        adBtn.Show(due);
-        claimBtn.Show(due && UserDataManager.Instance.SignDay != SignRewards.LastDay);
+        closeBtn.SetShown(!due);
+        adBtn.SetShown(due);
+        claimBtn.SetShown(due && UserDataManager.Instance.SignDay != SignRewards.LastDay);
     }
 
     /// <summary>Claims today's day with the multiplier <paramref name="scale"/>; nothing when no claim is due.</summary>
