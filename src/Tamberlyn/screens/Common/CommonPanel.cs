@@ -62,7 +62,7 @@ public sealed class CommonPanel : BasePanel
         c.BindClick("SettingBtn", OnHandleSettingBtn);
         c.BindClick("GoldBtn", OnHandleGoldBtn);
         c.BindClick("DiamondBtn", OnHandleDiamondBtn);
-        c.BindClick("HomeBtn", OnHandleHomeBtn);
+        c.BindClick("MainBtn", OnHandleMainBtn);
         songIcon = c?.Get<Image>("SongIcon");
         shopIcon = c?.Get<Image>("ShopIcon");
         goldValueText = c?.Get<Text>("GoldValueText");
@@ -97,7 +97,7 @@ public sealed class CommonPanel : BasePanel
     // The shop sounds the click itself when it sets up its tabs on opening.
     private void OnHandleShopBtn() => MenuTabs.ShowShop();
 
-    private void OnHandleHomeBtn() => MenuTabs.ShowHome();
+    private void OnHandleMainBtn() => MenuTabs.ShowHome();
 
     private void OnHandleSettingBtn() => UIPanelManager.Instance.OpenPanel(PanelType.SettingPanel);
 

@@ -229,7 +229,7 @@ public sealed class ShopPanel : BasePanel, IBackHandler
         selectPlayerId = id;
         PlayerManager.Instance.ShowPlayerByID(selectPlayerId);
         PlayerManager.Instance.PlayerWeapon(selectWeaponId);
-        var row = ConfigData.Instance.GetPlayerConfigure(id);
+        var row = ConfigData.Instance.PlayerArr.FirstOrDefault(p => p.id == id);
         ShowSelection(row, UserDataManager.Instance.IsExistPlayer(id), id == UserDataManager.Instance.PlayerID);
     }
 
@@ -242,7 +242,7 @@ public sealed class ShopPanel : BasePanel, IBackHandler
 
         selectWeaponId = id;
         PlayerManager.Instance.PlayerWeapon(selectWeaponId);
-        var row = ConfigData.Instance.GetWeaponConfigure(id);
+        var row = ConfigData.Instance.WeaponArr.FirstOrDefault(w => w.id == id);
         ShowSelection(row, UserDataManager.Instance.IsExistWeapon(id), id == UserDataManager.Instance.WeaponID);
     }
 
