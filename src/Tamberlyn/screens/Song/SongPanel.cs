@@ -171,12 +171,14 @@ public sealed class SongPanel : BasePanel, IBackHandler
         return row;
     }
 
+    /// <summary>The songs of each difficulty tab in table order; a song of any other level is in the all tab only.</summary>
+    internal static (List<SongConfigure> Easy, List<SongConfigure> Normal, List<SongConfigure> Hard) SplitByLevel(IReadOnlyList<SongConfigure> songs) =>
+        ([.. songs.Where(static s => s.level == "easy")], [.. songs.Where(static s => s.level == "normal")], [.. songs.Where(static s => s.level == "hard")]);
+
     private void InitSongItemArr()
     {
         songConfigArr = ConfigData.Instance.SongDataArr;
-        easyConfigList = [.. songConfigArr.Where(static s => s.level == "easy")];
-        normalConfigList = [.. songConfigArr.Where(static s => s.level == "normal")];
-        hardConfigList = [.. songConfigArr.Where(static s => s.level == "hard")];
+        (easyConfigList, normalConfigList, hardConfigList) = SplitByLevel(songConfigArr);
         BuildList(1, songConfigArr, songItemArr);
         BuildList(3, easyConfigList, easyItemArr);
         BuildList(4, normalConfigList, normalItemArr);

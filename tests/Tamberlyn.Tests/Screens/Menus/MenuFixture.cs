@@ -12,10 +12,22 @@ namespace Tamberlyn.Tests.Screens.Menus;
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(DateTime? now = null)
+    /// <param name="now">What the game takes for now at the start.</param>
+    /// <param name="songs">Ship the game's songs too, for previews and runs.</param>
+    public MenuFixture(DateTime? now = null, bool songs = false)
     {
         Game = new GameFixture();
         Game.Host.FrameTime = 1f / 90f;
+        if (songs)
+        {
+            var folder = Path.Combine(Game.Context.Paths.StreamingAssets, "Song");
+            Directory.CreateDirectory(folder);
+            foreach (var song in Directory.EnumerateFiles(Path.Combine(GameFixture.ShippedStreamingAssets, "Song"), "*.mp3"))
+            {
+                File.Copy(song, Path.Combine(folder, Path.GetFileName(song)));
+            }
+        }
+
         Now = now ?? new DateTime(2026, 3, 10, 12, 0, 0);
         GameClock.Now = () => Now;
         Game.StartGame();
