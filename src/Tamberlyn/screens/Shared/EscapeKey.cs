@@ -49,8 +49,9 @@ public sealed class EscapeKey : Behaviour
             return false;
         }
 
-        var close = root.SelfAndDescendants()
-            .FirstOrDefault(n => CloseNames.Contains(n.Name) && n.ActiveInHierarchy && n.GetComponent<Button>() is { Interactable: true });
+        // A close button still hidden (scaled to nothing, as the more page's at first) is not pressed either.
+        var close = root.SelfAndDescendants().FirstOrDefault(n =>
+            CloseNames.Contains(n.Name) && n.ActiveInHierarchy && n.Transform.LossyScale.X > 0f && n.GetComponent<Button>() is { Interactable: true });
         close?.GetComponent<Button>()!.OnClick.Invoke();
         return close is not null;
     }
