@@ -49,11 +49,17 @@ internal static class RunBenchmark
 
         PlayRun(fx, bot, _ => fx.Host.Step());
 
-        var started = Stopwatch.GetTimestamp();
-        var song = PlayRun(fx, bot, _ => fx.Host.Step());
-        var speed = song / Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var started = 0L;
+        var song = PlayRun(fx, bot, frame =>
+        {
+            started = frame == 0 ? Stopwatch.GetTimestamp() : started;
+            fx.Host.Step();
+        });
+        var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var speed = song / wall;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  whole run: {song:0.0} s of song in {song / speed:0.000} s: {speed:0}x real time (target >= {SpeedTarget}x: {(speed >= SpeedTarget ? "met" : "missed")})"));
+            $"  whole run, from the tap to the end: {song:0.0} s of song in {wall:0.000} s: {speed:0}x real time " +
+            $"(target >= {SpeedTarget}x: {(speed >= SpeedTarget ? "met" : "missed")}); machine load average {LoadAverage()}"));
 
         var (times, bytes) = (new List<double>(), new List<long>());
         PlayRun(fx, bot, _ =>
@@ -112,7 +118,8 @@ internal static class RunBenchmark
             bot.Play(DensestSong);
         }
 
-        fx.Host.StepUntil(() => RunFixture.Ctrl.GameState == GameState.GameRunning, 10_000);
+        // The song is read on a worker thread: wait for it in time, not in frames.
+        Waits.Until(() => RunFixture.Ctrl.GameState == GameState.GameRunning, () => fx.Host.Step());
         for (var frame = 0; RunFixture.Ctrl.GameState == GameState.GameRunning; frame++)
         {
             step(frame);
@@ -125,6 +132,10 @@ internal static class RunBenchmark
 
         return RunFixture.Ctrl.TotalTime;
     }
+
+    /// <summary>The machine's one-minute load average, which the wall-clock figures depend on.</summary>
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static long LiveBytes()
     {
