@@ -21,12 +21,18 @@ public static class SongClock
     public static float Step(float frameTime, float clock)
     {
         var audio = AudioManager.Instance;
-        if (Audio.Device is SilentAudioDevice || !audio.IsAudioPlaying)
+        return Step(frameTime, clock, Audio.Device is SilentAudioDevice || !audio.IsAudioPlaying ? null : audio.PlayingTime);
+    }
+
+    /// <summary>The same with the song's play position on a sound card, or null when none is playing.</summary>
+    public static float Step(float frameTime, float clock, float? songPosition)
+    {
+        if (songPosition is not { } position)
         {
             return frameTime;
         }
 
-        var gap = audio.PlayingTime - (clock + frameTime);
+        var gap = position - (clock + frameTime);
         var beyond = MathF.Abs(gap) <= DeadBand ? 0f : gap - (MathF.Sign(gap) * DeadBand);
         return MathF.Max(0f, frameTime + (beyond * MathF.Min(1f, frameTime * Rate)));
     }
