@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tamberlyn.Analysis;
 using Tamberlyn.Authoring;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;

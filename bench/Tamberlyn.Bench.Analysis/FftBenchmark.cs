@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using MathNet.Numerics.IntegralTransforms;
-using Tamberlyn.Authoring;
+using Tamberlyn.Analysis;
 
 namespace Tamberlyn.Bench.Analysis;
 

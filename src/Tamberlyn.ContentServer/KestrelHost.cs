@@ -13,18 +13,34 @@ namespace Tamberlyn.ContentServer;
 /// <summary>A quiet Kestrel application on one address and port, HTTPS when given a certificate.</summary>
 public static class KestrelHost
 {
-    public static WebApplication Create(IPAddress address, int port, X509Certificate2? certificate)
+    /// <summary>
+    /// The application for <paramref name="address"/>:<paramref name="port"/>, HTTPS with <paramref name="certificate"/>;
+    /// at most <paramref name="maxConnections"/> connections at once (more are refused, so a flood cannot use up the
+    /// process's file descriptors; null: no cap); the server's own refusals and failures go to <paramref name="log"/>.
+    /// </summary>
+    public static WebApplication Create(
+        IPAddress address, int port, X509Certificate2? certificate, int? maxConnections = null, Action<string>? log = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, port, listen =>
+        if (log is not null)
         {
-            if (certificate is not null)
+            builder.Logging.AddProvider(new ServerLog(log));
+            builder.Logging.AddFilter(ServerLog.BadRequests, LogLevel.Debug);
+        }
+
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxConcurrentConnections = maxConnections;
+            kestrel.Listen(address, port, listen =>
             {
-                listen.UseHttps(certificate);
-            }
-        }));
+                if (certificate is not null)
+                {
+                    listen.UseHttps(certificate);
+                }
+            });
+        });
         return builder.Build();
     }
 

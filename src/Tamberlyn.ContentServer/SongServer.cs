@@ -7,8 +7,9 @@ using Microsoft.Extensions.FileProviders;
 namespace Tamberlyn.ContentServer;
 
 /// <summary>
-/// The content server: the files of one folder (the songs under quillorn/{id}.mp3) by GET, nothing else. HTTPS when
-/// given a certificate, plain HTTP otherwise; one log line per request. The game starts one on the loopback address
+/// The content server: the files of one folder (the songs under quillorn/{id}.mp3) by GET and HEAD, nothing else, and
+/// only files that really lie in it. HTTPS when given a certificate, plain HTTP otherwise; a capped number of
+/// connections; one log line per request and per refusal. The game starts one on the loopback address
 /// when no external server is set, so a fresh install downloads through the real path.
 /// </summary>
 public sealed class SongServer : IAsyncDisposable
@@ -26,31 +27,38 @@ public sealed class SongServer : IAsyncDisposable
     /// <summary>Requests answered so far (any path, any outcome).</summary>
     public int RequestCount => Volatile.Read(ref requests);
 
+    /// <summary>Connections held at once unless told otherwise: well under the usual limit of 1,024 open files.</summary>
+    public const int DefaultMaxConnections = 256;
+
     /// <summary>Serves <paramref name="root"/> on <paramref name="address"/>:<paramref name="port"/> (0: any free port).</summary>
     public static async Task<SongServer> StartAsync(
-        string root, IPAddress address, int port, X509Certificate2? certificate = null, Action<string>? log = null)
+        string root,
+        IPAddress address,
+        int port,
+        X509Certificate2? certificate = null,
+        Action<string>? log = null,
+        int maxConnections = DefaultMaxConnections)
     {
-        var app = KestrelHost.Create(address, port, certificate);
+        var app = KestrelHost.Create(address, port, certificate, maxConnections, log);
         var server = new SongServer { app = app };
+        var files = new PhysicalFileProvider(Path.GetFullPath(root));
         app.Use(async (context, next) =>
         {
             Interlocked.Increment(ref server.requests);
-            if (!HttpMethods.IsGet(context.Request.Method))
+            try
             {
-                context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+                await Answer(context, next, files);
             }
-            else
+            catch (Exception failure) when (!context.Response.HasStarted)
             {
-                await next(context);
+                context.Response.Clear();
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                log?.Invoke($"{ServerLog.Stamp()} server error on {context.Request.Path}: {failure.GetType().Name}: {failure.Message}");
             }
 
-            log?.Invoke($"{context.Request.Method} {context.Request.Path} -> {context.Response.StatusCode}");
+            log?.Invoke(RequestLine(context));
         });
-        app.UseStaticFiles(new StaticFileOptions
-        {
-            FileProvider = new PhysicalFileProvider(Path.GetFullPath(root)),
-            ServeUnknownFileTypes = false,
-        });
+        app.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = false });
         app.Run(context =>
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
@@ -68,5 +76,32 @@ public sealed class SongServer : IAsyncDisposable
             await app.StopAsync();
             await app.DisposeAsync();
         }
+    }
+
+    /// <summary>GET and HEAD (download clients probe with it) of files that really lie under the root; 405 otherwise.</summary>
+    private static Task Answer(HttpContext context, RequestDelegate next, PhysicalFileProvider files)
+    {
+        if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method))
+        {
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            context.Response.Headers.Allow = "GET, HEAD";
+            return Task.CompletedTask;
+        }
+
+        if (files.GetFileInfo(context.Request.Path.Value ?? string.Empty) is { Exists: true, PhysicalPath: { } physical }
+            && !RealPath.IsUnder(files.Root, physical))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return Task.CompletedTask;
+        }
+
+        return next(context);
+    }
+
+    private static string RequestLine(HttpContext context)
+    {
+        var response = context.Response;
+        var bytes = HttpMethods.IsHead(context.Request.Method) ? 0 : response.ContentLength ?? 0;
+        return $"{ServerLog.Stamp()} {context.Connection.RemoteIpAddress} {context.Request.Method} {context.Request.Path} {response.StatusCode} {bytes}";
     }
 }

@@ -1,4 +1,5 @@
 using Spectre.Console;
+using Tamberlyn.Analysis;
 using Tamberlyn.Authoring;
 using Tamberlyn.Config;
 using Tamberlyn.Engine.Raylib;

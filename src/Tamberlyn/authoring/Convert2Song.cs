@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tamberlyn.Analysis;
 using Tamberlyn.App;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;

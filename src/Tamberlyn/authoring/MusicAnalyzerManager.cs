@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamberlyn.Analysis;
 using Tamberlyn.App;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;

@@ -1,3 +1,4 @@
+using Tamberlyn.Analysis;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Scene;
@@ -9,19 +10,16 @@ namespace Tamberlyn.Authoring;
 /// once and returns the result, then every frame analyses the next stretch of the song until its end, and
 /// finally fills the result with the whole song's onsets and beats and raises <see cref="AnalysisDone"/>. The
 /// song is read in stretches, so no more than one stretch of samples and the onset envelope (a float per 5 ms)
-/// are held at a time. One song at a time: a new analysis abandons the one running.
+/// are held at a time. One song at a time: a new analysis abandons the one running. The analysis itself is the
+/// library's <see cref="RhythmAnalysis"/>; this component feeds it from decoded audio, a stretch per frame.
 /// </summary>
 public sealed class RhythmAnalyzer : Behaviour
 {
     /// <summary>Seconds of the song analysed per frame after the initial length.</summary>
     public const float StepSeconds = 30f;
 
-    /// <summary>How much later than the attack of a note the flux of a frame centred on it peaks.</summary>
-    internal const double FluxLatency = 0.0;
-
     private IDecodedAudio? audio;
-    private OnsetEnvelope? envelope;
-    private RhythmData? data;
+    private RhythmAnalysis? analysis;
     private float[] buffer = [];
     private bool reachedEnd;
 
@@ -37,14 +35,12 @@ public sealed class RhythmAnalyzer : Behaviour
     public RhythmData Analyze(IDecodedAudio song, float initialLength)
     {
         audio = song;
-        envelope = new OnsetEnvelope(song.SampleRate);
-        data = new RhythmData();
+        analysis = new RhythmAnalysis(song.SampleRate);
         buffer = new float[(int)(StepSeconds * song.SampleRate)];
         reachedEnd = false;
         Read(Math.Max(0, initialLength));
-        envelope.Flush();
-        Summarise(complete: false);
-        return data;
+        analysis.Flush();
+        return analysis.Result;
     }
 
     /// <summary>Analyses the rest of the song now instead of frame by frame (authoring tools without a frame loop).</summary>
@@ -60,8 +56,7 @@ public sealed class RhythmAnalyzer : Behaviour
     public void Cancel()
     {
         audio = null;
-        envelope = null;
-        data = null;
+        analysis = null;
         buffer = [];
     }
 
@@ -96,7 +91,7 @@ public sealed class RhythmAnalyzer : Behaviour
         while (wanted > 0 && !reachedEnd)
         {
             var read = song.ReadMono(buffer.AsSpan(0, (int)Math.Min(buffer.Length, wanted)));
-            envelope!.Push(buffer.AsSpan(0, read));
+            analysis!.Push(buffer.AsSpan(0, read));
             wanted -= read;
             reachedEnd = read == 0;
         }
@@ -104,21 +99,8 @@ public sealed class RhythmAnalyzer : Behaviour
 
     private void Finish()
     {
-        envelope!.Finish();
-        Summarise(complete: true);
+        analysis!.Finish();
         Cancel();
         AnalysisDone?.Invoke();
-    }
-
-    private void Summarise(bool complete)
-    {
-        var env = envelope!;
-        double TimeOf(double frame) => env.TimeOf(frame) - FluxLatency;
-        // The beats come from onsets picked without a grid; the onsets then are picked again on the beats' grid.
-        var peaks = OnsetPicker.Peaks(env);
-        var beats = BeatTracker.Track(env.LowValues, OnsetPicker.Pick(env.Values, peaks, BeatGrid.None, TimeOf), TimeOf);
-        double FrameOf(double time) => env.FrameOf(time + FluxLatency);
-        var onsets = OnsetPicker.Pick(env.Values, peaks, BeatGrid.Of(beats, env.Values.Count, FrameOf), TimeOf);
-        data!.Update(onsets, beats, (float)env.SecondsSeen, complete);
     }
 }

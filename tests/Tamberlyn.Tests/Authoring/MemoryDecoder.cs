@@ -1,3 +1,4 @@
+using Tamberlyn.Analysis.Tests;
 using Tamberlyn.Engine.Audio;
 
 namespace Tamberlyn.Tests.Authoring;

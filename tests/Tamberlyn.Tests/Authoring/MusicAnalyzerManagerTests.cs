@@ -1,3 +1,4 @@
+using Tamberlyn.Analysis.Tests;
 using Tamberlyn.Authoring;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Testing;

@@ -1,3 +1,5 @@
+using Tamberlyn.Analysis;
+using Tamberlyn.Analysis.Tests;
 using Tamberlyn.Authoring;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Testing;

@@ -1,0 +1,303 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Tamberlyn.Analysis;
+
+/// <summary>
+/// The onset strength of a song as it streams in: log-magnitude spectral flux (each bin's rise over the loudest
+/// of the last few frames and its neighbouring bins, half-wave rectified, summed over the bins), over the whole
+/// spectrum and in five bands of its own, where a quiet hi-hat is not drowned by the bass and chords. Samples arrive
+/// in chunks of any length and are cut into blocks of frames whose spectra are computed in parallel; only one
+/// block of spectra is kept, so memory grows with the envelope (one float per 5 ms frame) and not with the
+/// spectra of the whole song. The hot loops are compiled fully optimised at once: an authoring run is too short
+/// for tiered compilation to reach them, and unoptimised vector code is many times slower.
+/// </summary>
+public sealed class OnsetEnvelope
+{
+    /// <summary>Envelope frames per second: 5 ms steps keep onset times within a few milliseconds.</summary>
+    public const int FramesPerSecond = 200;
+
+    /// <summary>
+    /// The bands onsets are picked in, from their lowest frequency up (the last ends at 16 kHz), with the frames of
+    /// the past each band's spectrum is compared with: a rise counts only over the loudest of them. Low and middle
+    /// notes look back 85 ms (just under a sixteenth note at 170 BPM), so the beating of a low note's harmonics,
+    /// vibrato and the quick steps of an arpeggiated chord do not read as a stream of new notes; the bands of
+    /// snares, shakers and hi-hats look back only 60, 30 and 20 ms, because that noise decays fast and repeats
+    /// quickly, and a long memory would swallow every second hit. The memories shorten from band to band upwards.
+    /// </summary>
+    private static readonly (double From, int Lag)[] BandTable = [(30, 17), (200, 17), (2000, 12), (5000, 6), (9000, 4)];
+
+    /// <summary>The number of bands with an envelope of their own (see <see cref="Band"/>).</summary>
+    public static int BandCount => BandTable.Length;
+
+    private const double TopHz = 16000;
+
+    /// <summary>The longest memory of the bands, in frames.</summary>
+    private const int Lag = 17;
+
+    /// <summary>The top of the band the beat tracker listens to, in hertz.</summary>
+    private const double LowTop = 4000;
+
+    /// <summary>Frames whose spectra are computed together (about 20 s of audio, 8 MB of spectra): each block wakes
+    /// the worker threads twice, and with blocks of 5 s the waking cost as much as the spectra.</summary>
+    private const int BlockFrames = 4096;
+
+    /// <summary>Fewer frames than this are not worth handing to other threads.</summary>
+    private const int ParallelFrom = 64;
+
+    private readonly float[] window;
+    private readonly float[] pending;
+    private readonly float[] spectra;
+    private readonly float[] fluxes = new float[BlockFrames];
+    private readonly ThreadLocal<float[]> references;
+    private readonly int bins;
+    private readonly List<float> values = [];
+    private readonly List<float> lowValues = [];
+    private readonly float[] lowFluxes = new float[BlockFrames];
+    private readonly List<float>[] bandValues;
+    private readonly float[] bandFluxes = new float[BlockFrames * BandCount];
+    private readonly (int From, int To, int Band, bool Low)[] segments;
+    private readonly int[] reach = new int[Lag + 1];
+    private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
+    private int pendingCount;
+    private long framesSeen;
+
+    public OnsetEnvelope(int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
+        SampleRate = sampleRate;
+        HopSize = sampleRate / FramesPerSecond;
+        FrameSize = sampleRate > 24000 ? 1024 : 512;
+        bins = (FrameSize / 2) + 1;
+        window = new float[FrameSize];
+        for (var i = 0; i < FrameSize; i++)
+        {
+            window[i] = (float)(0.5 - (0.5 * Math.Cos(2 * Math.PI * i / FrameSize)));
+        }
+
+        pending = new float[((BlockFrames - 1) * HopSize) + FrameSize];
+        spectra = new float[(Lag + BlockFrames) * bins];
+        references = new(() => new float[bins + Vector<float>.Count]);
+        workers = new(() => (new RealFft(FrameSize), new float[FrameSize], new float[bins]));
+
+        // 30 Hz to 16 kHz: below lies rumble, above lies what MP3 encoders cut away anyway.
+        int Bin(double hz) => Math.Clamp((int)Math.Ceiling(hz * FrameSize / sampleRate), 1, bins - 2);
+        var firstBin = Bin(BandTable[0].From);
+        var lastBin = Bin(TopHz);
+        var lowBin = Math.Clamp(Bin(LowTop), firstBin, lastBin);
+        var starts = BandTable.Select(b => Math.Max(firstBin, Bin(b.From))).Append(lastBin + 1).ToArray();
+        bandValues = [.. BandTable.Select(_ => new List<float>())];
+
+        // Stretches of bins that lie in one band and on one side of the beat tracker's top, summed as vectors.
+        var cuts = starts.Append(lowBin + 1).Distinct().Order().ToArray();
+        var stretches = new List<(int, int, int, bool)>();
+        for (var i = 0; i + 1 < cuts.Length; i++)
+        {
+            stretches.Add((cuts[i], cuts[i + 1], Array.FindLastIndex(starts, s => s <= cuts[i]), cuts[i + 1] <= lowBin + 1));
+        }
+
+        segments = [.. stretches];
+
+        // A band compares with the frames of its memory, and each bin with its neighbours, so the past frames are
+        // maxed up to the neighbour above the last band that still remembers them.
+        for (var back = 2; back <= Lag; back++)
+        {
+            var band = Array.FindLastIndex(BandTable, b => b.Lag >= back);
+            reach[back] = band < 0 ? 0 : Math.Min(bins, starts[band + 1] + 1);
+        }
+    }
+
+    public int SampleRate { get; }
+
+    public int HopSize { get; }
+
+    public int FrameSize { get; }
+
+    /// <summary>The onset strength below about 4 kHz per frame: kicks, snares, bass and chords without the hi-hats,
+    /// whose off-beats would otherwise pull the beat tracker half a beat off.</summary>
+    public IReadOnlyList<float> LowValues => lowValues;
+
+    /// <summary>The onset strength per frame so far; frame n starts at sample n × <see cref="HopSize"/>.</summary>
+    public IReadOnlyList<float> Values => values;
+
+    /// <summary>The onset strength of band <paramref name="band"/> alone (0 the lowest) per frame so far.</summary>
+    public IReadOnlyList<float> Band(int band) => bandValues[band];
+
+    /// <summary>Seconds of audio taken in so far.</summary>
+    public double SecondsSeen => ((double)framesSeen * HopSize) / SampleRate;
+
+    /// <summary>The song time of the middle of envelope frame <paramref name="index"/> (fractional for peaks
+    /// placed between frames).</summary>
+    public double TimeOf(double index) => ((index * HopSize) + (FrameSize * 0.5)) / SampleRate;
+
+    /// <summary>The (fractional) envelope frame whose middle lies at song time <paramref name="seconds"/>.</summary>
+    public double FrameOf(double seconds) => ((seconds * SampleRate) - (FrameSize * 0.5)) / HopSize;
+
+    /// <summary>Takes the next samples of the song (mono, −1 to 1) and adds a value for every frame completed.</summary>
+    public void Push(ReadOnlySpan<float> samples)
+    {
+        while (!samples.IsEmpty)
+        {
+            var take = Math.Min(samples.Length, pending.Length - pendingCount);
+            samples[..take].CopyTo(pending.AsSpan(pendingCount));
+            pendingCount += take;
+            samples = samples[take..];
+            if (pendingCount == pending.Length)
+            {
+                AddFrames(BlockFrames);
+            }
+        }
+    }
+
+    /// <summary>Takes every frame the samples so far complete, so that the envelope covers them now.</summary>
+    public void Flush()
+    {
+        if (pendingCount >= FrameSize)
+        {
+            AddFrames(((pendingCount - FrameSize) / HopSize) + 1);
+        }
+    }
+
+    /// <summary>Closes the song: the last partial frames are padded with silence so their onsets count too.</summary>
+    public void Finish()
+    {
+        var tail = pendingCount - (FrameSize - HopSize);
+        if (tail > 0)
+        {
+            var frames = (tail + HopSize - 1) / HopSize;
+            pending.AsSpan(pendingCount).Clear();
+            AddFrames(frames);
+        }
+
+        pendingCount = 0;
+    }
+
+    /// <summary>The spectra of the first <paramref name="count"/> frames of the pending samples, then their flux.</summary>
+    private void AddFrames(int count)
+    {
+        if (count >= ParallelFrom)
+        {
+            Parallel.For(0, count, Spectrum);
+        }
+        else
+        {
+            for (var f = 0; f < count; f++)
+            {
+                Spectrum(f);
+            }
+        }
+
+        var flux = fluxes.AsSpan(0, count);
+        if (count >= ParallelFrom)
+        {
+            Parallel.For(0, count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount)));
+        }
+        else
+        {
+            for (var f = 0; f < count; f++)
+            {
+                (flux[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount));
+            }
+        }
+
+        // The first frames of the song have no past to rise over.
+        for (var f = 0; f < count; f++)
+        {
+            var started = framesSeen >= Lag;
+            values.Add(started ? flux[f] : 0f);
+            lowValues.Add(started ? lowFluxes[f] : 0f);
+            for (var b = 0; b < BandCount; b++)
+            {
+                bandValues[b].Add(started ? bandFluxes[(f * BandCount) + b] : 0f);
+            }
+
+            framesSeen++;
+        }
+
+        // The last frames' spectra are the next block's past; the samples its first frame needs move to the front.
+        spectra.AsSpan(count * bins, Lag * bins).CopyTo(spectra);
+        var used = count * HopSize;
+        pending.AsSpan(used, pendingCount - used).CopyTo(pending);
+        pendingCount -= used;
+    }
+
+    /// <summary>The log-magnitude spectrum of pending frame <paramref name="f"/>, into its row of the block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Spectrum(int f)
+    {
+        var (fft, frame, magnitude) = workers.Value;
+        var samples = pending.AsSpan(f * HopSize, FrameSize);
+        for (var i = 0; i < FrameSize; i++)
+        {
+            frame[i] = samples[i] * window[i];
+        }
+
+        fft.Magnitudes(frame, magnitude);
+        var row = spectra.AsSpan((Lag + f) * bins, bins);
+        var width = Vector<float>.Count;
+        var k = 0;
+        for (; k + width <= bins; k += width)
+        {
+            Vector.Log(Vector<float>.One + new Vector<float>(magnitude.AsSpan(k))).CopyTo(row[k..]);
+        }
+
+        for (; k < bins; k++)
+        {
+            row[k] = MathF.Log(1f + magnitude[k]);
+        }
+    }
+
+    /// <summary>The summed rise of frame row <paramref name="row"/>'s bins over the loudest of their past and
+    /// neighbouring bins: over all bins, over those below <see cref="LowTop"/>, and per band into
+    /// <paramref name="bands"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private (float All, float Low) Flux(int row, Span<float> bands)
+    {
+        var reference = references.Value!;
+        var current = spectra.AsSpan(row * bins, bins);
+        spectra.AsSpan((row - 1) * bins, bins).CopyTo(reference);
+        var width = Vector<float>.Count;
+        for (var back = 2; back <= Lag; back++)
+        {
+            var past = spectra.AsSpan((row - back) * bins, bins);
+            var to = reach[back];
+            var k = 0;
+            for (; k + width <= to; k += width)
+            {
+                Vector.MaxNative(new Vector<float>(reference.AsSpan(k)), new Vector<float>(past[k..])).CopyTo(reference.AsSpan(k));
+            }
+
+            for (; k < to; k++)
+            {
+                reference[k] = MathF.Max(reference[k], past[k]);
+            }
+        }
+
+        bands.Clear();
+        var all = 0f;
+        var low = 0f;
+        foreach (var (from, to, band, isLow) in segments)
+        {
+            var sum = Vector<float>.Zero;
+            var bin = from;
+            for (; bin + width <= to; bin += width)
+            {
+                var before = Vector.MaxNative(new Vector<float>(reference.AsSpan(bin)), Vector.MaxNative(new Vector<float>(reference.AsSpan(bin - 1)), new Vector<float>(reference.AsSpan(bin + 1))));
+                sum += Vector.MaxNative(new Vector<float>(current[bin..]) - before, Vector<float>.Zero);
+            }
+
+            var rise = Vector.Sum(sum);
+            for (; bin < to; bin++)
+            {
+                var before = MathF.Max(reference[bin], MathF.Max(reference[bin - 1], reference[bin + 1]));
+                rise += MathF.Max(current[bin] - before, 0f);
+            }
+
+            bands[band] += rise;
+            all += rise;
+            low += isLow ? rise : 0f;
+        }
+
+        return (all, low);
+    }
+}

@@ -1,0 +1,185 @@
+namespace Tamberlyn.Analysis;
+
+/// <summary>
+/// Picks the onsets out of an onset envelope, band by band. Each band's flux is first taken as the mean of each
+/// frame and its stronger neighbour: a note's rise spreads over the frames its window slides across, while the
+/// flicker an MP3 encoder leaves in the highest band lasts a single frame (the onset's time is still taken from
+/// the flux's own peak). A frame is then an onset of its band when it tops its neighbours, clears the band's
+/// floor, and rises above the mean of the 75 ms from just before it by a share of the band's activity around it
+/// (its mean over ±0.75 s) — each band against its own activity, so that a quiet hi-hat counts among hi-hats and
+/// not against the kick; the beat grid scales both tests. The peaks are found once and weighed on each grid. The
+/// bands' onsets are then merged: of onsets closer than 70 ms the first stays. Peaks are placed between frames by
+/// a parabola through their neighbours, so the times are finer than the 5 ms frames.
+/// </summary>
+public static class OnsetPicker
+{
+    /// <summary>
+    /// Per band of <see cref="OnsetEnvelope"/>, lowest first: the flux below which nothing audible starts in it,
+    /// and how far a peak must rise above what follows it, as a share of the band's activity. The upper middle
+    /// bands are strict because snare rattle, chord stabs and cymbal wash keep them busy between the notes; the
+    /// highest has a high floor against the encoder's flicker but a low rise, as hi-hats are short and sparse.
+    /// </summary>
+    private static readonly (float Floor, float Rise)[] Bands = [(0.16f, 0.88f), (0.6f, 1.2f), (1.1f, 2f), (1.2f, 2f), (3f, 0.5f)];
+
+    private const int PeakRadius = 1;
+    private const int MeanBefore = 1;
+    private const int MeanAfter = 14;
+    private const int ActivityRadius = 150;
+    private const int MergeGap = 14;
+
+    /// <summary>A frame's flux over all bins below which nothing audible starts (the beat tracker's test for a
+    /// song without a pulse).</summary>
+    internal const float Floor = 2f;
+
+    /// <summary>Seconds on each side whose onsets set the typical onset an onset's strength is measured against.</summary>
+    private const double TypicalRadius = 3;
+
+    /// <summary>The peaks of every band of <paramref name="envelope"/> that the easiest grid would let count, in
+    /// time order: found once, then weighed on any grid by <see cref="Pick"/>.</summary>
+    public static List<BandPeak> Peaks(OnsetEnvelope envelope)
+    {
+        var peaks = new List<BandPeak>();
+        for (var band = 0; band < OnsetEnvelope.BandCount; band++)
+        {
+            AddPeaks(envelope.Band(band), Bands[band], peaks);
+        }
+
+        peaks.Sort((a, b) => a.Position.CompareTo(b.Position));
+        return peaks;
+    }
+
+    /// <summary>The onsets among <paramref name="peaks"/> that count on <paramref name="grid"/>, rated by the whole
+    /// spectrum's flux <paramref name="envelope"/>; <paramref name="timeOf"/> gives the song time of a (fractional)
+    /// frame.</summary>
+    public static List<Onset> Pick(IReadOnlyList<float> envelope, IReadOnlyList<BandPeak> peaks, BeatGrid grid, Func<double, double> timeOf)
+    {
+        var onsets = new List<Onset>();
+        var last = double.NegativeInfinity;
+        foreach (var peak in peaks)
+        {
+            if (peak.Position - last >= MergeGap && peak.Counts(grid.Scale(peak.Frame)))
+            {
+                onsets.Add(new Onset((float)timeOf(peak.Position), Flux(envelope, (int)Math.Round(peak.Position))));
+                last = peak.Position;
+            }
+        }
+
+        return Rate(onsets);
+    }
+
+    private static void AddPeaks(IReadOnlyList<float> flux, (float Floor, float Rise) band, List<BandPeak> peaks)
+    {
+        var end = flux.Count;
+        var values = new float[end];
+        for (var n = 0; n < end; n++)
+        {
+            var neighbour = Math.Max(n > 0 ? flux[n - 1] : 0f, n + 1 < end ? flux[n + 1] : 0f);
+            values[n] = 0.5f * (flux[n] + neighbour);
+        }
+
+        var sums = new double[end + 1];
+        for (var i = 0; i < end; i++)
+        {
+            sums[i + 1] = sums[i] + values[i];
+        }
+
+        double Mean(int from, int to)
+        {
+            from = Math.Max(0, from);
+            to = Math.Min(end, to);
+            return (sums[to] - sums[from]) / Math.Max(1, to - from);
+        }
+
+        for (var n = 1; n < end - 1; n++)
+        {
+            if (!IsPeak(values, end, n))
+            {
+                continue;
+            }
+
+            var activity = Math.Max(Mean(n - ActivityRadius, n + ActivityRadius + 1), band.Floor);
+            var peak = new BandPeak(n, 0, values[n], band.Floor, values[n] - Mean(n - MeanBefore, n + MeanAfter + 1), band.Rise * activity);
+            if (peak.Counts(BeatGrid.Easiest))
+            {
+                // The time comes from the flux itself: the mean with a neighbour would tie two frames.
+                var top = n;
+                for (var k = n - 1; k <= Math.Min(end - 2, n + 1); k++)
+                {
+                    top = flux[k] > flux[top] ? k : top;
+                }
+
+                top = Math.Max(1, top);
+                peaks.Add(peak with { Position = top + Vertex(flux[top - 1], flux[top], flux[top + 1]) });
+            }
+        }
+    }
+
+    /// <summary>The whole spectrum's flux at an onset: the highest within two frames, as the bands peak a frame apart.</summary>
+    private static float Flux(IReadOnlyList<float> values, int frame)
+    {
+        var flux = 0f;
+        for (var n = Math.Max(0, frame - 2); n <= Math.Min(values.Count - 1, frame + 2); n++)
+        {
+            flux = Math.Max(flux, values[n]);
+        }
+
+        return flux;
+    }
+
+    /// <summary>
+    /// Turns each onset's flux into its strength: twice its flux over the median flux of the onsets within three
+    /// seconds. A typical onset is 2; 4 or more is one at least twice as strong as the notes around it, an accent
+    /// (the converter's threshold for double blocks), in loud and quiet passages alike.
+    /// </summary>
+    private static List<Onset> Rate(List<Onset> onsets)
+    {
+        var rated = new List<Onset>(onsets.Count);
+        var near = new List<float>();
+        var from = 0;
+        var to = 0;
+        foreach (var onset in onsets)
+        {
+            while (onsets[from].timestamp < onset.timestamp - TypicalRadius)
+            {
+                from++;
+            }
+
+            while (to < onsets.Count && onsets[to].timestamp <= onset.timestamp + TypicalRadius)
+            {
+                to++;
+            }
+
+            near.Clear();
+            for (var i = from; i < to; i++)
+            {
+                near.Add(onsets[i].strength);
+            }
+
+            near.Sort();
+            rated.Add(onset with { strength = 2 * onset.strength / near[near.Count / 2] });
+        }
+
+        return rated;
+    }
+
+    private static bool IsPeak(IReadOnlyList<float> envelope, int end, int n)
+    {
+        var value = envelope[n];
+        for (var j = 1; j <= PeakRadius; j++)
+        {
+            if ((n - j >= 0 && envelope[n - j] >= value) || (n + j < end && envelope[n + j] > value))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The offset (−0.5 to 0.5 frames) of the top of the parabola through three neighbouring values.</summary>
+    private static double Vertex(float before, float at, float after)
+    {
+        var curve = before - (2 * at) + after;
+        return curve < 0 ? Math.Clamp(0.5 * (before - after) / curve, -0.5, 0.5) : 0;
+    }
+}

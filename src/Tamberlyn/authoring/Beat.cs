@@ -1,4 +1,0 @@
-namespace Tamberlyn.Authoring;
-
-/// <summary>One beat of the song's pulse: its song time in seconds and the tempo around it.</summary>
-public readonly record struct Beat(float timestamp, float bpm);

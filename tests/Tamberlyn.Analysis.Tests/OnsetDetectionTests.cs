@@ -1,0 +1,117 @@
+namespace Tamberlyn.Analysis.Tests;
+
+public sealed class OnsetDetectionTests
+{
+    private static RhythmData Analyse(float[] samples, int rate = TestSongs.Rate) => RhythmAnalysis.Of(samples, rate);
+
+    [Fact]
+    public void Clicks_are_found_at_their_times()
+    {
+        double[] times = [0.5, 0.9, 1.234, 1.35, 2.0, 2.5015, 3.7];
+        var onsets = Analyse(TestSongs.Clicks(4.5, times)).OnsetTrack;
+        Assert.Equal(times.Length, onsets.Count);
+        Assert.All(times.Zip(onsets), pair => Assert.Equal(pair.First, pair.Second.timestamp, 0.005));
+    }
+
+    [Theory]
+    [InlineData(120, 0.02)]
+    [InlineData(95, 0.02)]
+    [InlineData(168, 0.02)]
+    public void Every_note_of_a_groove_is_found_once(double bpm, double tolerance)
+    {
+        var (samples, truth, _) = TestSongs.Groove(bpm, 30);
+        var found = Analyse(samples).OnsetTrack.Select(o => (double)o.timestamp).ToList();
+        var (f, bias) = Matching.Score(truth, found, tolerance);
+        Assert.True(f >= 0.98, $"F {f:F3}");
+        Assert.InRange(bias, -0.005, 0.005);
+    }
+
+    [Fact]
+    public void An_accented_hit_is_strong_and_ordinary_notes_are_not()
+    {
+        // Quiet clicks every quarter second, and every second one four times as loud.
+        var times = Enumerable.Range(0, 24).Select(i => 0.5 + (0.25 * i)).ToList();
+        var samples = TestSongs.Clicks(7, times.Where((_, i) => i % 4 != 0), 0.1f);
+        var loud = TestSongs.Clicks(7, times.Where((_, i) => i % 4 == 0), 0.8f);
+        var mix = samples.Zip(loud, (a, b) => a + b).ToArray();
+
+        var onsets = Analyse(mix).OnsetTrack;
+        Assert.Equal(times.Count, onsets.Count);
+        Assert.All(onsets.Where((_, i) => i % 4 == 0), o => Assert.True(o.strength >= 4f, $"{o}"));
+        Assert.All(onsets.Where((_, i) => i % 4 != 0), o => Assert.True(o.strength < 4f, $"{o}"));
+    }
+
+    [Fact]
+    public void Quiet_hi_hats_under_loud_chords_are_found_on_the_beat_grid_and_not_between_it()
+    {
+        // A groove with a chord on every beat, and a hi-hat far below the band a sixteenth after each beat (on the
+        // grid) and on every other beat 60 ms away from any grid point, as loud.
+        var (samples, notes, beats) = TestSongs.Groove(120, 20);
+        var random = new Random(11);
+        var onGrid = new List<double>();
+        var offGrid = new List<double>();
+        for (var i = 0; i < beats.Count; i++)
+        {
+            TestSongs.Chord(samples, beats[i], 0.5, 220 * Math.Pow(2, i % 4 / 12.0), 0.3f);
+            onGrid.Add(beats[i] + 0.125);
+            TestSongs.Hat(samples, onGrid[^1], 0.025f, random);
+            if (i % 2 == 0)
+            {
+                offGrid.Add(beats[i] + 0.435);
+                TestSongs.Hat(samples, offGrid[^1], 0.025f, random);
+            }
+        }
+
+        var found = Analyse(samples).OnsetTrack.Select(o => (double)o.timestamp).ToList();
+        int Hits(List<double> times) => times.Count(t => found.Any(f => Math.Abs(f - t) <= 0.02));
+        Assert.Equal(notes.Count, Hits(notes));
+        Assert.True(Hits(onGrid) >= 0.95 * onGrid.Count, $"{Hits(onGrid)} of {onGrid.Count} quiet hi-hats on the grid");
+        Assert.True(Hits(offGrid) <= 1, $"{Hits(offGrid)} of {offGrid.Count} quiet hi-hats between the grid points");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1e-4f)]
+    public void Silence_and_faint_noise_have_no_onsets(float level)
+    {
+        var random = new Random(5);
+        var samples = Enumerable.Range(0, 5 * TestSongs.Rate).Select(_ => level * (float)((random.NextDouble() * 2) - 1)).ToArray();
+        var data = Analyse(samples);
+        Assert.Empty(data.OnsetTrack);
+        Assert.Empty(data.BeatTrack);
+        Assert.True(data.IsComplete);
+    }
+
+    [Fact]
+    public void The_envelope_does_not_depend_on_how_the_samples_are_cut()
+    {
+        var (samples, _, _) = TestSongs.Groove(130, 12);
+        var whole = new OnsetEnvelope(TestSongs.Rate);
+        whole.Push(samples);
+        whole.Finish();
+
+        var pieces = new OnsetEnvelope(TestSongs.Rate);
+        var random = new Random(2);
+        for (var at = 0; at < samples.Length;)
+        {
+            var length = Math.Min(samples.Length - at, random.Next(1, 40_000));
+            pieces.Push(samples.AsSpan(at, length));
+            at += length;
+        }
+
+        pieces.Finish();
+        Assert.Equal(whole.Values, pieces.Values);
+    }
+
+    [Theory]
+    [InlineData(22050)]
+    [InlineData(48000)]
+    public void Other_sample_rates_give_the_same_times(int rate)
+    {
+        double[] times = [0.5, 1.0, 1.75, 2.2];
+        var clicks = TestSongs.Clicks(3, times);
+        var resampled = Enumerable.Range(0, 3 * rate).Select(i => clicks[Math.Min(clicks.Length - 1, (int)((long)i * TestSongs.Rate / rate))]).ToArray();
+        var onsets = Analyse(resampled, rate).OnsetTrack;
+        Assert.Equal(times, onsets.Select(o => Math.Round(o.timestamp / 0.01) * 0.01));
+    }
+}

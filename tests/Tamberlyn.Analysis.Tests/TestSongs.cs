@@ -1,0 +1,126 @@
+namespace Tamberlyn.Analysis.Tests;
+
+/// <summary>
+/// Small songs made in code with their true note starts: a kick on every beat, a snare on the back beats, a
+/// hi-hat on the off-beats and a bass note on each beat, so the analysis can be checked against exact times.
+/// </summary>
+internal static class TestSongs
+{
+    public const int Rate = 44100;
+
+    /// <summary>A song of <paramref name="seconds"/> at <paramref name="bpm"/> (the tempo changing to
+    /// <paramref name="laterBpm"/> halfway when given), its samples and the start times of its notes.</summary>
+    public static (float[] Samples, List<double> Onsets, List<double> Beats) Groove(double bpm, double seconds, double? laterBpm = null, double start = 0.5, int seed = 7)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        var onsets = new List<double>();
+        var beats = new List<double>();
+        var random = new Random(seed);
+        var time = start;
+        var index = 0;
+        while (time < seconds - 1)
+        {
+            var beat = 60.0 / (laterBpm is { } later && time >= seconds / 2 ? later : bpm);
+            beats.Add(time);
+            onsets.Add(time);
+            Kick(samples, time, index % 4 == 0 ? 0.9f : 0.6f);
+            Bass(samples, time, 55 * Math.Pow(2, random.Next(0, 5) / 12.0), beat * 0.45);
+            if (index % 2 == 1)
+            {
+                Noise(samples, time, 0.35f, 0.12, random);
+            }
+
+            var offBeat = time + (beat / 2);
+            if (offBeat < seconds - 1)
+            {
+                onsets.Add(offBeat);
+                Noise(samples, offBeat, 0.12f, 0.03, random);
+            }
+
+            time += beat;
+            index++;
+        }
+
+        return (samples, onsets, beats);
+    }
+
+    /// <summary>One short click at each time, for onset timing.</summary>
+    public static float[] Clicks(double seconds, IEnumerable<double> times, float level = 0.8f)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        var random = new Random(3);
+        foreach (var time in times)
+        {
+            Noise(samples, time, level, 0.02, random);
+        }
+
+        return samples;
+    }
+
+    /// <summary>A hi-hat: noise differenced twice, so it rises steeply towards the top of the spectrum, 40 ms long.</summary>
+    public static void Hat(float[] s, double time, float level, Random random)
+    {
+        var at = (int)Math.Round(time * Rate);
+        double last = 0, before = 0;
+        for (var i = 0; i < 0.04 * Rate && at + i < s.Length; i++)
+        {
+            var t = (double)i / Rate;
+            var noise = (random.NextDouble() * 2) - 1;
+            var high = noise - (2 * last) + before;
+            before = last;
+            last = noise;
+            s[at + i] += (float)(level * high * Math.Exp(-t / 0.008));
+        }
+    }
+
+    /// <summary>A sawtooth major triad on <paramref name="root"/> held for <paramref name="length"/> seconds.</summary>
+    public static void Chord(float[] s, double time, double length, double root, float level)
+    {
+        var at = (int)Math.Round(time * Rate);
+        for (var i = 0; i < length * Rate && at + i < s.Length; i++)
+        {
+            var t = (double)i / Rate;
+            var saws = 0.0;
+            foreach (var ratio in (ReadOnlySpan<double>)[1.0, 1.26, 1.5])
+            {
+                saws += (2 * ((t * root * ratio) % 1.0)) - 1;
+            }
+
+            s[at + i] += (float)(level * saws / 3 * Math.Min(1, t / 0.003) * Math.Min(1, (length - t) / 0.01));
+        }
+    }
+
+    private static void Kick(float[] s, double time, float level)
+    {
+        var at = (int)Math.Round(time * Rate);
+        var phase = 0.0;
+        for (var i = 0; i < Rate / 6 && at + i < s.Length; i++)
+        {
+            var t = (double)i / Rate;
+            phase += 2 * Math.PI * (50 + (100 * Math.Exp(-t * 30))) / Rate;
+            s[at + i] += (float)(level * Math.Sin(phase) * Math.Exp(-t * 18));
+        }
+    }
+
+    private static void Bass(float[] s, double time, double frequency, double length)
+    {
+        var at = (int)Math.Round(time * Rate);
+        for (var i = 0; i < length * Rate && at + i < s.Length; i++)
+        {
+            var t = (double)i / Rate;
+            var saw = (2 * ((t * frequency) % 1.0)) - 1;
+            var envelope = Math.Min(1, t / 0.004) * Math.Exp(-t * 3);
+            s[at + i] += (float)(0.2 * saw * envelope);
+        }
+    }
+
+    private static void Noise(float[] s, double time, float level, double length, Random random)
+    {
+        var at = (int)Math.Round(time * Rate);
+        for (var i = 0; i < length * Rate && at + i < s.Length; i++)
+        {
+            var t = (double)i / Rate;
+            s[at + i] += (float)(level * ((random.NextDouble() * 2) - 1) * Math.Exp(-t * 5 / length));
+        }
+    }
+}

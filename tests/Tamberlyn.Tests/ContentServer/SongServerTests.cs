@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Tamberlyn.ContentServer;
+
+namespace Tamberlyn.Tests.ContentServer;
+
+/// <summary>The content server on 127.0.0.1 as a hostile or careless client meets it: bounded probes only.</summary>
+public sealed class SongServerTests : IAsyncLifetime
+{
+    private readonly string top = Directory.CreateTempSubdirectory("tamberlyn-server-").FullName;
+    private readonly ConcurrentQueue<string> log = new();
+    private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
+    private SongServer server = null!;
+
+    private string Root => Path.Combine(top, "root");
+
+    private string Outside => Path.Combine(top, "outside");
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(Path.Combine(Root, "quillorn"));
+        Directory.CreateDirectory(Outside);
+        File.WriteAllBytes(Path.Combine(Root, "quillorn", "1095.mp3"), new byte[300]);
+        File.WriteAllText(Path.Combine(Outside, "secret.mp3"), "not for you");
+        server = await Start(SongServer.DefaultMaxConnections);
+    }
+
+    public async Task DisposeAsync()
+    {
+        http.Dispose();
+        await server.DisposeAsync();
+        Directory.Delete(top, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("quillorn/out.mp3", "../../outside/secret.mp3", HttpStatusCode.NotFound)]
+    [InlineData("quillorn/abs.mp3", "{outside}/secret.mp3", HttpStatusCode.NotFound)]
+    [InlineData("quillorn/away/secret.mp3", "{outside}", HttpStatusCode.NotFound)]
+    [InlineData("quillorn/loop.mp3", "loop.mp3", HttpStatusCode.NotFound)]
+    [InlineData("quillorn/same.mp3", "1095.mp3", HttpStatusCode.OK)]
+    public async Task Links_are_served_only_when_they_lead_to_a_file_under_the_root(string link, string target, HttpStatusCode expected)
+    {
+        // A link to a folder stands in the path, not at its end: "away" is the link, "secret.mp3" lies behind it.
+        var linkPath = Path.Combine(Root, link.EndsWith("/secret.mp3", StringComparison.Ordinal) ? Path.GetDirectoryName(link)! : link);
+        File.CreateSymbolicLink(linkPath, target.Replace("{outside}", Outside, StringComparison.Ordinal));
+
+        var answer = await http.GetAsync($"{server.BaseAddress}/{link}");
+        Assert.Equal(expected, answer.StatusCode);
+    }
+
+    [Fact]
+    public async Task Head_is_answered_like_get_without_a_body_and_other_methods_name_the_allowed_ones()
+    {
+        using var head = await http.SendAsync(new HttpRequestMessage(HttpMethod.Head, $"{server.BaseAddress}/quillorn/1095.mp3"));
+        Assert.Equal(HttpStatusCode.OK, head.StatusCode);
+        Assert.Equal(300, head.Content.Headers.ContentLength);
+        Assert.Empty(await head.Content.ReadAsByteArrayAsync());
+
+        using var post = await http.PostAsync($"{server.BaseAddress}/quillorn/1095.mp3", new ByteArrayContent([1]));
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, post.StatusCode);
+        Assert.Equal(["GET", "HEAD"], post.Content.Headers.Allow.Order());
+    }
+
+    [Fact]
+    public async Task Each_request_is_logged_with_its_time_client_status_and_bytes_and_so_is_a_malformed_one()
+    {
+        await http.GetAsync($"{server.BaseAddress}/quillorn/1095.mp3");
+        await http.GetAsync($"{server.BaseAddress}/quillorn/none.mp3");
+        await SendRaw("GARBAGE\r\n\r\n");
+
+        await Until(() => log.Any(l => l.Contains("server ", StringComparison.Ordinal)));
+        Assert.Contains(log, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z 127\.0\.0\.1 GET /quillorn/1095\.mp3 200 300$"));
+        Assert.Contains(log, l => l.EndsWith(" GET /quillorn/none.mp3 404 0", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("server ConnectionBadRequest", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Connections_past_the_cap_are_refused_and_logged_and_the_server_serves_again_afterwards()
+    {
+        await server.DisposeAsync();
+        server = await Start(maxConnections: 4);
+        var port = new Uri(server.BaseAddress).Port;
+
+        var flood = new List<TcpClient>();
+        try
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                var client = new TcpClient();
+                await client.ConnectAsync(IPAddress.Loopback, port);
+                flood.Add(client);
+            }
+
+            await Until(() => log.Count(l => l.Contains("ConnectionRejected", StringComparison.Ordinal)) >= 8);
+        }
+        finally
+        {
+            flood.ForEach(c => c.Dispose());
+        }
+
+        string? body = null;
+        await Until(async () =>
+        {
+            try
+            {
+                body = await http.GetStringAsync($"{server.BaseAddress}/quillorn/1095.mp3");
+            }
+            catch (HttpRequestException)
+            {
+                // The flood's connections are still closing on the server's side.
+            }
+
+            return body is not null;
+        });
+        Assert.Equal(300, body!.Length);
+    }
+
+    private Task<SongServer> Start(int maxConnections) =>
+        SongServer.StartAsync(Root, IPAddress.Loopback, 0, log: log.Enqueue, maxConnections: maxConnections);
+
+    private async Task SendRaw(string request)
+    {
+        using var client = new TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, new Uri(server.BaseAddress).Port);
+        var stream = client.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(request));
+        var buffer = new byte[1024];
+        _ = await stream.ReadAsync(buffer);
+    }
+
+    private static Task Until(Func<bool> condition) => Until(() => Task.FromResult(condition()));
+
+    /// <summary>The limit only keeps a broken test from hanging.</summary>
+    private static async Task Until(Func<Task<bool>> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!await condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("the server did not get there within 20 s");
+            }
+
+            await Task.Delay(20);
+        }
+    }
+}
