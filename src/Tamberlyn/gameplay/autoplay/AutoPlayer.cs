@@ -48,9 +48,6 @@ public sealed class AutoPlayer : Behaviour
         this.songId = songId;
     }
 
-    /// <summary>Runs started by the bot so far.</summary>
-    public int RunsStarted { get; private set; }
-
     protected override void LateUpdate()
     {
         var game = GameCtrl.Instance;
@@ -58,7 +55,6 @@ public sealed class AutoPlayer : Behaviour
         {
             songId = null;
             firstLive = 0;
-            RunsStarted++;
             // Straight into the run, as a player who skips the loading screen.
             UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
             game.GameReady(song, null);
