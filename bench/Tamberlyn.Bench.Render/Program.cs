@@ -4,7 +4,7 @@ using Tamberlyn.Bench.Render;
 var frames = new Option<int>("--frames") { Description = "Frames to time for each side after the warm-up.", DefaultValueFactory = _ => 600 };
 var mode = new Option<string>("--mode")
 {
-    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; sound: play a song and effects through the sound card; decode: time decoding --song.",
+    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position.",
     DefaultValueFactory = _ => "both",
 };
 mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "sound", "decode", "drift");

@@ -10,9 +10,9 @@ using Tamberlyn.Testing;
 namespace Tamberlyn.Bench;
 
 /// <summary>
-/// Whole runs played by the autoplay bot on the headless host at a fixed 1/90 s: the cost of one running frame on
-/// the densest level, how many times faster than real time a whole run goes, and whether pools, effects,
-/// listeners, timers and memory stay flat over runs played back to back.
+/// Whole runs of the densest level played by the autoplay bot on the headless host at a fixed 1/90 s, after one
+/// warm-up run: a whole run's speed against real time (nothing else timed), the cost of each running frame, and
+/// whether pools, effects, listeners, timers and memory stay flat over runs played back to back.
 /// </summary>
 internal static class RunBenchmark
 {
@@ -23,6 +23,9 @@ internal static class RunBenchmark
     private const double FrameTargetMs = 0.2;
     private const double SpeedTarget = 200;
     private const double MemorySlack = 0.10;
+
+    /// <summary>The soak looks at the pools this often (frames), so that looking costs nothing to speak of.</summary>
+    private const int SoakSampleFrames = 90;
 
     public static Command Command()
     {
@@ -42,67 +45,103 @@ internal static class RunBenchmark
         using var fx = new RunFixture(FrameTime, songs: DensestSong);
         fx.Game.Context.Log.Enabled = false;
         var bot = fx.StartBot(DensestSong);
-        var lines = new List<string>();
-        long memoryAfterFirst = 0;
-        var soakFailures = 0;
+        output.WriteLine($"Tamberlyn run benchmark: song {DensestSong} played by the bot at {FrameTime:0.#####} s a frame, after one warm-up run");
+
+        PlayRun(fx, bot, _ => fx.Host.Step());
+
+        var started = 0L;
+        var song = PlayRun(fx, bot, frame =>
+        {
+            started = frame == 0 ? Stopwatch.GetTimestamp() : started;
+            fx.Host.Step();
+        });
+        var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var speed = song / wall;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  whole run, from the tap to the end: {song:0.0} s of song in {wall:0.000} s: {speed:0}x real time " +
+            $"(target >= {SpeedTarget}x: {(speed >= SpeedTarget ? "met" : "missed")}); machine load average {LoadAverage()}"));
+
+        var (times, bytes) = (new List<double>(), new List<long>());
+        PlayRun(fx, bot, _ =>
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var frameStart = Stopwatch.GetTimestamp();
+            fx.Host.Step();
+            times.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+        });
+        var frames = new FrameStats([.. times], [.. bytes]);
+        output.WriteLine($"  running frame (HeadlessHost.Step): {frames.Describe()}");
+        output.WriteLine($"  target median <= {FrameTargetMs} ms: {(frames.Median <= FrameTargetMs ? "met" : "missed")}");
+
+        return Soak(fx, bot, runs, output);
+    }
+
+    private static int Soak(RunFixture fx, Gameplay.Autoplay.AutoPlayer bot, int runs, TextWriter output)
+    {
+        long firstMemory = 0;
+        var notFlat = 0;
         for (var run = 0; run < runs; run++)
         {
-            if (run > 0)
+            var (peakPooled, peakEffects) = (0, 0);
+            PlayRun(fx, bot, frame =>
             {
-                bot.Play(DensestSong);
-            }
-
-            fx.Host.StepUntil(() => RunFixture.Ctrl.GameState == GameState.GameRunning, 10_000);
-            var (frames, bytes) = (new List<double>(), new List<long>());
-            var peakPooled = 0;
-            var peakEffects = 0;
-            var started = Stopwatch.GetTimestamp();
-            while (RunFixture.Ctrl.GameState == GameState.GameRunning)
-            {
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                var frameStart = Stopwatch.GetTimestamp();
                 fx.Host.Step();
-                frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
-                peakPooled = Math.Max(peakPooled, GamePoolManager.Instance.PooledNodeCount);
-                peakEffects = Math.Max(peakEffects, EffectManager.Instance.EffectCount);
-            }
-
-            var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
-            var song = RunFixture.Ctrl.TotalTime;
+                if (frame % SoakSampleFrames == 0)
+                {
+                    peakPooled = Math.Max(peakPooled, GamePoolManager.Instance.PooledNodeCount);
+                    peakEffects = Math.Max(peakEffects, EffectManager.Instance.EffectCount);
+                }
+            });
             fx.Host.Step(10);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            var memory = GC.GetTotalMemory(forceFullCollection: true);
-            memoryAfterFirst = run == 0 ? memory : memoryAfterFirst;
-            var stats = new FrameStats([.. frames], [.. bytes]);
-            var (listeners, callbacks) = (Listeners(), FrameCallbacks());
-            var timers = fx.Game.Context.Timers.ActiveCount;
-            var tweens = fx.Game.Context.Tweens.ActiveCount;
-            var flat = memory <= memoryAfterFirst * (1 + MemorySlack) && timers == 0 && tweens == 0 &&
+            var memory = LiveBytes();
+            firstMemory = run == 0 ? memory : firstMemory;
+            var context = fx.Game.Context;
+            var flat = memory <= firstMemory * (1 + MemorySlack) && context.Timers.ActiveCount == 0 && context.Tweens.ActiveCount == 0 &&
                 GamePoolManager.Instance.PooledNodeCount == 0 && EffectManager.Instance.EffectCount == 0;
-            soakFailures += flat ? 0 : 1;
-            lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"  run {run + 1,2}: {song:0.0} s of song in {wall:0.000} s ({song / wall:0}x real time), hits {RunFixture.Ctrl.HitCount}/{BlockManager.Instance.BlockTotal}, " +
-                $"died {RunFixture.Ctrl.IsDied}; peak pooled nodes {peakPooled}, peak effects {peakEffects}; after it: {timers} timers, {tweens} tweens, " +
-                $"{listeners} listeners, {callbacks} frame callbacks, {memory / 1024} KiB live; frame {stats.Describe()}"));
-            if (run == 0)
-            {
-                lines.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"  first run, densest level: frame median {stats.Median:0.0000} ms (target <= {FrameTargetMs} ms: {(stats.Median <= FrameTargetMs ? "met" : "missed")}); " +
-                    $"{song / wall:0}x real time (target >= {SpeedTarget}x: {(song / wall >= SpeedTarget ? "met" : "missed")})"));
-            }
+            notFlat += flat ? 0 : 1;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  soak run {run + 1,2}: hits {RunFixture.Ctrl.HitCount}/{BlockManager.Instance.BlockTotal}, died {RunFixture.Ctrl.IsDied}; " +
+                $"peak pooled nodes {peakPooled}, peak effects {peakEffects}; after it {context.Timers.ActiveCount} timers, {context.Tweens.ActiveCount} tweens, " +
+                $"{Listeners()} listeners, {FrameCallbacks()} frame callbacks, {memory / 1024} KiB live"));
         }
 
-        output.WriteLine($"Tamberlyn run benchmark: song {DensestSong} played {runs} times by the bot at {FrameTime:0.#####} s a frame");
-        foreach (var line in lines)
+        output.WriteLine($"  back to back: {(notFlat == 0 ? "flat" : notFlat + " runs not flat")} (pools and effects emptied, no timers or tweens left, live memory within {MemorySlack:P0} of the first soak run)");
+        return notFlat == 0 ? 0 : 1;
+    }
+
+    /// <summary>Has the bot play one run, stepping each running frame with <paramref name="step"/>; the song seconds played.</summary>
+    private static float PlayRun(RunFixture fx, Gameplay.Autoplay.AutoPlayer bot, Action<int> step)
+    {
+        if (RunFixture.Ctrl.GameState == GameState.GameEnd)
         {
-            output.WriteLine(line);
+            bot.Play(DensestSong);
         }
 
-        output.WriteLine($"  back to back: {(soakFailures == 0 ? "flat" : soakFailures + " runs not flat")} (pools and effects emptied, no timers or tweens left, memory within {MemorySlack:P0} of the first run)");
-        return soakFailures == 0 ? 0 : 1;
+        // The song is read on a worker thread: wait for it in time, not in frames.
+        Waits.Until(() => RunFixture.Ctrl.GameState == GameState.GameRunning, () => fx.Host.Step());
+        for (var frame = 0; RunFixture.Ctrl.GameState == GameState.GameRunning; frame++)
+        {
+            step(frame);
+        }
+
+        if (RunFixture.Ctrl.GameState != GameState.GameEnd)
+        {
+            throw new InvalidOperationException($"the run stopped in {RunFixture.Ctrl.GameState}");
+        }
+
+        return RunFixture.Ctrl.TotalTime;
+    }
+
+    /// <summary>The machine's one-minute load average, which the wall-clock figures depend on.</summary>
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
+
+    private static long LiveBytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
     }
 
     /// <summary>Listeners registered on the message bus, over every message.</summary>

@@ -99,14 +99,14 @@ internal static class GameRunner
                     DeepLinks.Platform = new DesktopUrlOpener();
                 }
 
-                if (game is not null && finger is not null)
-                {
-                    game.Node.AddComponent(new AutoPlayer(finger, options.Song));
-                }
-
                 if (options.Ad is { } kind)
                 {
                     AdPreview.Schedule(kind, settings.Ads);
+                }
+
+                if (game is not null && finger is not null)
+                {
+                    game.Node.AddComponent(new AutoPlayer(finger, options.Song));
                 }
             }
         }
@@ -176,9 +176,9 @@ internal static class GameRunner
             Frames = options.Frames,
             FixedDt = options.FixedDt,
             Screenshot = options.Screenshot,
-            Input = finger,
             Stop = stop,
             Verbose = options.Verbose,
+            Input = finger,
         });
         return host.Run(start);
     }

@@ -15,11 +15,17 @@ public sealed class AutoplayRunTests : IDisposable
     public void The_bot_plays_the_first_song_to_its_end_and_earns_three_stars()
     {
         var died = false;
+        var drift = 0f;
         fx.StartBot();
         var ended = fx.Host.StepUntil(
             () =>
             {
                 died |= RunFixture.Ctrl.IsDied;
+                if (RunFixture.Ctrl.GameState == GameState.GameRunning && AudioManager.Instance.IsAudioPlaying)
+                {
+                    drift = MathF.Max(drift, MathF.Abs(AudioManager.Instance.PlayingTime - RunFixture.Ctrl.TotalTime));
+                }
+
                 return RunFixture.Ctrl.GameState == GameState.GameEnd;
             },
             90 * 400);
@@ -27,6 +33,10 @@ public sealed class AutoplayRunTests : IDisposable
         var ctrl = RunFixture.Ctrl;
         Assert.True(ended, $"the run stopped in {ctrl.GameState} at {ctrl.TotalTime:0.00} s");
         Assert.False(died);
+
+        // Headless, the song's play position moves with the frame time too: they stay within the frame in which
+        // the tap started both.
+        Assert.InRange(drift, 0f, fx.Host.FrameTime + 0.001f);
         Assert.Equal(3, ctrl.StarCount);
         Assert.InRange(ctrl.TotalTime - BlockManager.Instance.TotalTime, 1f, 1f + fx.Host.FrameTime);
         Assert.Equal(3 * 60, ctrl.Gold);

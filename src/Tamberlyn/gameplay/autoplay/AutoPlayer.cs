@@ -32,9 +32,13 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Where blocks that are hit together must lie within, to be taken by one position (hit within 1).</summary>
     private const float ReachX = 0.95f;
 
+    /// <summary>Blocks this close in z come on the same beat.</summary>
+    private const float SameBeat = 0.01f;
+
     private readonly ScriptedInput input;
+    private int firstLive;
     private int? songId;
-    private bool tapped;
+    private int tapFrames;
 
     /// <param name="input">The scripted input the host reads each frame: the bot's finger.</param>
     /// <param name="songId">A song to start a run of as soon as the tables are loaded; null plays whatever run starts.</param>
@@ -44,16 +48,13 @@ public sealed class AutoPlayer : Behaviour
         this.songId = songId;
     }
 
-    /// <summary>Runs started by the bot so far.</summary>
-    public int RunsStarted { get; private set; }
-
     protected override void LateUpdate()
     {
         var game = GameCtrl.Instance;
         if (songId is { } song && ConfigData.Instance.SongDataArr.Length > 0)
         {
             songId = null;
-            RunsStarted++;
+            firstLive = 0;
             // Straight into the run, as a player who skips the loading screen.
             UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
             game.GameReady(song, null);
@@ -65,7 +66,7 @@ public sealed class AutoPlayer : Behaviour
                 TapToStart(game);
                 break;
             case GameState.GameRunning:
-                tapped = false;
+                tapFrames = 0;
                 Steer();
                 break;
             default:
@@ -78,21 +79,24 @@ public sealed class AutoPlayer : Behaviour
     public void Play(int song) => songId = song;
 
     /// <summary>
-    /// A tap in the middle of the screen. Where no in-run screen takes the tap, the bot gives the start command
-    /// the tap would have given.
+    /// A tap in the middle of the screen: pressed for a frame, then released. Where no in-run screen has taken the
+    /// tap by the frame after the release, the bot gives the start command the tap would have given.
     /// </summary>
     private void TapToStart(GameCtrl game)
     {
-        if (!tapped)
+        switch (tapFrames++)
         {
-            input.PointerPosition = new Vector2(AppConstant.ScreenWidth / 2f, AppConstant.ScreenHeight / 2f);
-            input.PointerHeld = true;
-            tapped = true;
-            return;
+            case 0:
+                input.PointerPosition = new Vector2(AppConstant.ScreenWidth / 2f, AppConstant.ScreenHeight / 2f);
+                input.PointerHeld = true;
+                break;
+            case 1:
+                input.PointerHeld = false;
+                break;
+            default:
+                game.OnHandleGameState(GameState.GameStart);
+                break;
         }
-
-        input.PointerHeld = false;
-        game.OnHandleGameState(GameState.GameStart);
     }
 
     private void Lift() => input.PointerHeld = false;
@@ -109,32 +113,45 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>
     /// Where to stand for the nearest blocks still ahead: the middle of those that come together, when one
-    /// position reaches them all, else the first of them.
+    /// position reaches them all, else the first of them. Blocks stand in time order, so the look starts after
+    /// the done ones and ends at the horizon.
     /// </summary>
-    private static float? NextBlocksX(Vector3 runner)
+    private float? NextBlocksX(Vector3 runner)
     {
+        var blocks = BlockManager.Instance.Blocks;
+        if (firstLive > blocks.Count)
+        {
+            firstLive = 0;
+        }
+
+        while (firstLive < blocks.Count && blocks[firstLive].CheckState == 2)
+        {
+            firstLive++;
+        }
+
         float? firstZ = null;
         float low = 0f, high = 0f;
-        foreach (var block in BlockManager.Instance.Blocks)
+        for (var i = firstLive; i < blocks.Count; i++)
         {
-            if (block.CheckState == 2 || block.BlockTrans is not { } trans)
+            var block = blocks[i];
+            var d = block.ZValue - runner.Z;
+            if (d > Horizon || (firstZ is { } z && block.ZValue > z + SameBeat))
             {
-                continue;
+                break;
             }
 
-            var d = block.ZValue - runner.Z;
-            if (d < 0f || d > Horizon)
+            if (block.CheckState == 2 || block.BlockTrans is not { } trans || d < 0f)
             {
                 continue;
             }
 
             var x = trans.Position.X;
-            if (firstZ is null || block.ZValue < firstZ - 0.01f)
+            if (firstZ is null)
             {
                 firstZ = block.ZValue;
                 low = high = x;
             }
-            else if (MathF.Abs(block.ZValue - firstZ.Value) <= 0.01f && Math.Max(high, x) - Math.Min(low, x) <= 2f * ReachX)
+            else if (Math.Max(high, x) - Math.Min(low, x) <= 2f * ReachX)
             {
                 low = Math.Min(low, x);
                 high = Math.Max(high, x);
