@@ -1,7 +1,6 @@
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
-using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Bench.Render;
@@ -31,7 +30,7 @@ internal static class SoundCheck
                 Paths = new AppPaths(Path.Combine(root, "s"), Path.Combine(root, "d"), Path.Combine(root, "i")),
                 AudioDevice = device,
             });
-            var channel = new Node("Song").AddComponent<AudioChannel>();
+            var channel = context.World.CreateNode("Song").AddComponent<AudioChannel>();
             channel.Clip = AudioClip.FromFile(song);
             channel.Play();
             var shots = effects.Select(AudioClip.FromFile).ToList();

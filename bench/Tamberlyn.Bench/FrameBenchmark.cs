@@ -31,7 +31,8 @@ internal static class FrameBenchmark
             Console.Error.WriteLine("warning: the engine is a Debug build; run with -c Release for meaningful numbers.");
         }
 
-        using var scratch = new EngineFixture();
+        // The game's dispatcher reaches the running engine, so this one is started as the running one.
+        using var scratch = new EngineFixture(start: Engine.Engine.Start);
         var context = scratch.Context;
         var log = scratch.Log;
         var host = new HeadlessHost(context, FrameTime);
@@ -67,7 +68,7 @@ internal static class FrameBenchmark
 
         for (var i = 0; i < Nodes; i++)
         {
-            StartTween(i);
+            StartTween(context.World, i);
         }
 
         for (var i = 0; i < PendingTimers; i++)
@@ -77,24 +78,24 @@ internal static class FrameBenchmark
     }
 
     /// <summary>Eight kinds in turn, with varied lengths, eases and loop types, all endless.</summary>
-    private static void StartTween(int i)
+    private static void StartTween(World world, int i)
     {
         var duration = 0.5f + ((i % 7) * 0.25f);
         Tween tween = (i % 8) switch
         {
-            0 => new Node($"Move{i}").Transform.DoMove(new Vector3(i, 2f, 5f), duration).SetLoops(-1, LoopType.Yoyo),
-            1 => new Node($"Rise{i}").Transform.DoLocalMoveY(1f, duration).SetLoops(-1, LoopType.Incremental),
-            2 => new Node($"Pulse{i}").Transform.DoScale(1.2f, duration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo),
-            3 => new Node($"Spin{i}").Transform.DoLocalRotate(new Vector3(0f, 360f, 0f), duration).SetEase(Ease.Linear).SetLoops(-1),
-            4 => new Node($"Slide{i}", rect: true).RectTransform!.DoAnchorPos(new Vector2(0f, 300f), duration).SetLoops(-1, LoopType.Yoyo),
-            5 => UiImage($"Fade{i}").DoFade(0f, duration).SetLoops(-1, LoopType.Yoyo),
-            6 => UiImage($"Fill{i}").DoFillAmount(1f, duration).SetEase(Ease.OutBounce).SetLoops(-1),
-            _ => UiImage($"Tint{i}").DoColor(new Color(1f, 0.2f, 0.2f), duration).SetLoops(-1, LoopType.Yoyo),
+            0 => world.CreateNode($"Move{i}").Transform.DoMove(new Vector3(i, 2f, 5f), duration).SetLoops(-1, LoopType.Yoyo),
+            1 => world.CreateNode($"Rise{i}").Transform.DoLocalMoveY(1f, duration).SetLoops(-1, LoopType.Incremental),
+            2 => world.CreateNode($"Pulse{i}").Transform.DoScale(1.2f, duration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo),
+            3 => world.CreateNode($"Spin{i}").Transform.DoLocalRotate(new Vector3(0f, 360f, 0f), duration).SetEase(Ease.Linear).SetLoops(-1),
+            4 => world.CreateNode($"Slide{i}", rect: true).RectTransform!.DoAnchorPos(new Vector2(0f, 300f), duration).SetLoops(-1, LoopType.Yoyo),
+            5 => UiImage(world, $"Fade{i}").DoFade(0f, duration).SetLoops(-1, LoopType.Yoyo),
+            6 => UiImage(world, $"Fill{i}").DoFillAmount(1f, duration).SetEase(Ease.OutBounce).SetLoops(-1),
+            _ => UiImage(world, $"Tint{i}").DoColor(new Color(1f, 0.2f, 0.2f), duration).SetLoops(-1, LoopType.Yoyo),
         };
         tween.SetDelay((i % 5) * 0.01f);
     }
 
-    private static Image UiImage(string name) => new Node(name, rect: true).AddComponent<Image>();
+    private static Image UiImage(World world, string name) => world.CreateNode(name, rect: true).AddComponent<Image>();
 
     private static int WarmUp(HeadlessHost host)
     {

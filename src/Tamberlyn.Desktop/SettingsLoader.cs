@@ -27,6 +27,8 @@ internal static class SettingsLoader
                 CipherIV = config["Cipher:IV"] ?? game.CipherIV,
                 ShowDebug = bool.TryParse(config["Game:ShowDebug"], out var show) ? show : game.ShowDebug,
                 ContentServerBaseAddress = config["ContentServer:BaseAddress"] ?? game.ContentServerBaseAddress,
+                MaxSongBytes = long.TryParse(config["ContentServer:MaxSongBytes"], CultureInfo.InvariantCulture, out var songBytes) ? songBytes : game.MaxSongBytes,
+                Ads = AdSettingsLoader.Read(config.GetSection("Ads")),
             },
             new WebSettings
             {
@@ -36,6 +38,7 @@ internal static class SettingsLoader
                 TrustedRootCertificateFile = string.IsNullOrWhiteSpace(config["Web:TrustedRootCertificateFile"])
                     ? web.TrustedRootCertificateFile
                     : config["Web:TrustedRootCertificateFile"],
+                RedirectOrigins = config.GetSection("Web:RedirectOrigins").GetChildren().Select(c => c.Value).OfType<string>().ToArray(),
             });
     }
 }

@@ -30,6 +30,9 @@ public static class Engine
 
     public static TweenManager TweenManager => Current.Tweens;
 
+    /// <summary>The same tweens, named for making them: <c>Tweens.To(getter, setter, end, seconds)</c>, <c>Tweens.Sequence()</c>.</summary>
+    public static TweenManager Tweens => Current.Tweens;
+
     public static TimerManager Timers => Current.Timers;
 
     public static ResourceFolder Resources => Current.Resources;

@@ -4,7 +4,8 @@ namespace Tamberlyn.Desktop.Tests;
 
 /// <summary>
 /// A display for the window tests: the session's own when there is one, otherwise an Xvfb server started for the
-/// test run (CI installs xvfb).
+/// test run. On a machine with neither, the window tests are skipped with the hint to install Xvfb, so the README's
+/// test command works on a bare SDK; under CI (the CI variable set), which installs Xvfb, that is a failure instead.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
@@ -19,8 +20,7 @@ internal sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
-            "the window tests need a display: run them in a desktop session, or install xvfb (apt-get install xvfb)");
+        var xvfb = FindOnPath("Xvfb") ?? throw Missing();
         // Xvfb picks a free display itself and writes its number once it accepts connections: a number of our own
         // could belong to a server that is running, or to the socket and lock a killed one left behind.
         var start = new ProcessStartInfo(xvfb)
@@ -67,6 +67,12 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         server?.Dispose();
+    }
+
+    private static Exception Missing()
+    {
+        const string hint = "the window tests need a display: run them in a desktop session, or install xvfb (apt-get install xvfb)";
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")) ? new SkipException(hint) : new InvalidOperationException(hint);
     }
 
     private static string? FindOnPath(string name) =>

@@ -9,13 +9,13 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void The_window_draws_the_loading_screen()
     {
         using var display = new VirtualDisplay();
         var shot = Path.Combine(folder, "shot.png");
         var (exit, output) = GameProcess.Run(
-            ["--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            ["--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--verbose"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
 
         Assert.True(exit == 0, $"exit {exit}: {output}");
@@ -27,13 +27,13 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(colours >= 16, $"the picture looks blank: {colours} colours");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Finger_painting_opens_its_white_board_in_the_window()
     {
         using var display = new VirtualDisplay();
         var shot = Path.Combine(folder, "paint.png");
         var (exit, output) = GameProcess.Run(
-            ["--paint", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            ["--paint", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--verbose"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
 
         Assert.True(exit == 0, $"exit {exit}: {output}");
@@ -51,7 +51,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void Headless_runs_its_frames_and_logs_the_start()
     {
-        var (exit, output) = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", Path.Combine(folder, "data")]);
+        var (exit, output) = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", Path.Combine(folder, "data"), "--verbose"]);
         Assert.True(exit == 0, $"exit {exit}: {output}");
         var order = new[] { "MonoUpdateManager", "ConfigManager", "AssetBundleManager", "ConfigData", "GameCtrl" }
             .Select(s => output.IndexOf("service started: " + s, StringComparison.Ordinal)).ToList();

@@ -1,5 +1,6 @@
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Storage;
 using Tamberlyn.Engine.Web;
 
@@ -7,19 +8,25 @@ namespace Tamberlyn.Testing;
 
 /// <summary>
 /// A fresh engine for one test: its own temporary data folders, a log that keeps every line, and a headless host.
-/// Dispose removes the folders.
+/// Dispose removes the folders. The engine is the test's own, not the running one, so engine tests can run side by
+/// side; a game test passes <see cref="Engine.Engine.Start"/> to make it the engine that the game's code reaches.
 /// </summary>
 public class EngineFixture : IDisposable
 {
     public EngineFixture(
-        string? resourceRoot = null, int screenWidth = 1080, int screenHeight = 1920, string? streamingAssets = null, WebSettings? web = null)
+        string? resourceRoot = null,
+        int screenWidth = 1080,
+        int screenHeight = 1920,
+        string? streamingAssets = null,
+        WebSettings? web = null,
+        Func<EngineOptions, EngineContext>? start = null)
     {
         TempRoot = Directory.CreateTempSubdirectory("tamberlyn-test-").FullName;
         var paths = new AppPaths(
             streamingAssets ?? Path.Combine(TempRoot, "streaming"),
             Path.Combine(TempRoot, "data"),
             Path.Combine(TempRoot, "install"));
-        Context = Engine.Engine.Start(new EngineOptions
+        Context = (start ?? (options => new EngineContext(options)))(new EngineOptions
         {
             ResourceRoot = resourceRoot ?? Path.Combine(TempRoot, "resources"),
             Paths = paths,
@@ -34,6 +41,9 @@ public class EngineFixture : IDisposable
     public string TempRoot { get; }
 
     public EngineContext Context { get; }
+
+    /// <summary>The engine's world, where a test's nodes are made.</summary>
+    public World World => Context.World;
 
     public HeadlessHost Host { get; }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamberlyn.Config;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Gameplay.Autoplay;
@@ -24,7 +25,14 @@ public sealed class RunFixture : IDisposable
         Directory.CreateDirectory(folder);
         foreach (var song in songs.Length == 0 ? [FirstSong] : songs)
         {
-            File.Copy(Path.Combine(GameFixture.ShippedStreamingAssets, "Song", song + ".mp3"), Path.Combine(folder, song + ".mp3"));
+            // A song that does not ship is found in the device's song cache; the first song's audio stands in for
+            // it there (the run follows its own clock and the level, not the audio's length).
+            var shipped = Path.Combine(GameFixture.ShippedStreamingAssets, "Song", song + ".mp3");
+            var cached = string.Format(CultureInfo.InvariantCulture, App.AppConstant.ApplicationPersistentSongPath, song);
+            Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+            File.Copy(
+                File.Exists(shipped) ? shipped : Path.Combine(GameFixture.ShippedStreamingAssets, "Song", FirstSong + ".mp3"),
+                File.Exists(shipped) ? Path.Combine(folder, song + ".mp3") : cached);
         }
 
         Entry = Game.StartGame();

@@ -33,6 +33,8 @@ public sealed class TestWebServer : IDisposable
 
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, byte[]> bodies = new();
+    private readonly ConcurrentDictionary<string, byte[]> unannounced = new();
+    private readonly ConcurrentDictionary<string, string> redirects = new();
     private readonly ConcurrentDictionary<string, int> hits = new();
     private readonly TaskCompletionSource gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -50,6 +52,12 @@ public sealed class TestWebServer : IDisposable
     public string Url(string path) => BaseAddress + path;
 
     public void Serve(string path, byte[] body) => bodies[path] = body;
+
+    /// <summary>Serves the body in chunks without announcing its length.</summary>
+    public void ServeUnannounced(string path, byte[] body) => unannounced[path] = body;
+
+    /// <summary>Answers <paramref name="path"/> with 302 to <paramref name="location"/> (absolute or relative).</summary>
+    public void Redirect(string path, string location) => redirects[path] = location;
 
     /// <summary>How many requests for <paramref name="path"/> have arrived.</summary>
     public int Hits(string path) => hits.GetValueOrDefault(path);
@@ -75,6 +83,15 @@ public sealed class TestWebServer : IDisposable
             {
                 response.ContentLength = body.Length;
                 await response.Body.WriteAsync(body, ended.Token);
+            }
+            else if (unannounced.TryGetValue(path, out var chunked))
+            {
+                await response.Body.WriteAsync(chunked, ended.Token);
+            }
+            else if (redirects.TryGetValue(path, out var location))
+            {
+                response.StatusCode = StatusCodes.Status302Found;
+                response.Headers.Location = location;
             }
             else if (path.StartsWith(StatusPrefix, StringComparison.Ordinal) && int.TryParse(path[StatusPrefix.Length..], out var status))
             {

@@ -14,7 +14,7 @@ internal static class Generator
     /// <summary>Builds and writes every atlas, and the contact sheet when asked; 0 on success, 1 when no folder can be found.</summary>
     public static int WriteAtlases(string? folder, SheetOptions sheet, TextWriter output, TextWriter error)
     {
-        folder ??= FindRepositoryRoot(Directory.GetCurrentDirectory()) is { } root ? Path.Combine(root, AtlasFolder) : null;
+        folder ??= Tamberlyn.Tools.RepositoryRoot.Find() is { } root ? Path.Combine(root, AtlasFolder) : null;
         if (folder is null)
         {
             error.WriteLine("No Tamberlyn.slnx in the current folder or above it: run inside the repository or give --out.");
@@ -38,18 +38,5 @@ internal static class Generator
         }
 
         return 0;
-    }
-
-    private static string? FindRepositoryRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tamberlyn.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,7 +1,8 @@
 using System.CommandLine;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Tools;
 
-var root = new Option<string>("--root") { Description = "Folder to serve (holds quillorn/{id}.mp3).", DefaultValueFactory = _ => "content" };
+var root = new Option<string>("--root") { Description = "Folder to serve (holds quillorn/{id}.mp3).", DefaultValueFactory = _ => RepositoryRoot.Under("content") };
 var address = new Option<string>("--address") { Description = "Address to listen on.", DefaultValueFactory = _ => "127.0.0.1" };
 var port = new Option<int>("--port") { Description = "Port to listen on, 0 to 65535 (0: any free one).", DefaultValueFactory = _ => 8080 };
 var cert = new Option<string?>("--cert") { Description = "PKCS#12 certificate file with its private key: serve HTTPS with it." };

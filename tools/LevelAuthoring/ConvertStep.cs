@@ -3,7 +3,6 @@ using System.Globalization;
 using Spectre.Console;
 using Tamberlyn.Authoring;
 using Tamberlyn.Engine.Raylib;
-using Tamberlyn.Engine.Scene;
 
 namespace Tamberlyn.LevelAuthoring;
 
@@ -38,7 +37,7 @@ internal static class ConvertStep
             {
                 var done = false;
                 var clock = Stopwatch.StartNew();
-                var node = new Node("Convert2Song");
+                var node = engine.Context.World.CreateNode("Convert2Song");
                 var converter = node.AddComponent(new Convert2Song(decoder, folder.FullName + "/", levels.FullName + "/", seed));
                 converter.SongConverted += result =>
                 {

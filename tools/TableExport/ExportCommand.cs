@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Spectre.Console;
 using Tamberlyn.App;
+using Tamberlyn.Tools;
 
 namespace Tamberlyn.TableExport;
 
@@ -14,6 +15,7 @@ internal static class ExportCommand
     public const int Ok = 0;
     public const int SheetFaults = 1;
     public const int BadSettings = 2;
+    public const int WriteFault = 3;
 
     public static RootCommand Create(IAnsiConsole console, TextWriter error)
     {
@@ -21,12 +23,12 @@ internal static class ExportCommand
         var tables = new Option<DirectoryInfo>("--tables")
         {
             Description = "The workbook: a folder with song.csv, scene.csv, player.csv and equip.csv.",
-            DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("data", "tables")),
+            DefaultValueFactory = _ => new DirectoryInfo(RepositoryRoot.Under(Path.Combine("data", "tables"))),
         };
         var output = new Option<DirectoryInfo>("--out")
         {
             Description = "Where the table files (song.bytes, …) are written.",
-            DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("assets", "StreamingAssets", "Configs")),
+            DefaultValueFactory = _ => new DirectoryInfo(RepositoryRoot.Under(Path.Combine("assets", "StreamingAssets", "Configs"))),
         };
         var key = new Option<string>("--key")
         {
@@ -60,6 +62,12 @@ internal static class ExportCommand
 
     private static int Run(string workbook, string folder, IAnsiConsole console, TextWriter error)
     {
+        if (!Directory.Exists(workbook))
+        {
+            error.WriteLine($"no workbook folder {workbook}: run inside the repository, or give --tables and --out.");
+            return SheetFaults;
+        }
+
         var (tables, errors) = TableExporter.Build(workbook);
         if (errors.Count > 0)
         {
@@ -72,7 +80,17 @@ internal static class ExportCommand
             return SheetFaults;
         }
 
-        var written = TableExporter.Write(tables, folder);
+        IReadOnlyList<bool> written;
+        try
+        {
+            written = TableExporter.Write(tables, folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cannot write the tables to {folder}: {e.Message}; the table files there are as they were.");
+            return WriteFault;
+        }
+
         var summary = new Table().AddColumns("Sheet", "Rows", "Plain bytes", "File bytes", "File");
         summary.Columns[1].RightAligned();
         summary.Columns[2].RightAligned();

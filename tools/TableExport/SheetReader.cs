@@ -1,3 +1,4 @@
+using System.Text;
 using Tamberlyn.Config;
 
 namespace Tamberlyn.TableExport;
@@ -9,6 +10,9 @@ namespace Tamberlyn.TableExport;
 /// </summary>
 internal static class SheetReader
 {
+    /// <summary>A sheet saved in another encoding would otherwise load with its Chinese texts garbled.</summary>
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public static SheetResult<T> Read<T>(string path)
         where T : class, new()
     {
@@ -16,7 +20,11 @@ internal static class SheetReader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = File.ReadAllText(path, StrictUtf8);
+        }
+        catch (DecoderFallbackException e)
+        {
+            return new SheetResult<T>([], [SheetError.OfFile(file, $"is not UTF-8 text (byte {e.Index} cannot be read): save the sheet as UTF-8")]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,6 +58,11 @@ internal static class SheetReader
         }
 
         var rows = ReadRows<T>(layout, columns, records.Skip(1), file, errors);
+        if (rows.Count == 0 && errors.Count == 0 && typeof(T) == typeof(SongConfigure))
+        {
+            errors.Add(SheetError.OfFile(file, "no songs: the game needs at least one"));
+        }
+
         if (rows.Count > BytesConverter.MaxCount)
         {
             errors.Add(SheetError.OfFile(file, $"{rows.Count} rows; a table file holds at most {BytesConverter.MaxCount}"));
@@ -126,6 +139,13 @@ internal static class SheetReader
                     errors.Add(new SheetError(file, record.Row, c + 1, key.Name, $"{key.Name} {value} is already on row {keyRows[value!]}"));
                     rowIsGood = false;
                 }
+            }
+
+            foreach (var (field, message) in rowIsGood ? SheetRules.Check(row) : [])
+            {
+                var column = Array.FindIndex(columns, f => f.Name == field);
+                errors.Add(new SheetError(file, record.Row, column + 1, field, message));
+                rowIsGood = false;
             }
 
             if (rowIsGood)

@@ -36,20 +36,46 @@ internal static class TableExporter
         return (errors.Count == 0 ? tables : [], errors);
     }
 
-    /// <summary>Writes each table whose file differs from the one in <paramref name="folder"/>; true for each one written.</summary>
+    /// <summary>
+    /// Writes each table whose file differs from the one in <paramref name="folder"/>; true for each one written. All
+    /// of them are written to temporary files first and put in place only once every one is on the disk, so a
+    /// failure partway leaves the old tables, never a mix of old and new.
+    /// </summary>
     public static IReadOnlyList<bool> Write(IReadOnlyList<ExportedTable> tables, string folder)
     {
+        var staged = new List<(string Temp, string Path)>();
         var written = new List<bool>();
-        foreach (var table in tables)
+        try
         {
-            var path = Path.Combine(folder, table.FileName);
-            var same = File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(table.File);
-            if (!same)
+            foreach (var table in tables)
             {
-                AtomicFile.WriteAllBytes(path, table.File);
-            }
+                var path = Path.Combine(folder, table.FileName);
+                if (Directory.Exists(path))
+                {
+                    throw new IOException($"{path} is a folder, not a table file");
+                }
 
-            written.Add(!same);
+                var same = File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(table.File);
+                written.Add(!same);
+                if (!same)
+                {
+                    var temp = AtomicFile.TempPathFor(path);
+                    staged.Add((temp, path));
+                    using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                    stream.Write(table.File);
+                    stream.Flush(flushToDisk: true);
+                }
+            }
+        }
+        catch
+        {
+            staged.ForEach(s => AtomicFile.TryDelete(s.Temp));
+            throw;
+        }
+
+        foreach (var (temp, path) in staged)
+        {
+            AtomicFile.Commit(temp, path);
         }
 
         return written;

@@ -5,10 +5,11 @@ namespace Tamberlyn.Engine.Audio;
 /// <summary>
 /// A source of sound on a node: one clip at a time on a voice of its own, plus one-shots that overlap it.
 /// <see cref="Time"/> set before <see cref="Play"/> is where the next play starts, as the game needs to resume a song.
+/// The channel plays on the audio of its node's world; until its node is in a world it only keeps its settings.
 /// </summary>
 public sealed class AudioChannel : Behaviour
 {
-    private AudioSystem audio = null!;
+    private AudioSystem? audio;
     private int voice = -1;
     private AudioClip? clip;
     private float volume = 1f;
@@ -40,7 +41,7 @@ public sealed class AudioChannel : Behaviour
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            Device.SetVolume(Voice, EffectiveVolume);
+            Device?.SetVolume(Voice, EffectiveVolume);
         }
     }
 
@@ -50,7 +51,7 @@ public sealed class AudioChannel : Behaviour
         set
         {
             pitch = value;
-            Device.SetPitch(Voice, value);
+            Device?.SetPitch(Voice, value);
         }
     }
 
@@ -60,7 +61,7 @@ public sealed class AudioChannel : Behaviour
         set
         {
             loop = value;
-            Device.SetLoop(Voice, value);
+            Device?.SetLoop(Voice, value);
         }
     }
 
@@ -71,22 +72,22 @@ public sealed class AudioChannel : Behaviour
         set
         {
             mute = value;
-            Device.SetVolume(Voice, EffectiveVolume);
+            Device?.SetVolume(Voice, EffectiveVolume);
         }
     }
 
-    public bool IsPlaying => voice >= 0 && Device.IsPlaying(voice);
+    public bool IsPlaying => voice >= 0 && Audio.Device.IsPlaying(voice);
 
     /// <summary>Seconds into the clip: where it plays (or is paused), or where the next play will start.</summary>
     public float Time
     {
-        get => IsPlaying || paused ? Device.GetPosition(voice) : startTime;
+        get => IsPlaying || paused ? Audio.Device.GetPosition(voice) : startTime;
         set
         {
             var seconds = clip is { Length: > 0f } ? Math.Clamp(value, 0f, clip.Length) : Math.Max(0f, value);
             if (IsPlaying || paused)
             {
-                Device.Seek(voice, seconds);
+                Audio.Device.Seek(voice, seconds);
             }
             else
             {
@@ -95,7 +96,11 @@ public sealed class AudioChannel : Behaviour
         }
     }
 
-    private IAudioDevice Device => audio.Device;
+    /// <summary>The device, or null while the channel is in no world and settings are only kept.</summary>
+    private IAudioDevice? Device => audio?.Device;
+
+    private AudioSystem Audio =>
+        audio ?? throw new InvalidOperationException($"the audio channel on \"{Node.Path}\" cannot play before its node is in a world");
 
     private float EffectiveVolume => mute ? 0f : volume;
 
@@ -105,10 +110,11 @@ public sealed class AudioChannel : Behaviour
         {
             if (voice < 0)
             {
-                voice = Device.OpenVoice();
-                Device.SetVolume(voice, EffectiveVolume);
-                Device.SetPitch(voice, pitch);
-                Device.SetLoop(voice, loop);
+                var device = Audio.Device;
+                voice = device.OpenVoice();
+                device.SetVolume(voice, EffectiveVolume);
+                device.SetPitch(voice, pitch);
+                device.SetLoop(voice, loop);
             }
 
             return voice;
@@ -123,7 +129,7 @@ public sealed class AudioChannel : Behaviour
             return;
         }
 
-        Device.Play(Voice, audio.Handle(clip), startTime);
+        Audio.Device.Play(Voice, Audio.Handle(clip), startTime);
         startTime = 0f;
         paused = false;
     }
@@ -132,7 +138,7 @@ public sealed class AudioChannel : Behaviour
     {
         if (IsPlaying)
         {
-            Device.Pause(voice);
+            Audio.Device.Pause(voice);
             paused = true;
         }
     }
@@ -141,7 +147,7 @@ public sealed class AudioChannel : Behaviour
     {
         if (paused)
         {
-            Device.Resume(voice);
+            Audio.Device.Resume(voice);
             paused = false;
         }
     }
@@ -150,7 +156,7 @@ public sealed class AudioChannel : Behaviour
     {
         if (voice >= 0)
         {
-            Device.Stop(voice);
+            Audio.Device.Stop(voice);
         }
 
         paused = false;
@@ -159,15 +165,15 @@ public sealed class AudioChannel : Behaviour
 
     /// <summary>Plays a clip once over whatever the channel plays, at the channel's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f) =>
-        audio.PlayOneShot(oneShot, EffectiveVolume * volumeScale, pitch);
+        Audio.PlayOneShot(oneShot, EffectiveVolume * volumeScale, pitch);
 
-    protected internal override void Awake() => audio = Engine.Audio;
+    private protected override void OnEnterWorld(World world) => audio = world.Context.Audio;
 
     protected internal override void OnDestroy()
     {
         if (voice >= 0)
         {
-            Device.CloseVoice(voice);
+            Audio.Device.CloseVoice(voice);
             voice = -1;
         }
     }

@@ -11,17 +11,23 @@ using Tamberlyn.Engine.Web;
 namespace Tamberlyn.Engine.Hosting;
 
 /// <summary>Every engine service of one run of the game, built together by a host.</summary>
+/// <remarks>
+/// Each context owns one <see cref="World"/>, and every node of that world reaches this context through it
+/// (<c>Node.World.Context</c>): that is how the engine's components find their clock, audio, UI and tweens. Nothing
+/// in the engine looks for "the" running context, so contexts are independent of each other; the static
+/// <see cref="Engine"/> accessor only tells the game which one is running.
+/// </remarks>
 public sealed class EngineContext
 {
     public EngineContext(EngineOptions options)
     {
         Options = options;
         Time = new GameTime();
-        World = new World(() => Time.Time);
+        World = new World(this);
         Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
         Paths = options.Paths;
         Settings = new StoredSettings(Paths.PersistentData, Log);
-        Resources = new ResourceFolder(options.ResourceRoot, Log);
+        Resources = new ResourceFolder(options.ResourceRoot, Log, World);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Ui = new EventSystem(this);
         Web = new WebRequests(options.Web, Log);

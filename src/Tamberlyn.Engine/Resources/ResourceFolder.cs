@@ -35,16 +35,24 @@ public sealed class ResourceFolder
     };
 
     private readonly Log log;
+    private readonly World? world;
     private readonly Dictionary<string, ComponentReader> readers = [];
     private readonly Dictionary<string, Func<StateMachineBehaviour>> stateBehaviours = [];
     private readonly Dictionary<string, Template> templates = [];
     private readonly Dictionary<string, Atlas> atlases = [];
     private readonly Dictionary<string, AudioClip> clips = [];
 
-    public ResourceFolder(string root, Log log)
+    /// <param name="root">The folder on disk.</param>
+    /// <param name="log">Where broken files are reported.</param>
+    /// <param name="world">
+    /// The world that template copies are made in; without one, copies belong to no world until they are attached
+    /// under a node of one.
+    /// </param>
+    public ResourceFolder(string root, Log log, World? world = null)
     {
         Root = root;
         this.log = log;
+        this.world = world;
         foreach (var (key, reader) in UiComponentReaders.All.Concat(SceneComponentReaders.All))
         {
             readers[key] = reader;
@@ -118,10 +126,10 @@ public sealed class ResourceFolder
         return null;
     }
 
-    /// <summary>A new copy of the template as a root of the world, named "&lt;name&gt;(Clone)"; null when the template cannot be loaded.</summary>
+    /// <summary>A new copy of the template as a root of the folder's world, named "&lt;name&gt;(Clone)"; null when the template cannot be loaded.</summary>
     public Node? Instantiate(string path) => LoadTemplate(path) is { } template ? Instantiate(template) : null;
 
-    public Node Instantiate(Template template) => TemplateBuilder.Build(this, template, readers);
+    public Node Instantiate(Template template) => TemplateBuilder.Build(this, template, readers, world);
 
     /// <summary>A text asset: the path with .txt, .csv, .json or .bytes.</summary>
     public string? LoadText(string path) => FindFile(path, TextExtensions) is { } file ? File.ReadAllText(file) : null;

@@ -17,16 +17,19 @@ internal sealed class TemplateBuilder
 
     private readonly TemplateContext context;
     private readonly IReadOnlyDictionary<string, ComponentReader> readers;
+    private readonly World? world;
     private readonly List<(Node Node, string Site, string Key, JsonElement Value)> components = [];
 
-    private TemplateBuilder(ResourceFolder resources, Template template, IReadOnlyDictionary<string, ComponentReader> readers)
+    private TemplateBuilder(ResourceFolder resources, Template template, IReadOnlyDictionary<string, ComponentReader> readers, World? world)
     {
         context = new TemplateContext(resources, template);
         this.readers = readers;
+        this.world = world;
     }
 
-    public static Node Build(ResourceFolder resources, Template template, IReadOnlyDictionary<string, ComponentReader> readers) =>
-        new TemplateBuilder(resources, template, readers).Build();
+    /// <summary>A copy of the template as a root of <paramref name="world"/>, or of no world when it is null.</summary>
+    public static Node Build(ResourceFolder resources, Template template, IReadOnlyDictionary<string, ComponentReader> readers, World? world) =>
+        new TemplateBuilder(resources, template, readers, world).Build();
 
     private Node Build()
     {
@@ -48,7 +51,7 @@ internal sealed class TemplateBuilder
     private Node BuildNode(JsonElement element, Transform? parent, string site)
     {
         var hasRect = element.TryGetProperty("rect", out var rect);
-        var node = new Node(element.GetProperty("name").GetString()!, hasRect);
+        var node = new Node(element.GetProperty("name").GetString()!, hasRect, world);
         node.Transform.SetParent(parent, worldPositionStays: false);
         context.Node = node;
         context.Key = null;

@@ -100,7 +100,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected internal override void LateUpdate() => Advance(Engine.Time.DeltaTime);
+    protected internal override void LateUpdate() => Advance(Context.Time.DeltaTime);
 
     private AnimatorState? StartState() =>
         (DefaultState is null ? null : FindState(DefaultState)) ?? (states.Count > 0 ? states[0] : null);

@@ -38,16 +38,8 @@ public sealed class Camera : Behaviour
 
     public float Depth { get; set; }
 
-    /// <summary>Width over height of the screen the camera draws to.</summary>
-    public static float Aspect => Engine.Screen.Height > 0 ? (float)Engine.Screen.Width / Engine.Screen.Height : 1f;
-
-    /// <summary>The active camera drawn first (lowest depth): the one that shows the game's world.</summary>
-    public static Camera? Main =>
-        Engine.Scene.Roots
-            .SelectMany(r => r.GetComponentsInChildren<Camera>())
-            .Where(c => c.IsActiveAndEnabled)
-            .OrderBy(c => c.Depth)
-            .FirstOrDefault();
+    /// <summary>Width over height of the screen the camera draws to (its world's engine's screen).</summary>
+    public float Aspect => Context.Screen is { Height: > 0 } screen ? (float)screen.Width / screen.Height : 1f;
 
     public bool Renders(int layer) => layer is >= 0 and < Layers.Count && (CullingMask & (1 << layer)) != 0;
 
@@ -76,7 +68,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        var screen = Engine.Screen;
+        var screen = Context.Screen;
         return new Vector3(v.X * screen.Width, (1f - v.Y) * screen.Height, v.Z);
     }
 }

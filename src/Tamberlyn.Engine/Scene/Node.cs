@@ -4,24 +4,39 @@ namespace Tamberlyn.Engine.Scene;
 
 /// <summary>
 /// One object of the scene: a name, an activation switch, a render layer, a transform that places it under its
-/// parent, and the components attached to it. A new node starts as a root of the current world.
+/// parent, and the components attached to it.
 /// </summary>
+/// <remarks>
+/// A node made with <c>new Node(name)</c> belongs to no world until it is attached under a node of one; then it
+/// and everything below it join that world, and their behaviours start running. <see cref="World.CreateNode"/>
+/// makes a node that is a root of its world from the start.
+/// </remarks>
 public sealed class Node
 {
     private readonly List<Component> components = [];
 
+    /// <summary>A node of no world yet, for attaching under a node of one.</summary>
     public Node(string name, bool rect = false)
+        : this(name, rect, null)
+    {
+    }
+
+    internal Node(string name, bool rect, World? world)
     {
         Name = name;
-        World = Engine.Scene;
         Transform = rect ? new RectTransform() : new Transform();
         Transform.Node = this;
-        World.AddRoot(this);
+        if (world is not null)
+        {
+            World = world;
+            world.AddRoot(this);
+        }
     }
 
     public string Name { get; set; }
 
-    public World World { get; }
+    /// <summary>The world the node is in, and through it the engine's services; null until the node joins one.</summary>
+    public World? World { get; private set; }
 
     public Transform Transform { get; }
 
@@ -67,9 +82,9 @@ public sealed class Node
     {
         component.Node = this;
         components.Add(component);
-        if (component is Behaviour behaviour)
+        if (World is not null)
         {
-            World.Register(behaviour);
+            component.EnterWorld(World);
         }
 
         component.Awake();
@@ -165,6 +180,35 @@ public sealed class Node
 
     public override string ToString() => Name;
 
+    /// <summary>
+    /// Makes this node and everything below it that is in no world part of <paramref name="world"/>: the node a
+    /// root of it when it has no parent, and every live component of the joining nodes learns its services.
+    /// </summary>
+    internal void Join(World world)
+    {
+        var joining = SelfAndDescendants().Where(n => n.World is null).ToList();
+        foreach (var node in joining)
+        {
+            node.World = world;
+        }
+
+        if (Parent is null)
+        {
+            world.AddRoot(this);
+        }
+
+        foreach (var node in joining)
+        {
+            foreach (var c in node.components)
+            {
+                if (!c.IsDestroyed)
+                {
+                    c.EnterWorld(world);
+                }
+            }
+        }
+    }
+
     internal void MarkDestroyed()
     {
         if (IsDestroyed)
@@ -182,7 +226,7 @@ public sealed class Node
         {
             if (c is Behaviour b)
             {
-                World.Unregister(b);
+                World?.Unregister(b);
             }
 
             c.MarkDestroyed();
@@ -190,7 +234,7 @@ public sealed class Node
 
         Transform.MarkDestroyed();
         Transform.SetParent(null, false);
-        World.RemoveRoot(this);
+        World?.RemoveRoot(this);
     }
 
     internal void RemoveComponent(Component component)
@@ -199,7 +243,7 @@ public sealed class Node
         {
             if (component is Behaviour b)
             {
-                World.Unregister(b);
+                World?.Unregister(b);
             }
 
             component.MarkDestroyed();

@@ -122,7 +122,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+    protected internal override void Update() => Simulate(Context.Time.DeltaTime);
 
     private void Move(float deltaTime)
     {

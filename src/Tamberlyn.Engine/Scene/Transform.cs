@@ -77,6 +77,21 @@ public class Transform : Component
         set => Rotation = EulerMath.FromEuler(value);
     }
 
+    /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null)
+            {
+                t = t.Parent;
+            }
+
+            return t;
+        }
+    }
+
     public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -96,7 +111,9 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public int GetSiblingIndex() => Parent is null ? Node.World.Roots.ToList().IndexOf(Node) : Parent.children.IndexOf(this);
+    /// <summary>The index among the parent's children, or among the world's roots (0 for a node of no world).</summary>
+    public int GetSiblingIndex() =>
+        Parent is not null ? Parent.children.IndexOf(this) : Node.World?.Roots.ToList().IndexOf(Node) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
@@ -114,8 +131,10 @@ public class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>
-    /// Moves the node under <paramref name="parent"/> (null: a root of the world), at the end of its children.
+    /// Moves the node under <paramref name="parent"/> (null: a root of its world), at the end of its children.
     /// With <paramref name="worldPositionStays"/> the node keeps where it is in the world; otherwise its local values stay.
+    /// When only one of the two is in a world, the other's whole tree joins that world; nodes of two different
+    /// worlds cannot be joined.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -132,13 +151,20 @@ public class Transform : Component
             }
         }
 
+        var world = Node.World;
+        var parentWorld = parent?.Node.World;
+        if (world is not null && parentWorld is not null && world != parentWorld)
+        {
+            throw new InvalidOperationException($"{Node.Name} belongs to another world than {parent!.Node.Name}");
+        }
+
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
 
         if (Parent is null)
         {
-            Node.World.RemoveRoot(Node);
+            world?.RemoveRoot(Node);
         }
         else
         {
@@ -150,12 +176,20 @@ public class Transform : Component
         {
             if (!Node.IsDestroyed)
             {
-                Node.World.AddRoot(Node);
+                world?.AddRoot(Node);
             }
         }
         else
         {
             parent.children.Add(this);
+            if (world is null && parentWorld is not null)
+            {
+                Node.Join(parentWorld);
+            }
+            else if (world is not null && parentWorld is null)
+            {
+                Root.Node.Join(world);
+            }
         }
 
         if (worldPositionStays)

@@ -1,22 +1,44 @@
 using Tamberlyn.Engine.Diagnostics;
+using Tamberlyn.Engine.Hosting;
 
 namespace Tamberlyn.Engine.Scene;
 
 /// <summary>
-/// The loaded scene: its root nodes, the behaviours the frame loop calls, and nodes waiting to be destroyed.
+/// The loaded scene of one engine context: its root nodes, the behaviours the frame loop calls, and nodes waiting
+/// to be destroyed.
 /// </summary>
+/// <remarks>
+/// A component finds its services through its node: <c>Node.World.Context</c> holds the clock, the audio, the UI
+/// event system, the tweens and the rest of the engine that the world belongs to. A node learns its world when
+/// the world makes it (<see cref="CreateNode"/>, a template copied by the context's resource folder) or when it is
+/// attached under a node of the world; a node made with <c>new Node(name)</c> and not yet attached belongs to no
+/// world, and its behaviours wait until it joins one. Once known, a node's world never changes, so engine code
+/// never needs a process-wide accessor and several engines can run side by side.
+/// </remarks>
 public sealed class World
 {
     private readonly List<Node> roots = [];
     private readonly List<Behaviour> behaviours = [];
     private readonly List<(Node Node, float Due)> pendingDestroy = [];
-    private readonly Func<float> clock;
     private Behaviour[]? behaviourSnapshot;
 
-    /// <param name="clock">Game time in seconds, used for delayed destruction.</param>
-    public World(Func<float> clock) => this.clock = clock;
+    internal World(EngineContext context) => Context = context;
+
+    /// <summary>The engine this world belongs to: the services its components use.</summary>
+    public EngineContext Context { get; }
 
     public IReadOnlyList<Node> Roots => roots;
+
+    /// <summary>A new node as a root of this world.</summary>
+    public Node CreateNode(string name, bool rect = false) => new(name, rect, this);
+
+    /// <summary>The active camera drawn first (lowest depth): the one that shows the game's world.</summary>
+    public Camera? MainCamera =>
+        roots
+            .SelectMany(r => r.GetComponentsInChildren<Camera>())
+            .Where(c => c.IsActiveAndEnabled)
+            .OrderBy(c => c.Depth)
+            .FirstOrDefault();
 
     /// <summary>A node by its full path from a root, e.g. "Game/UIRoot/FirstLayer".</summary>
     public Node? Find(string path)
@@ -69,7 +91,7 @@ public sealed class World
             return;
         }
 
-        pendingDestroy.Add((node, clock() + Math.Max(0f, delay)));
+        pendingDestroy.Add((node, Now + Math.Max(0f, delay)));
     }
 
     public void Destroy(Component? component)
@@ -112,19 +134,31 @@ public sealed class World
         pendingDestroy.Clear();
     }
 
+    /// <summary>Game time in seconds, which delayed destruction counts in.</summary>
+    private float Now => Context.Time.Time;
+
     internal void AddRoot(Node node) => roots.Add(node);
 
     internal void RemoveRoot(Node node) => roots.Remove(node);
 
+    /// <summary>
+    /// Only behaviours with frame work of their own are called: a scene of thousands of drawn shapes (pooled lane
+    /// blocks) would otherwise be walked three times a frame for nothing.
+    /// </summary>
     internal void Register(Behaviour behaviour)
     {
+        if (!FrameHooks.Of(behaviour))
+        {
+            return;
+        }
+
         behaviours.Add(behaviour);
         behaviourSnapshot = null;
     }
 
     internal void Unregister(Behaviour behaviour)
     {
-        if (behaviours.Remove(behaviour))
+        if (FrameHooks.Of(behaviour) && behaviours.Remove(behaviour))
         {
             behaviourSnapshot = null;
         }
@@ -152,7 +186,7 @@ public sealed class World
             return;
         }
 
-        var now = clock();
+        var now = Now;
         for (var i = 0; i < pendingDestroy.Count; i++)
         {
             var (node, due) = pendingDestroy[i];

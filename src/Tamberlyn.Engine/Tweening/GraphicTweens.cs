@@ -8,11 +8,13 @@ public static class GraphicTweens
 {
     /// <summary>Fades the alpha only, so a tint set meanwhile is kept; works for images and texts alike.</summary>
     public static Tweener<float> DoFade(this Graphic graphic, float endAlpha, float duration) =>
-        Tweens.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), endAlpha, duration).SetTarget(graphic);
+        TweenFactory.ManagerOf(graphic)
+            .To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), endAlpha, duration)
+            .SetTarget(graphic);
 
     public static Tweener<Color> DoColor(this Graphic graphic, Color endValue, float duration) =>
-        Tweens.To(() => graphic.Color, c => graphic.Color = c, endValue, duration).SetTarget(graphic);
+        TweenFactory.ManagerOf(graphic).To(() => graphic.Color, c => graphic.Color = c, endValue, duration).SetTarget(graphic);
 
     public static Tweener<float> DoFillAmount(this Image image, float endValue, float duration) =>
-        Tweens.To(() => image.FillAmount, f => image.FillAmount = f, endValue, duration).SetTarget(image);
+        TweenFactory.ManagerOf(image).To(() => image.FillAmount, f => image.FillAmount = f, endValue, duration).SetTarget(image);
 }

@@ -11,7 +11,9 @@ namespace Tamberlyn.Engine.Tweening;
 public static class TransformTweens
 {
     public static Tweener<Vector3> DoMove(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens.To(() => transform.Position, p => transform.Position = p, endValue, duration).SetTarget(transform);
+        TweenFactory.ManagerOf(transform)
+            .To(() => transform.Position, p => transform.Position = p, endValue, duration)
+            .SetTarget(transform);
 
     public static Tweener<float> DoMoveX(this Transform transform, float endValue, float duration) =>
         MoveAxis(transform, 0, local: false, endValue, duration);
@@ -23,7 +25,9 @@ public static class TransformTweens
         MoveAxis(transform, 2, local: false, endValue, duration);
 
     public static Tweener<Vector3> DoLocalMove(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens.To(() => transform.LocalPosition, p => transform.LocalPosition = p, endValue, duration).SetTarget(transform);
+        TweenFactory.ManagerOf(transform)
+            .To(() => transform.LocalPosition, p => transform.LocalPosition = p, endValue, duration)
+            .SetTarget(transform);
 
     public static Tweener<float> DoLocalMoveX(this Transform transform, float endValue, float duration) =>
         MoveAxis(transform, 0, local: true, endValue, duration);
@@ -35,7 +39,9 @@ public static class TransformTweens
         MoveAxis(transform, 2, local: true, endValue, duration);
 
     public static Tweener<Vector3> DoScale(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens.To(() => transform.LocalScale, s => transform.LocalScale = s, endValue, duration).SetTarget(transform);
+        TweenFactory.ManagerOf(transform)
+            .To(() => transform.LocalScale, s => transform.LocalScale = s, endValue, duration)
+            .SetTarget(transform);
 
     /// <summary>Scales all three axes to <paramref name="endValue"/>.</summary>
     public static Tweener<Vector3> DoScale(this Transform transform, float endValue, float duration) =>
@@ -46,17 +52,24 @@ public static class TransformTweens
     /// orientations, so a turn to 360 spins once round instead of standing still.
     /// </summary>
     public static Tweener<Vector3> DoRotate(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens.To(() => transform.EulerAngles, e => transform.EulerAngles = e, endValue, duration).SetTarget(transform);
+        TweenFactory.ManagerOf(transform)
+            .To(() => transform.EulerAngles, e => transform.EulerAngles = e, endValue, duration)
+            .SetTarget(transform);
 
     /// <summary>Turns to local Euler angles in degrees, tweening the angles as <see cref="DoRotate"/> does.</summary>
     public static Tweener<Vector3> DoLocalRotate(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens.To(() => transform.LocalEulerAngles, e => transform.LocalEulerAngles = e, endValue, duration).SetTarget(transform);
+        TweenFactory.ManagerOf(transform)
+            .To(() => transform.LocalEulerAngles, e => transform.LocalEulerAngles = e, endValue, duration)
+            .SetTarget(transform);
 
     public static Tweener<Vector2> DoAnchorPos(this RectTransform rect, Vector2 endValue, float duration) =>
-        Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, endValue, duration).SetTarget(rect);
+        TweenFactory.ManagerOf(rect)
+            .To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, endValue, duration)
+            .SetTarget(rect);
 
     public static Tweener<float> DoAnchorPosY(this RectTransform rect, float endValue, float duration) =>
-        Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, endValue, duration)
+        TweenFactory.ManagerOf(rect)
+            .To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, endValue, duration)
             .SetTarget(rect);
 
     /// <summary>One axis of the position; the others are read afresh every frame, so another tween may move them meanwhile.</summary>
@@ -64,7 +77,7 @@ public static class TransformTweens
     {
         Func<Vector3> get = local ? () => transform.LocalPosition : () => transform.Position;
         Action<Vector3> set = local ? p => transform.LocalPosition = p : p => transform.Position = p;
-        return Tweens.To(
+        return TweenFactory.ManagerOf(transform).To(
                 () => get()[axis],
                 value =>
                 {

@@ -7,9 +7,9 @@ namespace Tamberlyn.Engine.UI;
 /// <summary>
 /// The root of a UI layer. Its rectangle covers the screen in canvas units (screen pixels divided by the scale
 /// factor); canvas space has its origin at the screen's centre, y up, whatever the canvas node's own placement.
-/// Canvases are drawn in order of <see cref="SortingOrder"/>, later ones over earlier ones. A canvas joins the
-/// engine's event system when it is added and leaves it when destroyed, so neither drawing nor hit testing has to
-/// search the world for canvases.
+/// Canvases are drawn in order of <see cref="SortingOrder"/>, later ones over earlier ones. A canvas joins the event
+/// system of its world's engine when its node is in a world and leaves it when destroyed, so neither drawing nor
+/// hit testing has to search the world for canvases.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -50,9 +50,9 @@ public sealed class Canvas : Component
     public Vector2 CanvasToScreen(Vector2 canvasPoint, Screen screen) =>
         new((screen.Width / 2f) + (canvasPoint.X * ScaleFactor), (screen.Height / 2f) - (canvasPoint.Y * ScaleFactor));
 
-    protected internal override void Awake()
+    private protected override void OnEnterWorld(World world)
     {
-        registry = Engine.Ui;
+        registry = world.Context.Ui;
         registry.Register(this);
     }
 

@@ -150,7 +150,7 @@ public sealed class ScrollRect : Behaviour, IPointerDragHandler
     /// </summary>
     protected internal override void Update()
     {
-        var dt = Engine.Time.UnscaledDeltaTime;
+        var dt = Context.Time.UnscaledDeltaTime;
         if (Content is not { } content || dt <= 0f || !TryGetBounds(out var view, out var bounds))
         {
             return;

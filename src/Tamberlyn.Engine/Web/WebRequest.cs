@@ -6,12 +6,15 @@ namespace Tamberlyn.Engine.Web;
 /// One GET of an http, https or file address. The fetch (and the decoding, when a decoder is given) runs on a worker;
 /// the properties the game reads change only when the engine polls, at the start of a frame, so every reader sees
 /// the same state for a whole frame and nothing of the game ever runs on the worker. A body shorter than its
-/// announced length, an HTTP error status, a time-out and an abort all finish the request with an
-/// <see cref="Error"/> and no body.
+/// announced length, a body over <see cref="MaxBytes"/>, an HTTP error status, a redirect to another origin, a
+/// time-out and an abort all finish the request with an <see cref="Error"/> and no body.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
     private const int CopyBuffer = 81920;
+
+    /// <summary>Redirects followed in a row before the request gives up.</summary>
+    private const int MaxRedirects = 5;
 
     /// <summary>A body announced larger than this grows as it arrives instead of being allocated at once.</summary>
     private const long LargestPreallocation = 64L * 1024 * 1024;
@@ -42,12 +45,22 @@ public sealed class WebRequest : IDisposable
         this.decoder = decoder;
         Address = address;
         Timeout = timeout;
+        MaxBytes = owner.Settings.MaxBodyBytes;
     }
 
     public string Address { get; }
 
     /// <summary>The longest the whole fetch may take; set before <see cref="Send"/>.</summary>
     public TimeSpan Timeout { get; set; }
+
+    /// <summary>The largest body accepted, announced or received; set before <see cref="Send"/>.</summary>
+    public long MaxBytes { get; set; }
+
+    /// <summary>
+    /// When set (before <see cref="Send"/>), the body streams into this file instead of memory: into a temporary file
+    /// beside it while it arrives, renamed over it only once it is whole. <see cref="Bytes"/> is then empty.
+    /// </summary>
+    public string? SaveTo { get; set; }
 
     public bool IsSent { get; private set; }
 
@@ -217,29 +230,55 @@ public sealed class WebRequest : IDisposable
         return e is HttpRequestException { InnerException: { } inner } ? $"{e.Message} {inner.Message}" : e.Message;
     }
 
-    /// <summary>The body, or null when the status already finished the request as an error.</summary>
+    /// <summary>
+    /// The body, or null when the status already finished the request as an error. Redirects are followed only
+    /// while they stay on the first address's origin or one the settings allow, never to another scheme.
+    /// </summary>
     private async Task<byte[]?> FetchHttpAsync(HttpClient client, Uri uri, CancellationToken token)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-        using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-        var status = (int)response.StatusCode;
-        var length = response.Content.Headers.ContentLength;
-        lock (sync)
+        var origin = uri;
+        for (var hop = 0; ; hop++)
         {
-            code = status;
-            announced = length;
-        }
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status is >= 300 and < 400 && response.Headers.Location is { } location)
+            {
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (!owner.Settings.MayRedirect(origin, next))
+                {
+                    Finish($"a redirect to another origin is refused: {next}");
+                    return null;
+                }
 
-        if (status >= 400)
-        {
-            Finish($"HTTP/{response.Version} {status} {response.ReasonPhrase}");
-            return null;
-        }
+                if (hop == MaxRedirects)
+                {
+                    Finish($"more than {MaxRedirects} redirects in a row");
+                    return null;
+                }
 
-        var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        await using (stream.ConfigureAwait(false))
-        {
-            return await ReadBodyAsync(stream, length, token).ConfigureAwait(false);
+                uri = next;
+                continue;
+            }
+
+            var length = response.Content.Headers.ContentLength;
+            lock (sync)
+            {
+                code = status;
+                announced = length;
+            }
+
+            if (status >= 400)
+            {
+                Finish($"HTTP/{response.Version} {status} {response.ReasonPhrase}");
+                return null;
+            }
+
+            var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            await using (stream.ConfigureAwait(false))
+            {
+                return await ReadBodyAsync(stream, length, token).ConfigureAwait(false);
+            }
         }
     }
 
@@ -259,36 +298,89 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    /// <exception cref="IOException">The body ended before or went on past its announced length.</exception>
+    /// <exception cref="IOException">The body ended before or went on past its announced length, or is too large.</exception>
     private async Task<byte[]> ReadBodyAsync(Stream stream, long? length, CancellationToken token)
     {
+        if (length > MaxBytes)
+        {
+            throw new BodyRefusedException($"the body of {length} bytes is larger than the {MaxBytes} bytes accepted");
+        }
+
+        if (SaveTo is { } path)
+        {
+            await SaveBodyAsync(stream, length, path, token).ConfigureAwait(false);
+            return [];
+        }
+
         var buffer = new byte[length is { } n && n <= LargestPreallocation ? n : CopyBuffer];
-        var total = 0;
+        var total = await CopyBodyAsync(stream, length, token, (chunk, at) =>
+        {
+            var end = at + chunk.Length;
+            if (end > buffer.Length)
+            {
+                if (end > Array.MaxLength)
+                {
+                    throw new BodyRefusedException("the body is too large to hold in memory");
+                }
+
+                Array.Resize(ref buffer, (int)Math.Min(Math.Max(2L * buffer.Length, end), Array.MaxLength));
+            }
+
+            chunk.CopyTo(buffer.AsMemory((int)at));
+            return ValueTask.CompletedTask;
+        }).ConfigureAwait(false);
+        return total == buffer.Length ? buffer : buffer[..(int)total];
+    }
+
+    /// <summary>Streams the body into a temporary file and puts it in place only once it is whole.</summary>
+    private async Task SaveBodyAsync(Stream stream, long? length, string path, CancellationToken token)
+    {
+        var temp = Storage.AtomicFile.TempPathFor(path);
+        try
+        {
+            var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, CopyBuffer, useAsync: true);
+            await using (file.ConfigureAwait(false))
+            {
+                await CopyBodyAsync(stream, length, token, (chunk, _) => file.WriteAsync(chunk, token)).ConfigureAwait(false);
+                file.Flush(flushToDisk: true);
+            }
+
+            Storage.AtomicFile.Commit(temp, path);
+        }
+        catch
+        {
+            Storage.AtomicFile.TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Hands the body on in chunks as it arrives, holding it to its announced length and to the limit.</summary>
+    private async Task<long> CopyBodyAsync(
+        Stream stream, long? length, CancellationToken token, Func<ReadOnlyMemory<byte>, long, ValueTask> sink)
+    {
+        var chunk = new byte[CopyBuffer];
+        long total = 0;
         try
         {
             while (true)
             {
-                if (total == buffer.Length)
-                {
-                    if (total == length)
-                    {
-                        if (await stream.ReadAsync(new byte[1], token).ConfigureAwait(false) == 0)
-                        {
-                            break;
-                        }
-
-                        throw new IOException($"the body goes on past its announced {length} bytes");
-                    }
-
-                    Array.Resize(ref buffer, checked(buffer.Length * 2));
-                }
-
-                var read = await stream.ReadAsync(buffer.AsMemory(total), token).ConfigureAwait(false);
+                var read = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
                 if (read == 0)
                 {
                     break;
                 }
 
+                if (total + read > length)
+                {
+                    throw new BodyRefusedException($"the body goes on past its announced {length} bytes");
+                }
+
+                if (total + read > MaxBytes)
+                {
+                    throw new BodyRefusedException($"the body goes on past the {MaxBytes} bytes accepted");
+                }
+
+                await sink(chunk.AsMemory(0, read), total).ConfigureAwait(false);
                 total += read;
                 lock (sync)
                 {
@@ -296,7 +388,7 @@ public sealed class WebRequest : IDisposable
                 }
             }
         }
-        catch (IOException e) when (length is not null && total < length)
+        catch (IOException e) when (e is not BodyRefusedException && length is not null && total < length)
         {
             throw new IOException($"the body ended after {total} of {length} bytes ({e.Message})", e);
         }
@@ -306,7 +398,7 @@ public sealed class WebRequest : IDisposable
             throw new IOException($"the body ended after {total} of {expected} bytes");
         }
 
-        return total == buffer.Length ? buffer : buffer[..total];
+        return total;
     }
 
     /// <exception cref="InvalidDataException">The decoder refused the body.</exception>
@@ -340,4 +432,7 @@ public sealed class WebRequest : IDisposable
             }
         }
     }
+
+    /// <summary>A body this request will not take: too large, or longer than it said.</summary>
+    private sealed class BodyRefusedException(string message) : IOException(message);
 }

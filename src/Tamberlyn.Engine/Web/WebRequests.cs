@@ -60,7 +60,8 @@ public sealed class WebRequests
 
     private HttpClient CreateClient()
     {
-        var handler = new SocketsHttpHandler();
+        // Redirects are followed by each request itself, which checks where they lead.
+        var handler = new SocketsHttpHandler { AllowAutoRedirect = false };
         if (Settings.TrustedRootCertificateFile is { } file)
         {
             try

@@ -1,3 +1,4 @@
+using Tamberlyn.Ads;
 using Tamberlyn.Store;
 
 namespace Tamberlyn.App;
@@ -29,8 +30,14 @@ public sealed record GameSettings
     /// <summary>How the desktop's stand-in for the store platform's player check answers.</summary>
     public PlayerCheckSettings PlayerCheck { get; init; } = new();
 
+    /// <summary>The largest song file a download takes: a song is a few MB, so anything past this is refused.</summary>
+    public long MaxSongBytes { get; init; } = 32L * 1024 * 1024;
+
     /// <summary>Logging for the whole run, on or off.</summary>
     public bool ShowDebug { get; init; } = true;
+
+    /// <summary>The advertising ids and how the local ad provider answers.</summary>
+    public AdSettings Ads { get; init; } = new();
 
     public static GameSettings Current { get; set; } = new();
 
@@ -44,6 +51,16 @@ public sealed record GameSettings
             return "Cipher:Key must be exactly 8 printable ASCII characters";
         }
 
-        return IsEightAscii(CipherIV) ? null : "Cipher:IV must be exactly 8 printable ASCII characters";
+        if (MaxSongBytes < 1)
+        {
+            return "ContentServer:MaxSongBytes must be a whole number of 1 or more";
+        }
+
+        if (!IsEightAscii(CipherIV))
+        {
+            return "Cipher:IV must be exactly 8 printable ASCII characters";
+        }
+
+        return Ads.Validate();
     }
 }

@@ -21,9 +21,18 @@ public sealed class AssetBundleLoadOperation : AssetBundleOperation
 
     /// <summary>
     /// Sends the request at once, with the engine's time-out and certificate check. An empty address sends nothing:
-    /// it is logged now, and the failure callback hears it in the next frame.
+    /// it is logged now, and the failure callback hears it in the next frame. With <see cref="AssetContentType.File"/>
+    /// the body streams into <paramref name="saveTo"/>; <paramref name="maxBytes"/> is the largest body taken (null:
+    /// the engine's own limit).
     /// </summary>
-    public AssetBundleLoadOperation(string url, AssetContentType contentType, ObjectCallBack? callBack, FloatCallBack? progress, StringCallBack? fail)
+    public AssetBundleLoadOperation(
+        string url,
+        AssetContentType contentType,
+        ObjectCallBack? callBack,
+        FloatCallBack? progress,
+        StringCallBack? fail,
+        string? saveTo = null,
+        long? maxBytes = null)
     {
         assetName = url;
         failCallBack = fail;
@@ -43,6 +52,16 @@ public sealed class AssetBundleLoadOperation : AssetBundleOperation
             AssetContentType.AssetBundleManifest => AssetBundleDecoder.Manifest,
             _ => null,
         });
+        if (contentType == AssetContentType.File)
+        {
+            www.SaveTo = saveTo ?? throw new ArgumentNullException(nameof(saveTo), "a fetch into a file needs the file");
+        }
+
+        if (maxBytes is { } limit)
+        {
+            www.MaxBytes = limit;
+        }
+
         www.Send();
     }
 
@@ -98,6 +117,7 @@ public sealed class AssetBundleLoadOperation : AssetBundleOperation
         {
             AssetContentType.Text => www.Text,
             AssetContentType.Bytes => www.Bytes,
+            AssetContentType.File => www.SaveTo,
             _ => www.Result,
         };
         if (www.ResponseCode != 200 || result is null)

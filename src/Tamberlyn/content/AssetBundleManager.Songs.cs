@@ -55,17 +55,26 @@ public sealed partial class AssetBundleManager
         }
 
         var address = GameSettings.Current.ContentServerBaseAddress.TrimEnd('/') + string.Format("/quillorn/{0}.mp3", songId);
-        HttpSend(
+        var staging = AtomicFile.TempPathFor(cachePath);
+        httpList.Add(new AssetBundleLoadOperation(
             address,
-            AssetContentType.Bytes,
-            body =>
+            AssetContentType.File,
+            _ =>
             {
+                if (CutShortText(staging) is { } cut)
+                {
+                    AtomicFile.TryDelete(staging);
+                    Fail(fail, cut);
+                    return;
+                }
+
                 try
                 {
-                    AtomicFile.WriteAllBytes(cachePath, (byte[])body);
+                    AtomicFile.Commit(staging, cachePath);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
+                    AtomicFile.TryDelete(staging);
                     Fail(fail, e.Message);
                     return;
                 }
@@ -73,7 +82,24 @@ public sealed partial class AssetBundleManager
                 DownLoadSong(songId, callBack, progress, fail, downloaded: true);
             },
             progress,
-            text => Fail(fail, text));
+            text => Fail(fail, text),
+            staging,
+            GameSettings.Current.MaxSongBytes));
+    }
+
+    /// <summary>Why a downloaded song is not whole, or null when it is (or cannot say).</summary>
+    private static string? CutShortText(string path)
+    {
+        try
+        {
+            return Mp3DeclaredLength.IsWhole(path, out var received, out var declared)
+                ? null
+                : $"the song arrived cut short: {received} of {declared} bytes";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>Fetches a song file as a clip through the address cache; a result that is no clip leaves the cache.</summary>
@@ -108,13 +134,9 @@ public sealed partial class AssetBundleManager
 
     private static void TryDelete(string path)
     {
-        try
+        if (!AtomicFile.TryDelete(path))
         {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(e.Message);
+            Log.Error("the damaged song file cannot be deleted: " + path);
         }
     }
 }

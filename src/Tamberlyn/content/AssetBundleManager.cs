@@ -229,7 +229,17 @@ public sealed partial class AssetBundleManager : Singleton<AssetBundleManager>
     /// <summary>Takes one use of the archive away and gives the new count; nothing unloads an archive by its count.</summary>
     public int DecreaseAsset(string assetName) => assetUseDic[assetName] = assetUseDic.GetValueOrDefault(assetName) - 1;
 
-    protected override void Init() => MonoUpdateManager.RegisterUpdate(OnUpdaten);
+    protected override void Init()
+    {
+        MonoUpdateManager.RegisterUpdate(OnUpdaten);
+
+        // Downloads cut off by a crash leave their temporary files in the song cache.
+        var removed = AtomicFile.RemoveOrphans(Path.GetDirectoryName(string.Format(AppConstant.ApplicationPersistentSongPath, 0))!);
+        if (removed > 0)
+        {
+            Log.Info($"removed {removed} unfinished song downloads");
+        }
+    }
 
     private static bool IsUnreadable(Exception e) => e is IOException or UnauthorizedAccessException or InvalidDataException;
 

@@ -6,8 +6,13 @@ public enum AssetContentType
     /// <summary>The body as UTF-8 text (string).</summary>
     Text,
 
-    /// <summary>The body as it is (byte[]): table files, songs to be cached.</summary>
+    /// <summary>The body as it is (byte[]): table files.</summary>
     Bytes,
+
+    /// <summary>
+    /// The body streamed into a file, never held in memory (string: the file's path): songs on their way to the cache.
+    /// </summary>
+    File,
 
     /// <summary>The body decoded as a sound (AudioClip).</summary>
     AudioClip,

@@ -27,7 +27,8 @@ public abstract class MonoSingleton<T> : Behaviour
 
                 if (!IsAlive(instance))
                 {
-                    var node = new Node(typeof(T).Name) { KeepAlive = true };
+                    var node = Scene.CreateNode(typeof(T).Name);
+                    node.KeepAlive = true;
                     instance = node.AddComponent<T>();
                 }
 

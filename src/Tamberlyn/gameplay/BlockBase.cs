@@ -144,6 +144,12 @@ public class BlockBase
             PlayTweener();
         }
 
+        // A block still parked 5000 units ahead is out of every reach; most of a song's blocks wait so.
+        if (CheckState == 0)
+        {
+            return;
+        }
+
         var runner = PlayerManager.Instance.PlayerPos;
         var d = BlockTrans.Position.Z - runner.Z;
         var dx = BlockTrans.Position.X - runner.X;
@@ -249,13 +255,17 @@ public class BlockBase
 
     public void Hide() => CheckState = 2;
 
-    /// <summary>Leaves the lane: parked at the hide position (free in its pool) with its tweens stopped.</summary>
+    /// <summary>
+    /// Leaves the lane: parked at the hide position (free in its pool) with its tweens stopped, and switched off so
+    /// that a parked block costs no drawing or particles (the next user switches it on again).
+    /// </summary>
     public void Dispose()
     {
         Hide();
         if (BlockTrans is not null && !BlockTrans.Node.IsDestroyed)
         {
             BlockTrans.Position = Common.HidePos;
+            BlockTrans.Node.SetActive(false);
             Engine.Engine.TweenManager.Kill(BlockTrans);
         }
 

@@ -53,6 +53,12 @@ public sealed class BlockItem
             return false;
         }
 
+        // Still carried by a block parked far ahead: out of every reach, and not seen spinning.
+        if (!itemTrans.Node.ActiveInHierarchy)
+        {
+            return false;
+        }
+
         itemTrans.Rotate(new Vector3(0f, -Common.RotateSpeed * Time.DeltaTime, 0f));
         var runner = PlayerManager.Instance.PlayerPos;
         var d = runner.Z - itemTrans.Position.Z;
@@ -79,7 +85,7 @@ public sealed class BlockItem
         return false;
     }
 
-    /// <summary>Parks the node, which frees it in its pool.</summary>
+    /// <summary>Parks the node, which frees it in its pool, and switches it off until its next use.</summary>
     public void Dispose()
     {
         CheckState = 1;
@@ -87,6 +93,7 @@ public sealed class BlockItem
         {
             itemTrans.SetParent(Common.BlockTrans, worldPositionStays: true);
             itemTrans.Position = Common.HidePos;
+            itemTrans.Node.SetActive(false);
         }
     }
 }

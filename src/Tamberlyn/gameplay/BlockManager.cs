@@ -20,6 +20,9 @@ public sealed class BlockManager : Singleton<BlockManager>
     private List<int> checkBlockList = [];
     private List<BlockItem> itemList = [];
 
+    /// <summary>Blocks before this index are all done: the frame's scan starts here.</summary>
+    private int firstLive;
+
     /// <summary>The time of the song's last beat record: the run ends one second after it.</summary>
     public float TotalTime;
 
@@ -53,15 +56,30 @@ public sealed class BlockManager : Singleton<BlockManager>
         BlockTotal = blockList.Count;
     }
 
-    /// <summary>One running frame at run clock <paramref name="time"/>: every block still live, then the bombs.</summary>
+    /// <summary>
+    /// One running frame at run clock <paramref name="time"/>: every block still live, then the bombs. Blocks
+    /// stand in time order, so the scan skips the done ones at the front and stops at the first block more than
+    /// 3 s ahead: it and all after it wait parked, out of reach and out of sight, until their slide.
+    /// </summary>
     public void OnUpdaten(float time)
     {
         var count = blockList.Count;
-        for (var i = 0; i < count; i++)
+        while (firstLive < count && blockList[firstLive].CheckState == 2)
         {
-            if (blockList[i].CheckState != 2)
+            firstLive++;
+        }
+
+        for (var i = firstLive; i < count; i++)
+        {
+            var block = blockList[i];
+            if (block.BlockTime - time > Common.HideTime)
             {
-                blockList[i].OnUpdaten(time);
+                break;
+            }
+
+            if (block.CheckState != 2)
+            {
+                block.OnUpdaten(time);
             }
         }
 
@@ -97,6 +115,7 @@ public sealed class BlockManager : Singleton<BlockManager>
         }
 
         blockList.Clear();
+        firstLive = 0;
         foreach (var item in itemList)
         {
             item.Dispose();

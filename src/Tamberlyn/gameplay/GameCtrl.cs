@@ -235,7 +235,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
 
     private void UpdateProgress()
     {
-        totalTime += Time.DeltaTime;
+        totalTime += SongClock.Step(Time.DeltaTime, totalTime);
         Common.PlayerTrans.Position = new System.Numerics.Vector3(0f, 0f, Common.Speed * totalTime);
         var songLength = BlockManager.Instance.TotalTime;
         starProgress = totalTime / songLength;

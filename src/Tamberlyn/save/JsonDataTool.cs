@@ -18,7 +18,8 @@ public static class JsonDataTool
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
     private static readonly UTF8Encoding Utf8WithMark = new(encoderShouldEmitUTF8Identifier: true);
 
-    public static void WriteJson(string _path, IData jsonData)
+    /// <summary>Stores the record; false when the file could not be written (the mirror may still have been).</summary>
+    public static bool WriteJson(string _path, IData jsonData)
     {
         string text;
         try
@@ -29,19 +30,32 @@ public static class JsonDataTool
         {
             // Nothing good to store: both copies keep what they had rather than being emptied.
             Log.Error(e.ToString());
-            return;
+            return false;
         }
 
+        var written = true;
         try
         {
             AtomicFile.WriteAllText(FilePath(_path), text, Utf8WithMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(e.ToString());
+            Log.Error(e.Message);
+            written = false;
         }
 
         Settings.SetString(_path, text);
+        return written;
+    }
+
+    /// <summary>Sweeps away the temporary files that writes cut off by a crash left beside the stored copies.</summary>
+    public static void RemoveOrphans()
+    {
+        var removed = AtomicFile.RemoveOrphans(AppConstant.JsonDataPath) + AtomicFile.RemoveOrphans(Settings.Folder);
+        if (removed > 0)
+        {
+            Log.Info($"removed {removed} temporary files that interrupted saves left behind");
+        }
     }
 
     public static T ReadJson<T>(string _path)

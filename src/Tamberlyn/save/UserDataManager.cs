@@ -1,5 +1,6 @@
 using Tamberlyn.Config;
 using Tamberlyn.Core;
+using Tamberlyn.Engine.Timers;
 using Tamberlyn.UI;
 
 namespace Tamberlyn.Save;
@@ -13,7 +14,15 @@ public sealed class UserDataManager : Singleton<UserDataManager>
     /// <summary>What the player is told when neither copy of the save could be read.</summary>
     public const string StartedOverText = "存档文件已损坏，游戏已重新开始（损坏的文件已保留）";
 
+    /// <summary>What the player is told, once, when the save cannot be written; the game keeps trying.</summary>
+    public const string SaveFailedText = "存档保存失败，稍后自动重试";
+
+    /// <summary>How often a save that failed is tried again, in real seconds.</summary>
+    public const float SaveRetrySeconds = 5f;
+
     private const string filePath = "quillorn.zembra";
+
+    private GameTimer? saveRetry;
 
     private UserData userData = new();
 
@@ -132,7 +141,36 @@ public sealed class UserDataManager : Singleton<UserDataManager>
 
     public void UpdateRateTimestamp() => Change(userData.UpdateRateTimestamp);
 
-    public void WriteData() => JsonDataTool.WriteJson(filePath, userData);
+    /// <summary>A save still waiting for its retry is tried once more as the game closes, so no change is lost.</summary>
+    public static void SaveOnExit()
+    {
+        if (instance?.saveRetry is not null)
+        {
+            instance.WriteData();
+        }
+    }
+
+    /// <summary>
+    /// Stores the whole record. When the disk refuses (full, read-only), the player hears it once and the record,
+    /// which stays whole in memory, is tried again every few seconds until a write goes through.
+    /// </summary>
+    public void WriteData()
+    {
+        var failing = saveRetry is not null;
+        saveRetry?.Cancel();
+        saveRetry = null;
+        if (JsonDataTool.WriteJson(filePath, userData))
+        {
+            return;
+        }
+
+        if (!failing)
+        {
+            Tips.Show(SaveFailedText);
+        }
+
+        saveRetry = Timers.Start(SaveRetrySeconds, WriteData, realTime: true);
+    }
 
     /// <summary>Recomputes the bonuses of the equipped cat (both pairs) and weapon (its first pair only).</summary>
     public void UpdateInfo()
@@ -174,6 +212,7 @@ public sealed class UserDataManager : Singleton<UserDataManager>
 
     protected override void Init()
     {
+        JsonDataTool.RemoveOrphans();
         userData = JsonDataTool.ReadJson<UserData>(filePath, out var startedOver);
         if (startedOver)
         {

@@ -1,5 +1,4 @@
 using Tamberlyn.Engine.Audio;
-using Tamberlyn.Engine.Scene;
 using Tamberlyn.Testing;
 
 namespace Tamberlyn.Engine.Tests.Audio;
@@ -16,7 +15,7 @@ public sealed class AudioChannelTests : IDisposable
     public AudioChannelTests()
     {
         fx.Host.FrameTime = Frame;
-        channel = new Node("speaker").AddComponent<AudioChannel>();
+        channel = fx.World.CreateNode("speaker").AddComponent<AudioChannel>();
         channel.Clip = song;
     }
 

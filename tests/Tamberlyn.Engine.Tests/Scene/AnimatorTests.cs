@@ -13,7 +13,7 @@ public sealed class AnimatorTests : IDisposable
     public AnimatorTests()
     {
         fx.Host.FrameTime = 0.25f;
-        animator = new Node("runner").AddComponent<Animator>();
+        animator = fx.World.CreateNode("runner").AddComponent<Animator>();
         animator.AddState("Idle", 1f, loop: true);
         animator.AddState("Jump", 2f);
         animator.AddState("Land", 0.5f);

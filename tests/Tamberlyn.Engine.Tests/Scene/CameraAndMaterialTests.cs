@@ -26,16 +26,16 @@ public sealed class CameraAndMaterialTests : IDisposable
     [Fact]
     public void The_main_camera_is_the_active_one_drawn_first_and_it_draws_its_mask()
     {
-        var ui = new Node("ui").AddComponent<Camera>();
+        var ui = fx.World.CreateNode("ui").AddComponent<Camera>();
         ui.Depth = 5;
         ui.CullingMask = Layers.GetMask("UI");
-        var off = new Node("off").AddComponent<Camera>();
+        var off = fx.World.CreateNode("off").AddComponent<Camera>();
         off.Depth = -10;
         off.Enabled = false;
-        var world = new Node("world").AddComponent<Camera>();
+        var world = fx.World.CreateNode("world").AddComponent<Camera>();
         world.Depth = -1;
 
-        Assert.Same(world, Camera.Main);
+        Assert.Same(world, fx.World.MainCamera);
         Assert.True(ui.Renders(Layers.UI));
         Assert.False(ui.Renders(Layers.Default));
         Assert.True(world.Renders(31));
@@ -48,7 +48,7 @@ public sealed class CameraAndMaterialTests : IDisposable
     [InlineData(true, 5f, -2.5f, 3f, 0.75f, 0.25f)]
     public void World_points_map_into_the_view(bool orthographic, float x, float y, float z, float vx, float vy)
     {
-        var camera = new Node("cam").AddComponent<Camera>();
+        var camera = fx.World.CreateNode("cam").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 0, -5);
         camera.FieldOfView = 60f;
         camera.Orthographic = orthographic;
@@ -66,8 +66,8 @@ public sealed class CameraAndMaterialTests : IDisposable
     {
         var shared = new Material("Road") { Color = Color.White };
         shared.SetInt("_Lane", 1);
-        var a = new Node("a").AddComponent<MeshRenderer>();
-        var b = new Node("b").AddComponent<MeshRenderer>();
+        var a = fx.World.CreateNode("a").AddComponent<MeshRenderer>();
+        var b = fx.World.CreateNode("b").AddComponent<MeshRenderer>();
         a.SharedMaterial = shared;
         b.SharedMaterial = shared;
 

@@ -13,9 +13,9 @@ public sealed class ParticleSystemTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private static ParticleSystem NewSystem(bool rect = false)
+    private ParticleSystem NewSystem(bool rect = false)
     {
-        var ps = new Node("fx", rect).AddComponent<ParticleSystem>();
+        var ps = fx.World.CreateNode("fx", rect).AddComponent<ParticleSystem>();
         ps.EmissionRate = 10f;
         ps.StartLifetime = 1f;
         ps.Duration = 1f;

@@ -17,7 +17,7 @@ public sealed class TransformTests : IDisposable
     [InlineData(0f, 0f, 90f, 0f, 0f, 1f)]
     public void Euler_angles_turn_forward_like_a_left_handed_engine(float x, float y, float z, float fx_, float fy, float fz)
     {
-        var node = new Node("n");
+        var node = fx.World.CreateNode("n");
         node.Transform.LocalEulerAngles = new Vector3(x, y, z);
         var f = node.Transform.Forward;
         Assert.Equal(fx_, f.X, 4);
@@ -40,11 +40,11 @@ public sealed class TransformTests : IDisposable
     [Fact]
     public void World_position_combines_parent_scale_rotation_and_translation()
     {
-        var parent = new Node("p");
+        var parent = fx.World.CreateNode("p");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
-        var child = new Node("c");
+        var child = fx.World.CreateNode("c");
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
 
@@ -59,15 +59,15 @@ public sealed class TransformTests : IDisposable
     [Fact]
     public void Reparenting_keeps_the_world_placement_unless_asked_not_to()
     {
-        var a = new Node("a");
+        var a = fx.World.CreateNode("a");
         a.Transform.LocalPosition = new Vector3(5, 0, 0);
-        var c = new Node("c");
+        var c = fx.World.CreateNode("c");
         c.Transform.LocalPosition = new Vector3(1, 1, 1);
 
         c.Transform.SetParent(a.Transform);
         Assert.Equal(new Vector3(1, 1, 1), Round(c.Transform.Position));
 
-        var d = new Node("d");
+        var d = fx.World.CreateNode("d");
         d.Transform.LocalPosition = new Vector3(1, 1, 1);
         d.Transform.SetParent(a.Transform, worldPositionStays: false);
         Assert.Equal(new Vector3(6, 1, 1), Round(d.Transform.Position));
@@ -76,12 +76,12 @@ public sealed class TransformTests : IDisposable
     [Fact]
     public void Sibling_order_and_paths()
     {
-        var root = new Node("Game");
-        var ui = new Node("UIRoot");
+        var root = fx.World.CreateNode("Game");
+        var ui = fx.World.CreateNode("UIRoot");
         ui.Transform.SetParent(root.Transform);
-        var first = new Node("FirstLayer");
+        var first = fx.World.CreateNode("FirstLayer");
         first.Transform.SetParent(ui.Transform);
-        var second = new Node("SecondLayer");
+        var second = fx.World.CreateNode("SecondLayer");
         second.Transform.SetParent(ui.Transform);
 
         Assert.Same(second, fx.Context.World.Find("Game/UIRoot/SecondLayer"));
@@ -97,8 +97,8 @@ public sealed class TransformTests : IDisposable
     [Fact]
     public void Activation_follows_the_hierarchy()
     {
-        var a = new Node("a");
-        var b = new Node("b");
+        var a = fx.World.CreateNode("a");
+        var b = fx.World.CreateNode("b");
         b.Transform.SetParent(a.Transform);
         a.SetActive(false);
         Assert.True(b.ActiveSelf);

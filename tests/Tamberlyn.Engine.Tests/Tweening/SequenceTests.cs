@@ -13,6 +13,8 @@ public sealed class SequenceTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
+    private TweenManager Tweens => fx.Context.Tweens;
+
     [Fact]
     public void Append_join_insert_and_intervals_lay_out_the_timeline()
     {

@@ -20,19 +20,19 @@ public sealed class TweenShortcutTests : IDisposable
     public TweenShortcutTests()
     {
         fx.Host.FrameTime = 0.25f;
-        parent = new Node("parent").Transform;
+        parent = fx.World.CreateNode("parent").Transform;
         parent.LocalPosition = new Vector3(10f, 0f, 0f);
         parent.LocalScale = new Vector3(2f);
-        child = new Node("child").Transform;
+        child = fx.World.CreateNode("child").Transform;
         child.SetParent(parent, worldPositionStays: false);
         child.LocalPosition = new Vector3(1f, 2f, 3f);
 
-        var panel = new Node("panel", rect: true);
+        var panel = fx.World.CreateNode("panel", rect: true);
         rect = panel.RectTransform!;
         image = panel.AddComponent<Image>();
         image.Color = Tint;
         image.FillAmount = 0f;
-        text = new Node("label", rect: true).AddComponent<Text>();
+        text = fx.World.CreateNode("label", rect: true).AddComponent<Text>();
         text.Color = Tint;
     }
 
@@ -73,7 +73,7 @@ public sealed class TweenShortcutTests : IDisposable
     [InlineData(false)]
     public void A_turn_to_360_degrees_spins_once_round(bool local)
     {
-        var spinner = new Node("spinner").Transform;
+        var spinner = fx.World.CreateNode("spinner").Transform;
         var tween = local ? spinner.DoLocalRotate(new Vector3(0f, 360f, 0f), 1f) : spinner.DoRotate(new Vector3(0f, 360f, 0f), 1f);
         tween.SetEase(Ease.Linear);
 

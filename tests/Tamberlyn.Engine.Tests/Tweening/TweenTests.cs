@@ -13,7 +13,7 @@ public sealed class TweenTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private TweenManager Manager => fx.Context.Tweens;
+    private TweenManager Tweens => fx.Context.Tweens;
 
     [Fact]
     public void A_tween_moves_from_the_frame_it_is_made()
@@ -26,12 +26,12 @@ public sealed class TweenTests : IDisposable
         fx.Host.Step(2);
         Assert.Equal(7.5f, value);
         Assert.True(tween.IsActive);
-        Assert.Equal(1, Manager.ActiveCount);
+        Assert.Equal(1, Tweens.ActiveCount);
 
         fx.Host.Step();
         Assert.Equal(10f, value);
         Assert.False(tween.IsActive);
-        Assert.Equal(0, Manager.ActiveCount);
+        Assert.Equal(0, Tweens.ActiveCount);
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public sealed class TweenTests : IDisposable
 
         for (var i = 0; i < frames; i++)
         {
-            Manager.Update(frameTime, frameTime, fx.Context.Log);
+            Tweens.Update(frameTime, frameTime, fx.Context.Log);
         }
 
         Assert.Equal(expected, value, 4);
@@ -206,7 +206,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void A_tween_whose_target_is_destroyed_is_killed_quietly()
     {
-        var node = new Node("runner");
+        var node = fx.World.CreateNode("runner");
         var events = new List<string>();
         var tween = node.Transform.DoMoveX(10f, 1f).OnComplete(() => events.Add("complete")).OnKill(() => events.Add("kill"));
         fx.Host.Step();
@@ -247,7 +247,7 @@ public sealed class TweenTests : IDisposable
         Assert.Single(fx.Log.Errors);
         Assert.Equal(5f, before);
         Assert.Equal(5f, after);
-        Assert.Equal(2, Manager.ActiveCount);
+        Assert.Equal(2, Tweens.ActiveCount);
     }
 
     [Fact]
@@ -280,29 +280,29 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2, ["c"] = 1, ["d"] = 1 }, updates);
         fx.Host.Step();
         Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 3, ["c"] = 1, ["d"] = 2 }, updates);
-        Assert.Equal(2, Manager.ActiveCount);
+        Assert.Equal(2, Tweens.ActiveCount);
     }
 
     [Fact]
     public void The_manager_kills_by_target_and_tells_what_is_tweening()
     {
-        var runner = new Node("runner").Transform;
-        var other = new Node("other").Transform;
+        var runner = fx.World.CreateNode("runner").Transform;
+        var other = fx.World.CreateNode("other").Transform;
         runner.DoMoveX(10f, 1f);
         runner.DoScale(2f, 1f).Pause();
         other.DoMoveX(10f, 1f);
 
-        Assert.True(Manager.IsTweening(runner));
-        Assert.Equal(2, Manager.Kill(runner, complete: true));
+        Assert.True(Tweens.IsTweening(runner));
+        Assert.Equal(2, Tweens.Kill(runner, complete: true));
         Assert.Equal(new System.Numerics.Vector3(2f), runner.LocalScale);
-        Assert.False(Manager.IsTweening(runner));
-        Assert.Equal(0, Manager.Kill(runner));
-        Assert.True(Manager.IsTweening(other));
-        Assert.Equal(1, Manager.ActiveCount);
+        Assert.False(Tweens.IsTweening(runner));
+        Assert.Equal(0, Tweens.Kill(runner));
+        Assert.True(Tweens.IsTweening(other));
+        Assert.Equal(1, Tweens.ActiveCount);
 
         Tweens.Sequence().Append(other.DoMoveY(1f, 1f));
-        Assert.Equal(2, Manager.KillAll());
-        Assert.Equal(0, Manager.ActiveCount);
+        Assert.Equal(2, Tweens.KillAll());
+        Assert.Equal(0, Tweens.ActiveCount);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class CanvasTests
         int width, int height, float match, float scale, float canvasWidth, float canvasHeight)
     {
         using var fx = new EngineFixture(screenWidth: width, screenHeight: height);
-        var canvas = Canvas(match: match);
+        var canvas = fx.Canvas(match: match);
         var button = Button(canvas, "Top", new Vector2(0, -20), new Vector2(200, 100));
         var rt = button.Node.RectTransform!;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 1f);
@@ -45,9 +45,9 @@ public sealed class CanvasTests
     public void Canvases_join_when_added_leave_when_destroyed_and_are_ordered_by_sorting_order_then_registration()
     {
         using var fx = new EngineFixture();
-        var a = Canvas("A");
-        var b = Canvas("B", sortingOrder: 5);
-        var c = Canvas("C");
+        var a = fx.Canvas("A");
+        var b = fx.Canvas("B", sortingOrder: 5);
+        var c = fx.Canvas("C");
         var ui = fx.Context.Ui;
         Assert.Equal(["A", "C", "B"], ui.Canvases.Select(x => x.Node.Name));
 

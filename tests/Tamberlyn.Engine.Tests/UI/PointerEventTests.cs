@@ -11,7 +11,7 @@ public sealed class PointerEventTests : IDisposable
     private readonly EngineFixture fx = new();
     private readonly Canvas canvas;
 
-    public PointerEventTests() => canvas = Canvas();
+    public PointerEventTests() => canvas = fx.Canvas();
 
     public void Dispose() => fx.Dispose();
 
@@ -164,7 +164,7 @@ public sealed class PointerEventTests : IDisposable
         int width, int height, int pixels, bool clicks, bool scrolls)
     {
         using var screen = new EngineFixture(screenWidth: width, screenHeight: height);
-        var listCanvas = Canvas();
+        var listCanvas = screen.Canvas();
         ScrollList(listCanvas, out var content);
         var item = Button(content, "Item", new Vector2(0, -100), new Vector2(500, 150));
         item.Node.RectTransform!.AnchorMin = item.Node.RectTransform.AnchorMax = new Vector2(0.5f, 1f);

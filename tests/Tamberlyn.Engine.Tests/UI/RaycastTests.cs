@@ -16,7 +16,7 @@ public sealed class RaycastTests : IDisposable
     [Fact]
     public void Later_siblings_cover_earlier_ones_and_graphics_that_are_no_target_let_hits_through()
     {
-        var canvas = Canvas();
+        var canvas = fx.Canvas();
         Image(canvas, "Back", Vector2.Zero, new Vector2(400, 400));
         Image(canvas, "Front", new Vector2(100, 0), new Vector2(200, 200));
         var label = Rect(canvas, "Label", new Vector2(100, 0), new Vector2(200, 200)).Node.AddComponent<Text>();
@@ -34,11 +34,11 @@ public sealed class RaycastTests : IDisposable
     [Fact]
     public void The_topmost_canvas_takes_the_hit_by_sorting_order_then_registration()
     {
-        var high = Canvas("High", sortingOrder: 1);
+        var high = fx.Canvas("High", sortingOrder: 1);
         Image(high, "HighImage", Vector2.Zero, new Vector2(100, 100));
-        var low = Canvas("Low");
+        var low = fx.Canvas("Low");
         Image(low, "LowImage", Vector2.Zero, new Vector2(400, 400));
-        var later = Canvas("Later");
+        var later = fx.Canvas("Later");
         Image(later, "LaterImage", new Vector2(150, 0), new Vector2(100, 100));
 
         Assert.Equal("HighImage", HitAt(low, 0, 0));
@@ -52,7 +52,7 @@ public sealed class RaycastTests : IDisposable
     [Fact]
     public void A_mask_cuts_away_the_hits_outside_it()
     {
-        var canvas = Canvas();
+        var canvas = fx.Canvas();
         Image(canvas, "Background", Vector2.Zero, new Vector2(1000, 1000));
         var viewport = Image(canvas, "Viewport", Vector2.Zero, new Vector2(400, 200));
         viewport.Node.AddComponent<Mask>();
@@ -73,7 +73,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData("destroyed", "Background")]
     public void Closed_panels_take_no_hits(string state, string expected)
     {
-        var canvas = Canvas();
+        var canvas = fx.Canvas();
         Image(canvas, "Background", Vector2.Zero, new Vector2(1080, 1920));
         var panel = Image(canvas, "Panel", Vector2.Zero, new Vector2(600, 600));
         var button = Button(panel, "Button", Vector2.Zero, new Vector2(200, 200));
@@ -104,7 +104,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(1f, 45f, 0f, 80f, false)]
     public void Hits_follow_the_scale_and_rotation_the_node_is_drawn_with(float scale, float rotation, float x, float y, bool hit)
     {
-        var canvas = Canvas();
+        var canvas = fx.Canvas();
         var parent = Rect(canvas, "Parent", Vector2.Zero, new Vector2(500, 500));
         parent.LocalScale = new Vector3(scale, scale, 1f);
         parent.LocalEulerAngles = new Vector3(0, 0, rotation);

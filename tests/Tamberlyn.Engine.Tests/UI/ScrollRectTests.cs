@@ -10,7 +10,7 @@ public sealed class ScrollRectTests : IDisposable
     private readonly EngineFixture fx = new();
     private readonly Canvas canvas;
 
-    public ScrollRectTests() => canvas = Canvas();
+    public ScrollRectTests() => canvas = fx.Canvas();
 
     public void Dispose() => fx.Dispose();
 

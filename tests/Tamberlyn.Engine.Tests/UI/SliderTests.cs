@@ -15,7 +15,7 @@ public sealed class SliderTests : IDisposable
     /// <summary>A 500-wide slider at the canvas centre, inside a scroll list, with a fill and a handle drawn over it.</summary>
     public SliderTests()
     {
-        canvas = Canvas();
+        canvas = fx.Canvas();
         ScrollList(canvas, out var content);
         var track = Image(content, "Slider", Vector2.Zero, new Vector2(500, 40));
         track.RectTransform.AnchorMin = track.RectTransform.AnchorMax = new Vector2(0.5f, 1f);

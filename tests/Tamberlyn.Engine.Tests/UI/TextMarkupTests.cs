@@ -55,7 +55,7 @@ public sealed class TextMarkupTests
     public void Text_runs_are_kept_until_the_content_the_colour_or_rich_text_changes()
     {
         using var fx = new EngineFixture();
-        var text = new Node("Label", rect: true).AddComponent<Text>();
+        var text = fx.World.CreateNode("Label", rect: true).AddComponent<Text>();
         text.Content = "<color=#FF0000>7</color> left";
 
         var first = text.Runs;

@@ -1,19 +1,20 @@
 using System.Numerics;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Testing;
 
 namespace Tamberlyn.Engine.Tests.UI;
 
 /// <summary>Small UI trees for the tests: canvases, rectangles, images and buttons placed in canvas units.</summary>
 internal static class UiBuilder
 {
-    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, float match = 0f)
+    public static Canvas Canvas(this EngineFixture fx, string name = "Canvas", int sortingOrder = 0, float match = 0f)
     {
-        var node = new Node(name, rect: true);
+        var node = fx.World.CreateNode(name, rect: true);
         node.AddComponent<CanvasScaler>().MatchWidthOrHeight = match;
         var canvas = node.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        canvas.Fit(Engine.Screen);
+        canvas.Fit(fx.Context.Screen);
         return canvas;
     }
 
@@ -51,7 +52,8 @@ internal static class UiBuilder
     }
 
     /// <summary>Where a point of the canvas lies on the screen, for scripted input.</summary>
-    public static Vector2 OnScreen(this Canvas canvas, Vector2 canvasPoint) => canvas.CanvasToScreen(canvasPoint, Engine.Screen);
+    public static Vector2 OnScreen(this Canvas canvas, Vector2 canvasPoint) =>
+        canvas.CanvasToScreen(canvasPoint, canvas.Node.World!.Context.Screen);
 
     public static Vector2 OnScreen(this Canvas canvas, float x, float y) => canvas.OnScreen(new Vector2(x, y));
 }

@@ -14,7 +14,7 @@ public sealed class UiTraversalTests : IDisposable
     [Fact]
     public void Graphics_come_depth_first_in_sibling_order_without_inactive_disabled_or_nested_canvas_parts()
     {
-        var canvas = Canvas();
+        var canvas = fx.Canvas();
         var a = Image(canvas, "A", Vector2.Zero, new Vector2(100, 100));
         Image(a, "A1", Vector2.Zero, new Vector2(50, 50));
         var a2 = Rect(a, "A2", Vector2.Zero, new Vector2(50, 50));
@@ -40,7 +40,7 @@ public sealed class UiTraversalTests : IDisposable
     [Fact]
     public void Clip_is_the_intersection_of_every_mask_above_in_canvas_space_and_a_mask_does_not_clip_itself()
     {
-        var canvas = Canvas();
+        var canvas = fx.Canvas();
         var panel = Rect(canvas, "Panel", new Vector2(100, 50), new Vector2(1000, 1000));
         panel.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var outer = Image(panel, "Outer", Vector2.Zero, new Vector2(400, 200));

@@ -186,7 +186,7 @@ public sealed class WebRequestTests : IDisposable
         using var engine = new EngineFixture();
         var file = Path.Combine(fx.Folder, "song.bytes");
         File.WriteAllBytes(file, [5]);
-        var request = Engine.Web.Get("file://" + file);
+        var request = engine.Context.Web.Get("file://" + file);
         request.Send();
 
         Waits.Until(() => request.IsDone, () => engine.Host.Step());

@@ -62,7 +62,7 @@ public sealed class StartupTests
     {
         using var fx = new GameFixture();
         fx.StartGame();
-        var intruder = new Node("Intruder");
+        var intruder = fx.World.CreateNode("Intruder");
         var second = intruder.AddComponent(new Game());
         fx.Host.Step(3);
 

@@ -2,7 +2,6 @@ using Tamberlyn.Analysis;
 using Tamberlyn.Analysis.Tests;
 using Tamberlyn.Authoring;
 using Tamberlyn.Engine.Raylib;
-using Tamberlyn.Engine.Scene;
 using Tamberlyn.Testing;
 
 namespace Tamberlyn.Tests.Authoring;
@@ -178,7 +177,7 @@ public sealed class Convert2SongTests
     {
         var results = new List<ConvertResult>();
         var done = false;
-        var node = new Node("Convert");
+        var node = fx.World.CreateNode("Convert");
         var converter = node.AddComponent(new Convert2Song(decoder, folder + "/", levels + "/", seed));
         converter.SongConverted += results.Add;
         converter.AllDone += () => done = true;

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Tamberlyn.Authoring;
 using Tamberlyn.Config;
 using Tamberlyn.Engine.Raylib;
-using Tamberlyn.Engine.Scene;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Testing;
 
@@ -52,7 +51,7 @@ public sealed class ShippedLevelsTests
         File.Copy(Path.Combine(RepoPaths.Root, "assets", "StreamingAssets", "Song", id + ".mp3"), Path.Combine(songs, id + ".mp3"));
         var levels = Path.Combine(fx.TempRoot, "levels");
         var done = false;
-        var node = new Node("Convert2Song");
+        var node = fx.World.CreateNode("Convert2Song");
         node.AddComponent(new Convert2Song(new RaylibAudioDecoder(quiet: true), songs + "/", levels + "/", Seed)).AllDone += () => done = true;
         Assert.True(fx.Host.StepUntil(() => done, 100));
 

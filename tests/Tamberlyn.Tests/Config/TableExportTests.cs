@@ -50,6 +50,14 @@ public sealed class TableExportTests : IDisposable
         { "player", "Player/Cat9,0,0,0,0", "Player/Cat9,0,0,0,0,0", "player.csv, row 2: 11 cells, the header has 10" },
         { "song", "1090,猫爪进行曲", "1090,\"猫爪进行曲", "song.csv, row 2: a quoted cell is never closed" },
         { "song", "1090,猫爪进行曲", "1090,\"猫爪\"进行曲", "song.csv, row 2: text after the closing quote of a cell" },
+        { "song", "icon_01,easy", "icon_01,medium", "song.csv, row 2, column 6 \"level\": \"medium\" is no difficulty: easy, normal or hard" },
+        { "song", "easy,0,0,1", "easy,7,0,1", "song.csv, row 2, column 7 \"lockType\": 7 is no lock code" },
+        { "song", "easy,0,0,1", "easy,0,-5,1", "song.csv, row 2, column 8 \"gold\": a price of -5 is negative" },
+        { "song", "easy,0,0,1,0.8", "easy,0,0,2,0.8", "song.csv, row 2, column 9 \"inLocal\": 2 is no shipping flag" },
+        { "song", "easy,0,0,1,0.8", "easy,0,0,1,0", "song.csv, row 2, column 10 \"speed\": a speed of 0 does not move the lane" },
+        { "player", "Player/Cat9,0,0,0,0", "Player/Cat9,9,0,0,0", "player.csv, row 2, column 7 \"quality1\": 9 is no bonus code" },
+        { "equip", "1,逗猫棒,0,0", "1,逗猫棒,0,-1", "equip.csv, row 2, column 4 \"lockValue\": a price of -1 is negative" },
+        { "scene", "#141B3C|#2B1F5C|#5A1E6E", "#141B3C|blue|#5A1E6E", "scene.csv, row 2, column 6 \"colorArr\": \"blue\" is no colour: #RRGGBB" },
     };
 
     /// <summary>A fault names its file, row and column, fails the run, and no table file is written at all.</summary>
@@ -62,6 +70,42 @@ public sealed class TableExportTests : IDisposable
         Assert.Equal(ExportCommand.SheetFaults, exit);
         Assert.Contains(message, errors, StringComparison.Ordinal);
         Assert.False(Directory.Exists(workbook.Output) && Directory.EnumerateFiles(workbook.Output).Any());
+    }
+
+    [Theory]
+    [InlineData("latin-1", "song.csv: is not UTF-8 text (byte ")]
+    [InlineData("no songs", "song.csv: no songs: the game needs at least one")]
+    public void A_sheet_in_another_encoding_or_without_songs_is_refused(string fault, string message)
+    {
+        var sheet = workbook.Sheet("song");
+        var header = File.ReadAllLines(sheet)[0];
+        File.WriteAllBytes(sheet, fault == "latin-1"
+            ? [.. System.Text.Encoding.UTF8.GetBytes(header + "\n1090,Caf"), 0xE9, .. "s,,,icon_01,easy,0,0,1,0.8\n"u8.ToArray()]
+            : System.Text.Encoding.UTF8.GetBytes(header + "\n"));
+
+        var (exit, _, errors) = workbook.Export();
+
+        Assert.Equal(ExportCommand.SheetFaults, exit);
+        Assert.Contains(message, errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_write_that_fails_partway_leaves_the_old_tables_whole()
+    {
+        Assert.Equal(ExportCommand.Ok, workbook.Export().Exit);
+        var before = Directory.EnumerateFiles(workbook.Output).ToDictionary(f => f, File.ReadAllBytes);
+        workbook.Edit("song", "猫爪进行曲", "猫爪进行曲二");
+        workbook.Edit("equip", "逗猫棒", "逗猫棒二代");
+        File.Delete(Path.Combine(workbook.Output, "player.bytes"));
+        Directory.CreateDirectory(Path.Combine(workbook.Output, "player.bytes"));
+
+        var (exit, _, errors) = workbook.Export();
+
+        Assert.Equal(ExportCommand.WriteFault, exit);
+        Assert.Contains("player.bytes is a folder", errors, StringComparison.Ordinal);
+        var left = Directory.EnumerateFiles(workbook.Output).Order().ToList();
+        Assert.Equal(before.Keys.Where(f => !f.EndsWith("player.bytes", StringComparison.Ordinal)).Order(), left);
+        Assert.All(left, f => Assert.Equal(before[f], File.ReadAllBytes(f)));
     }
 
     [Fact]

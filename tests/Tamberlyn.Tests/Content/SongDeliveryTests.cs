@@ -125,6 +125,38 @@ public sealed class SongDeliveryTests : IAsyncLifetime
         Assert.False(File.Exists(CacheFile(Downloaded)));
     }
 
+    [Theory]
+    [InlineData("too large", "larger than the 100000 bytes accepted")]
+    [InlineData("cut, unannounced", "the song arrived cut short: ")]
+    [InlineData("cut, announced short", "the song arrived cut short: ")]
+    public void A_song_too_large_or_cut_short_fails_clearly_and_never_reaches_the_cache(string fault, string failure)
+    {
+        // A real encoder's file, whose header counts its bytes; the fake songs carry no such count.
+        var song = File.ReadAllBytes(Path.Combine(RepoPaths.Root, "content", "quillorn", Downloaded + ".mp3"));
+        var web = new TestWebServer();
+        stalling.Add(web);
+        var path = $"/quillorn/{Downloaded}.mp3";
+        if (fault == "cut, unannounced")
+        {
+            web.ServeUnannounced(path, song[..(song.Length / 2)]);
+        }
+        else
+        {
+            web.Serve(path, fault == "too large" ? song : song[..(song.Length / 2)]);
+        }
+
+        fx.Dispose();
+        Start(new WebSettings { Timeout = TimeSpan.FromSeconds(10) }, web.BaseAddress);
+        GameSettings.Current = GameSettings.Current with { MaxSongBytes = 100_000 + (fault == "too large" ? 0 : song.Length) };
+
+        var result = Fetch(Downloaded);
+
+        Assert.Null(result.Clip);
+        Assert.Contains(failure, result.Failure);
+        Assert.Contains(result.Failure, result.Tips);
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(CacheFile(Downloaded))!));
+    }
+
     [Fact]
     public async Task Https_with_a_trusted_test_authority_downloads_and_a_stranger_is_refused()
     {

@@ -78,10 +78,10 @@ public sealed class GameToolsTests : IDisposable
     [Fact]
     public void SetChildLayer_reaches_every_descendant_and_ClearAllChild_waits()
     {
-        var root = new Node("root");
-        var a = new Node("a");
+        var root = fx.World.CreateNode("root");
+        var a = fx.World.CreateNode("a");
         a.Transform.SetParent(root.Transform);
-        var b = new Node("b");
+        var b = fx.World.CreateNode("b");
         b.Transform.SetParent(a.Transform);
 
         GameTools.SetChildLayer(root, 9);
@@ -106,7 +106,7 @@ public sealed class GameToolsTests : IDisposable
     [Fact]
     public void Panel_tweens_scale_in_and_out_in_their_times_and_call_back_once()
     {
-        var rect = new Node("Box", rect: true).Transform;
+        var rect = fx.World.CreateNode("Box", rect: true).Transform;
         var done = new List<string>();
         GameTools.PlayOpenTweener(rect, () => done.Add("open"), Engine.Tweening.Ease.OutBack);
         Assert.Equal(Vector3.Zero, rect.LocalScale);

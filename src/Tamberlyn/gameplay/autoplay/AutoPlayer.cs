@@ -32,7 +32,11 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Where blocks that are hit together must lie within, to be taken by one position (hit within 1).</summary>
     private const float ReachX = 0.95f;
 
+    /// <summary>Blocks this close in z come on the same beat.</summary>
+    private const float SameBeat = 0.01f;
+
     private readonly ScriptedInput input;
+    private int firstLive;
     private int? songId;
     private bool tapped;
 
@@ -53,6 +57,7 @@ public sealed class AutoPlayer : Behaviour
         if (songId is { } song && ConfigData.Instance.SongDataArr.Length > 0)
         {
             songId = null;
+            firstLive = 0;
             RunsStarted++;
             // Straight into the run, as a player who skips the loading screen.
             UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
@@ -109,32 +114,45 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>
     /// Where to stand for the nearest blocks still ahead: the middle of those that come together, when one
-    /// position reaches them all, else the first of them.
+    /// position reaches them all, else the first of them. Blocks stand in time order, so the look starts after
+    /// the done ones and ends at the horizon.
     /// </summary>
-    private static float? NextBlocksX(Vector3 runner)
+    private float? NextBlocksX(Vector3 runner)
     {
+        var blocks = BlockManager.Instance.Blocks;
+        if (firstLive > blocks.Count)
+        {
+            firstLive = 0;
+        }
+
+        while (firstLive < blocks.Count && blocks[firstLive].CheckState == 2)
+        {
+            firstLive++;
+        }
+
         float? firstZ = null;
         float low = 0f, high = 0f;
-        foreach (var block in BlockManager.Instance.Blocks)
+        for (var i = firstLive; i < blocks.Count; i++)
         {
-            if (block.CheckState == 2 || block.BlockTrans is not { } trans)
+            var block = blocks[i];
+            var d = block.ZValue - runner.Z;
+            if (d > Horizon || (firstZ is { } z && block.ZValue > z + SameBeat))
             {
-                continue;
+                break;
             }
 
-            var d = block.ZValue - runner.Z;
-            if (d < 0f || d > Horizon)
+            if (block.CheckState == 2 || block.BlockTrans is not { } trans || d < 0f)
             {
                 continue;
             }
 
             var x = trans.Position.X;
-            if (firstZ is null || block.ZValue < firstZ - 0.01f)
+            if (firstZ is null)
             {
                 firstZ = block.ZValue;
                 low = high = x;
             }
-            else if (MathF.Abs(block.ZValue - firstZ.Value) <= 0.01f && Math.Max(high, x) - Math.Min(low, x) <= 2f * ReachX)
+            else if (Math.Max(high, x) - Math.Min(low, x) <= 2f * ReachX)
             {
                 low = Math.Min(low, x);
                 high = Math.Max(high, x);

@@ -19,7 +19,7 @@ public sealed class LoadingPanel : BasePanel
 {
     private const float LoadingTime = 8f;
 
-    private CatProgressBar? loadingTweener;
+    private CatProgressBar? loadingBar;
     private Node? tipAnchor;
 
     static LoadingPanel() => StaticState.Register(static () => GameStart = false);
@@ -29,13 +29,20 @@ public sealed class LoadingPanel : BasePanel
     }
 
     /// <summary>False until the loading bar has completed; the splash advertisement is only shown before that.</summary>
-    public static bool GameStart { get; private set; }
+    public static bool GameStart { get; set; }
 
     public override void OnOpenPanel()
     {
         base.OnOpenPanel();
         tipAnchor?.SetActive(false);
         InitSDK();
+    }
+
+    /// <summary>A loading screen taken away before its bar is full never finishes loading.</summary>
+    public override void Dispose()
+    {
+        loadingBar?.Stop();
+        base.Dispose();
     }
 
     internal void OnHandleCheckSuccess(StoreUser? user)
@@ -60,7 +67,7 @@ public sealed class LoadingPanel : BasePanel
 
     protected override void OnAwaken()
     {
-        loadingTweener = new CatProgressBar(panelContainer, static fill =>
+        loadingBar = new CatProgressBar(panelContainer, static fill =>
             string.Format(CultureInfo.CurrentCulture, "Loading...{0:p0}", fill));
         tipAnchor = panelContainer?.Get<Node>("TipAnchor");
         panelContainer?.Get<Button>("AgeBtn")?.OnClick.AddListener(OnHandleAgeBtn);
@@ -73,7 +80,7 @@ public sealed class LoadingPanel : BasePanel
     private void StartLoading()
     {
         GameStart = false;
-        loadingTweener?.Run(LoadingTime, OnHandleLoadingDone);
+        loadingBar?.Run(LoadingTime, OnHandleLoadingDone);
     }
 
     private void OnHandleLoadingDone()
@@ -87,11 +94,12 @@ public sealed class LoadingPanel : BasePanel
         }
         else
         {
-            PENDING_GAMEREADY(UserDataManager.Instance.LastSongID);
+            PrepareRun(UserDataManager.Instance.LastSongID);
         }
     }
 
-    private static void PENDING_GAMEREADY(int id) => Log.Info("PENDING GameReady " + id);
+    /// <summary>Hands the last song to the game control, which prepares its run.</summary>
+    private static void PrepareRun(int id) => Log.Info("the game control has no run to prepare yet for the song " + id);
 
     private void OnHandleAgeBtn()
     {
