@@ -74,10 +74,6 @@ internal static class GameRunner
             else
             {
                 GameBoot.Start(settings, options.Seed);
-                if (!options.Headless)
-                {
-                    DeepLinks.Platform = new DesktopUrlOpener();
-                }
             }
         }
 
@@ -110,6 +106,12 @@ internal static class GameRunner
             FixedDt = options.FixedDt,
             Screenshot = options.Screenshot,
         });
-        return host.Run(start);
+
+        // Only a window has a desktop to hand links to.
+        return host.Run(() =>
+        {
+            start();
+            DeepLinks.Platform = new DesktopUrlOpener();
+        });
     }
 }
