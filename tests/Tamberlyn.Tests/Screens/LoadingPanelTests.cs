@@ -62,6 +62,17 @@ public sealed class LoadingPanelTests : IDisposable
         Assert.Contains("PENDING GameReady 1090", fx.Log.Infos);
     }
 
+    [Fact]
+    public void A_loading_screen_taken_away_before_its_bar_is_full_never_finishes_loading()
+    {
+        Start(new PlayerCheckSettings());
+        fx.Host.Run(3f);
+        UIPanelManager.Instance.DestroyPanel(PanelType.LoadingPanel);
+        fx.Host.Run(6f);
+        Assert.False(LoadingPanel.GameStart);
+        Assert.DoesNotContain(fx.Log.Infos, static l => l.StartsWith("PENDING", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(2003, true)]
     [InlineData(2005, true)]

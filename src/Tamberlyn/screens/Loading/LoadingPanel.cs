@@ -38,6 +38,13 @@ public sealed class LoadingPanel : BasePanel
         InitSDK();
     }
 
+    /// <summary>A loading screen taken away before its bar is full never finishes loading.</summary>
+    public override void Dispose()
+    {
+        loadingBar?.Stop();
+        base.Dispose();
+    }
+
     internal void OnHandleCheckSuccess(StoreUser? user)
     {
         if (user is not null)
