@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.InteropServices;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
 using Tamberlyn.Core;
@@ -13,11 +14,16 @@ namespace Tamberlyn.Desktop;
 internal static class GameRunner
 {
     private const float HeadlessFrameTime = 1f / 90f;
+    private const string LogFileName = "tamberlyn.log";
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
-    public static async Task<int> Run(RunOptions options)
+    /// <summary>The exit code a shell expects of a program stopped by Ctrl+C (128 + SIGINT).</summary>
+    private const int Interrupted = 130;
+
+    public static async Task<int> Run(RunOptions options, CancellationToken cancel)
     {
+        using var stop = new StopSignals(cancel);
         var (configured, web) = SettingsLoader.Load();
         if (configured.Validate() is { } problem)
         {
@@ -45,20 +51,30 @@ internal static class GameRunner
         var settings = songServer is null ? configured : configured with { ContentServerBaseAddress = songServer.BaseAddress };
 
         // Headless means no sound card either; the window plays through one when there is one.
-        using var soundCard = options.Headless ? null : RaylibAudioDevice.TryOpen();
+        using var soundCard = options.Headless ? null : RaylibAudioDevice.TryOpen(options.Verbose);
+        var paths = AppPaths.Default(options.DataDir);
         var context = Engine.Engine.Start(new EngineOptions
         {
-            Paths = AppPaths.Default(options.DataDir),
+            Paths = paths,
             ScreenWidth = options.Headless ? 1080 : WindowWidth,
             ScreenHeight = options.Headless ? 1920 : WindowHeight,
             AudioDevice = soundCard,
             Web = web,
         });
-        context.Log.AddSink(new ConsoleLogSink());
+        // The terminal keeps errors and the game's one-line notices; every line goes to the log file.
+        using var logFile = new FileLogSink(Path.Combine(paths.PersistentData, LogFileName));
+        context.Log.AddSink(logFile);
+        context.Log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Error));
         context.Log.Info("songs download from " + settings.ContentServerBaseAddress);
         if (!options.Headless && soundCard is null)
         {
-            context.Log.Info("no sound card: the game plays silently");
+            Notice(context, options, "no sound card: the game plays silently");
+        }
+
+        if (options.View is { } wanted && context.Resources.LoadTemplate(wanted) is null)
+        {
+            Console.Error.WriteLine($"there is no template \"{wanted}\"; the templates are: {string.Join(", ", TemplateViewer.All(context.Resources.Root))}");
+            return 2;
         }
 
         void Start()
@@ -74,29 +90,70 @@ internal static class GameRunner
             else
             {
                 GameBoot.Start(settings, options.Seed);
+                if (options.Ad is { } kind)
+                {
+                    AdPreview.Schedule(kind, settings.Ads);
+                }
             }
         }
 
-        return options.Headless ? RunHeadless(context, options, Start) : RunWindowed(context, options, Start);
+        var code = options.Headless ? RunHeadless(context, options, Start, stop.Token) : RunWindowed(context, options, Start, stop.Token);
+        Tamberlyn.Save.UserDataManager.SaveOnExit();
+        if (stop.Signal is { } signal)
+        {
+            Notice(context, options, $"stopped by {signal}; the game was saved");
+            return signal == PosixSignal.SIGINT ? Interrupted : 0;
+        }
+
+        return code;
     }
 
-    private static int RunHeadless(EngineContext context, RunOptions options, Action start)
+    /// <summary>A line the player should see on the terminal whatever the log shows there, and in the log file.</summary>
+    private static void Notice(EngineContext context, RunOptions options, string text)
+    {
+        context.Log.Info(text);
+        if (!options.Verbose)
+        {
+            Console.WriteLine(text);
+        }
+    }
+
+    /// <summary>
+    /// Headless frames keep the game's frame rate, so a long run does not spin a core; with --fixed-dt they run as
+    /// fast as they can, for simulations and tests.
+    /// </summary>
+    private static int RunHeadless(EngineContext context, RunOptions options, Action start, CancellationToken stop)
     {
         start();
         var host = new HeadlessHost(context, options.FixedDt ?? HeadlessFrameTime);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
+            if (stop.IsCancellationRequested)
+            {
+                break;
+            }
+
             host.Step();
             if (context.Application.QuitRequested)
             {
                 break;
+            }
+
+            if (options.FixedDt is null)
+            {
+                var due = TimeSpan.FromSeconds((frame + 1) / (double)Math.Max(1, context.Application.TargetFrameRate));
+                if (due > clock.Elapsed)
+                {
+                    stop.WaitHandle.WaitOne(due - clock.Elapsed);
+                }
             }
         }
 
         return 0;
     }
 
-    private static int RunWindowed(EngineContext context, RunOptions options, Action start)
+    private static int RunWindowed(EngineContext context, RunOptions options, Action start, CancellationToken stop)
     {
         var host = new WindowHost(context, new WindowOptions
         {
@@ -105,6 +162,8 @@ internal static class GameRunner
             Frames = options.Frames,
             FixedDt = options.FixedDt,
             Screenshot = options.Screenshot,
+            Stop = stop,
+            Verbose = options.Verbose,
         });
 
         // Only a window has a desktop to hand links to.

@@ -2,24 +2,47 @@ using System.CommandLine;
 using Tamberlyn.Desktop;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window, a GPU or a sound card." };
-var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
-var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds each frame lasts (headless default: 1/90)." };
-var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder for the save record and settings." };
-var seed = new Option<int?>("--seed") { Description = "Seed of the game's random choices, for a reproducible run." };
+var frames = new Option<int?>("--frames")
+{
+    Description = "Run this many frames (1 or more), then exit.",
+    CustomParser = r => OptionValues.WholeNumber(r, "--frames", least: 1),
+};
+var fixedDt = new Option<float?>("--fixed-dt")
+{
+    Description = "Seconds each frame lasts, above 0 and at most 1; headless, it also runs the frames as fast as it can.",
+    CustomParser = r => OptionValues.FrameTime(r, "--fixed-dt"),
+};
+var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder for the save record, settings and log (made if missing)." };
+dataDir.Validators.Add(r => OptionValues.CheckFolder(r, "--data-dir"));
+var seed = new Option<int?>("--seed")
+{
+    Description = "Seed of the game's random choices, for a reproducible run.",
+    CustomParser = r => OptionValues.WholeNumber(r, "--seed", least: int.MinValue),
+};
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)." };
+screenshot.Validators.Add(r => OptionValues.CheckWritableFile(r, "--screenshot"));
+var ad = new Option<string?>("--ad") { Description = "Ask for one advertisement once the game runs: banner, reward or interstitial." };
+ad.AcceptOnlyFromAmong(AdPreview.Kinds);
 var paint = new Option<bool>("--paint") { Description = "Finger painting on its own: drag to draw, Space saves 1.png." };
 var view = new Option<string?>("--view") { Description = "Show one template of the resource folder alone, e.g. Panel/LoadingPanel." };
+var verbose = new Option<bool>("--verbose") { Description = "Show every log line and the sound and window libraries' own messages on the terminal." };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, paint };
-root.SetAction((result, _) => GameRunner.Run(new RunOptions
-{
-    Headless = result.GetValue(headless),
-    Frames = result.GetValue(frames),
-    FixedDt = result.GetValue(fixedDt),
-    DataDir = result.GetValue(dataDir)?.FullName,
-    Seed = result.GetValue(seed),
-    Screenshot = result.GetValue(screenshot)?.FullName,
-    View = result.GetValue(view),
-    Paint = result.GetValue(paint),
-}));
-return await root.Parse(args).InvokeAsync();
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose };
+root.SetAction((result, cancel) => GameRunner.Run(
+    new RunOptions
+    {
+        Headless = result.GetValue(headless),
+        Frames = result.GetValue(frames),
+        FixedDt = result.GetValue(fixedDt),
+        DataDir = result.GetValue(dataDir)?.FullName,
+        Seed = result.GetValue(seed),
+        Screenshot = result.GetValue(screenshot)?.FullName,
+        View = result.GetValue(view),
+        Ad = result.GetValue(ad),
+        Paint = result.GetValue(paint),
+        Verbose = result.GetValue(verbose),
+    },
+    cancel));
+
+// The game stops on Ctrl+C and on a terminate signal by itself, saving and closing its window first.
+return await root.Parse(args).InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = null });

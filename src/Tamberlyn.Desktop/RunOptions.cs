@@ -18,6 +18,12 @@ internal sealed record RunOptions
     /// <summary>A template to show alone instead of the game.</summary>
     public string? View { get; init; }
 
+    /// <summary>An advertisement to ask for once the game has started (banner, reward, interstitial).</summary>
+    public string? Ad { get; init; }
+
     /// <summary>Finger painting instead of the game.</summary>
     public bool Paint { get; init; }
+
+    /// <summary>Every log line and the native libraries' own messages on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

@@ -37,6 +37,7 @@ internal static class SettingsLoader
                     NoUser = bool.TryParse(config["Store:PlayerCheck:NoUser"], out var noUser) ? noUser : game.PlayerCheck.NoUser,
                 },
                 MaxSongBytes = long.TryParse(config["ContentServer:MaxSongBytes"], CultureInfo.InvariantCulture, out var songBytes) ? songBytes : game.MaxSongBytes,
+                Ads = AdSettingsLoader.Read(config.GetSection("Ads")),
             },
             new WebSettings
             {

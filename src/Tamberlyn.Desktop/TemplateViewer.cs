@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamberlyn.Ads;
 using Tamberlyn.App;
 using Tamberlyn.Core;
 
@@ -10,6 +11,16 @@ namespace Tamberlyn.Desktop;
 /// </summary>
 internal static class TemplateViewer
 {
+    /// <summary>Folders of the resource folder that hold data, not templates.</summary>
+    private static readonly string[] NotTemplates = ["Atlas", "Configs", "Fonts", "Audio"];
+
+    /// <summary>Every template path of the resource folder at <paramref name="root"/>, in order.</summary>
+    public static IEnumerable<string> All(string root) =>
+        Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(root, f), null).Replace('\\', '/'))
+            .Where(p => !NotTemplates.Contains(p.Split('/')[0]))
+            .Order(StringComparer.Ordinal);
+
     public static void Show(GameSettings settings, string template)
     {
         GameBoot.Install(settings, seed: 0);
@@ -19,6 +30,9 @@ internal static class TemplateViewer
         }
 
         Common.OnAwaken();
+
+        // Shown alone: the advertising front of the scene never starts.
+        ADManager.Instance.Enabled = false;
         var probe = Engine.Engine.Resources.LoadTemplate(template);
         if (probe is null)
         {

@@ -25,10 +25,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
     }
 
-    /// <summary>Opens the sound card; null when there is none (then play silently).</summary>
-    public static RaylibAudioDevice? TryOpen()
+    /// <summary>
+    /// Opens the sound card; null when there is none (then play silently). Unless <paramref name="verbose"/>, the
+    /// sound libraries' own complaints about a missing card stay off the terminal: the game says it in one line.
+    /// </summary>
+    public static RaylibAudioDevice? TryOpen(bool verbose = false)
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
+        if (!verbose)
+        {
+            AlsaQuiet.Install();
+        }
+
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {

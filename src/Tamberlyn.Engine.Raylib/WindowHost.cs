@@ -22,6 +22,12 @@ public sealed record WindowOptions
 
     /// <summary>Saves the last frame as a PNG here.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Ends the frame loop (Ctrl+C, a terminate signal): the window closes as if its close button was pressed.</summary>
+    public CancellationToken Stop { get; init; }
+
+    /// <summary>Raylib's own messages on the terminal; otherwise only its errors.</summary>
+    public bool Verbose { get; init; }
 }
 
 /// <summary>
@@ -30,6 +36,9 @@ public sealed record WindowOptions
 /// </summary>
 public sealed class WindowHost
 {
+    /// <summary>Pixels of the monitor's height left for a desktop panel and the window's title bar.</summary>
+    private const int MonitorMargin = 64;
+
     private readonly EngineContext context;
     private readonly WindowOptions options;
 
@@ -42,9 +51,10 @@ public sealed class WindowHost
     /// <summary>Opens the window, runs the frames, closes. Call <paramref name="start"/> once the window exists.</summary>
     public int Run(Action start)
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        FitToMonitor();
         RL.SetExitKey(KeyboardKey.Null);
         var input = new RaylibInputSource();
         var loop = new FrameLoop(context);
@@ -56,7 +66,7 @@ public sealed class WindowHost
             var box = Fit();
             start();
             var frameRate = 0;
-            for (var frame = 0; !RL.WindowShouldClose() && !context.Application.QuitRequested; frame++)
+            for (var frame = 0; !RL.WindowShouldClose() && !context.Application.QuitRequested && !options.Stop.IsCancellationRequested; frame++)
             {
                 if (options.Frames is { } limit && frame >= limit)
                 {
@@ -150,6 +160,26 @@ public sealed class WindowHost
         (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private bool IsLastFrame(int frame) => options.Frames is { } limit && frame == limit - 1;
+
+    /// <summary>
+    /// A window taller than the monitor would hide the bottom of the picture: it shrinks, keeping its shape, to the
+    /// monitor's height less room for a panel and the title bar, and stands in the middle.
+    /// </summary>
+    private void FitToMonitor()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var room = RL.GetMonitorHeight(monitor) - MonitorMargin;
+        if (room <= 0 || options.Height <= room)
+        {
+            return;
+        }
+
+        var height = room;
+        var width = (int)MathF.Round(options.Width * (float)height / options.Height);
+        RL.SetWindowSize(width, height);
+        RL.SetWindowPosition((RL.GetMonitorWidth(monitor) - width) / 2, MonitorMargin / 2);
+        context.Log.Info($"the window is {width} x {height} to fit the monitor");
+    }
 
     /// <summary>Fits the picture in the window and tells the engine its size.</summary>
     private Letterbox Fit()

@@ -15,7 +15,7 @@ public sealed class WindowSmokeTests : IDisposable
         using var display = new VirtualDisplay();
         var shot = Path.Combine(folder, "shot.png");
         var (exit, output) = GameProcess.Run(
-            ["--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            ["--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--verbose"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
 
         Assert.True(exit == 0, $"exit {exit}: {output}");
@@ -33,7 +33,7 @@ public sealed class WindowSmokeTests : IDisposable
         using var display = new VirtualDisplay();
         var shot = Path.Combine(folder, "paint.png");
         var (exit, output) = GameProcess.Run(
-            ["--paint", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            ["--paint", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--verbose"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
 
         Assert.True(exit == 0, $"exit {exit}: {output}");
@@ -51,7 +51,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void Headless_runs_its_frames_and_logs_the_start()
     {
-        var (exit, output) = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", Path.Combine(folder, "data")]);
+        var (exit, output) = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", Path.Combine(folder, "data"), "--verbose"]);
         Assert.True(exit == 0, $"exit {exit}: {output}");
         var order = new[] { "MonoUpdateManager", "ConfigManager", "AssetBundleManager", "ConfigData", "GameCtrl" }
             .Select(s => output.IndexOf("service started: " + s, StringComparison.Ordinal)).ToList();

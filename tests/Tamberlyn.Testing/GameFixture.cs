@@ -1,3 +1,4 @@
+using Tamberlyn.Ads;
 using Tamberlyn.App;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Web;
@@ -7,18 +8,24 @@ namespace Tamberlyn.Testing;
 /// <summary>
 /// A fresh game for one test: the game's static state forgotten, default settings, a fixed random seed, and the
 /// shipped resource folder — or a copy of it with some files replaced, to show a fault with a small fixture.
+/// Advertisements never fill unless the test asks for others: no splash holds game time, a rewarded video only
+/// says it is not ready, and a full-screen video continues at once.
 /// </summary>
 public sealed class GameFixture : EngineFixture
 {
     private readonly string? resourceCopy;
 
     public GameFixture(
-        IReadOnlyDictionary<string, string>? resourceFiles = null, int screenWidth = 1080, int screenHeight = 1920, WebSettings? web = null)
-        : this(PrepareResources(resourceFiles), screenWidth, screenHeight, web)
+        IReadOnlyDictionary<string, string>? resourceFiles = null,
+        int screenWidth = 1080,
+        int screenHeight = 1920,
+        WebSettings? web = null,
+        AdSettings? ads = null)
+        : this(PrepareResources(resourceFiles), screenWidth, screenHeight, web, ads)
     {
     }
 
-    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight, WebSettings? web)
+    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight, WebSettings? web, AdSettings? ads)
         : base(resources.Root, screenWidth, screenHeight, web: web, start: Engine.Engine.Start)
     {
         resourceCopy = resources.Copy;
@@ -35,7 +42,7 @@ public sealed class GameFixture : EngineFixture
             }
         }
 
-        GameBoot.Install(new GameSettings(), seed: 1);
+        GameBoot.Install(new GameSettings { Ads = ads ?? new AdSettings { Fill = AdFill.NotReady } }, seed: 1);
     }
 
     /// <summary>The files shipped beside the executable (tables, songs), as the tests ship them.</summary>

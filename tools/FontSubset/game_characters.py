@@ -31,7 +31,7 @@ for path in sorted((repo / "data").rglob("*.csv")) if (repo / "data").exists() e
     chars.update(path.read_text(encoding="utf-8-sig"))
 
 literal = re.compile(r'"(?:[^"\\\n]|\\.)*"')
-for path in sorted((repo / "src" / "Tamberlyn").rglob("*.cs")):
+for path in sorted(p for project in ("Tamberlyn", "Tamberlyn.Desktop") for p in (repo / "src" / project).rglob("*.cs")):
     for m in literal.finditer(path.read_text(encoding="utf-8")):
         chars.update(m.group(0)[1:-1])
 

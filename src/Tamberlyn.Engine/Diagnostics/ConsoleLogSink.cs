@@ -1,10 +1,15 @@
 namespace Tamberlyn.Engine.Diagnostics;
 
-/// <summary>Writes information to standard output and errors to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Log lines on the terminal: errors on standard error, the rest (when asked for) on standard output.</summary>
+public sealed class ConsoleLogSink(LogLevel least = LogLevel.Info) : ILogSink
 {
     public void Write(LogLevel level, string text)
     {
+        if (level < least)
+        {
+            return;
+        }
+
         if (level == LogLevel.Error)
         {
             Console.Error.WriteLine("[error] " + text);

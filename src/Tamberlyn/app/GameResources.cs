@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tamberlyn.Ads;
 using Tamberlyn.Engine.Resources;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.UI;
@@ -17,6 +18,7 @@ public static class GameResources
         Layers.Define(PlayerLayer, "Player");
         Resources.Kinds.Register<PanelContainer>();
         Resources.RegisterComponentReader("container", ReadContainer);
+        Resources.RegisterComponentReader("ads", static (node, _, _) => node.AddComponent<ADManager>());
     }
 
     /// <summary>

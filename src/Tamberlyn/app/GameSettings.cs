@@ -1,3 +1,4 @@
+using Tamberlyn.Ads;
 using Tamberlyn.Store;
 
 namespace Tamberlyn.App;
@@ -35,6 +36,9 @@ public sealed record GameSettings
     /// <summary>Logging for the whole run, on or off.</summary>
     public bool ShowDebug { get; init; } = true;
 
+    /// <summary>The advertising ids and how the local ad provider answers.</summary>
+    public AdSettings Ads { get; init; } = new();
+
     public static GameSettings Current { get; set; } = new();
 
     /// <summary>What is wrong with the settings, or null when they are fine.</summary>
@@ -52,6 +56,11 @@ public sealed record GameSettings
             return "ContentServer:MaxSongBytes must be a whole number of 1 or more";
         }
 
-        return IsEightAscii(CipherIV) ? null : "Cipher:IV must be exactly 8 printable ASCII characters";
+        if (!IsEightAscii(CipherIV))
+        {
+            return "Cipher:IV must be exactly 8 printable ASCII characters";
+        }
+
+        return Ads.Validate();
     }
 }

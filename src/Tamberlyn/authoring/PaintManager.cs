@@ -69,6 +69,12 @@ public sealed class PaintManager : Singleton<PaintManager>
 
     public void OnUpdaten()
     {
+        // A press is always a new stroke, wherever the last one ended and whether or not its release was seen.
+        if (Input.PointerDown)
+        {
+            OnMouseUp();
+        }
+
         if (Input.PointerHeld)
         {
             OnMouseMove(new Vector3(Input.PointerPosition, 0f));
@@ -131,7 +137,16 @@ public sealed class PaintManager : Singleton<PaintManager>
     public void SaveImageFile()
     {
         texRender.CopyTo(saveRender);
-        AtomicFile.WriteAllBytes(AppConstant.GetPersistentDataPath() + "/1.png", saveRender.EncodePng());
+        var path = Path.GetFullPath(AppConstant.GetPersistentDataPath() + "/1.png");
+        try
+        {
+            AtomicFile.WriteAllBytes(path, saveRender.EncodePng());
+            Log.Info("the picture was saved to " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the picture could not be saved to {path}: {e.Message}");
+        }
     }
 
     protected override void Init()

@@ -141,6 +141,15 @@ public sealed class UserDataManager : Singleton<UserDataManager>
 
     public void UpdateRateTimestamp() => Change(userData.UpdateRateTimestamp);
 
+    /// <summary>A save still waiting for its retry is tried once more as the game closes, so no change is lost.</summary>
+    public static void SaveOnExit()
+    {
+        if (instance?.saveRetry is not null)
+        {
+            instance.WriteData();
+        }
+    }
+
     /// <summary>
     /// Stores the whole record. When the disk refuses (full, read-only), the player hears it once and the record,
     /// which stays whole in memory, is tried again every few seconds until a write goes through.

@@ -30,6 +30,8 @@ public sealed partial class LayeringTests
         [("config", "app")] = "table paths come from the shared folder constants",
         [("save", "app")] = "the save's path and cipher texts come from the shared constants",
         [("content", "app")] = "the song cache and shipped folders come from the shared constants",
+        [("ads", "app")] = "the ad ids and the provider's fill are build settings; the ad layer scales like the scene's",
+        [("ads", "screens")] = "the splash shows only while the loading screen's GameStart flag is still false",
         [("gameplay", "app")] = "the lane speed and the scene anchors are shared values",
         [("authoring", "app")] = "the analyzer and the finger painting hang under the scene's anchors",
         [("core", "save")] = "the vibrator obeys the player's vibration switch, which the save record keeps",

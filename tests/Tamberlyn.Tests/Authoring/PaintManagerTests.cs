@@ -62,6 +62,7 @@ public sealed class PaintManagerTests : IDisposable
         var first = PngReader.Read(Saved);
         Assert.Equal((200, 300), (first.Width, first.Height));
         Assert.True(first.Rgba[((40 * 200) + 40) * 4 + 3] > 200);
+        Assert.Contains("the picture was saved to " + Path.GetFullPath(Saved), fx.Log.Infos);
 
         fx.Host.Tap(new Vector2(120, 200));
         fx.Host.PressKey(Key.Space);

@@ -57,7 +57,9 @@ public sealed partial class FontCoverageTests
             }
         }
 
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Tamberlyn"), "*.cs", SearchOption.AllDirectories))
+        // The game's texts, and the desktop's own screens (the paint board's hint).
+        var sources = new[] { "Tamberlyn", "Tamberlyn.Desktop" }.Select(p => Path.Combine(root, "src", p));
+        foreach (var file in sources.SelectMany(s => Directory.EnumerateFiles(s, "*.cs", SearchOption.AllDirectories)))
         {
             foreach (Match m in Literal().Matches(File.ReadAllText(file)))
             {

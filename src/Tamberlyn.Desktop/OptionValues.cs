@@ -1,0 +1,93 @@
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Tamberlyn.Desktop;
+
+/// <summary>Reads and checks the command line's values, saying what is expected in words when one is wrong.</summary>
+internal static class OptionValues
+{
+    public static int? WholeNumber(ArgumentResult result, string option, int least)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= least)
+        {
+            return value;
+        }
+
+        result.AddError(least == int.MinValue
+            ? $"{option} needs a whole number, not \"{text}\""
+            : $"{option} needs a whole number of {least} or more, not \"{text}\"");
+        return null;
+    }
+
+    public static float? FrameTime(ArgumentResult result, string option)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && value is > 0f and <= 1f)
+        {
+            return value;
+        }
+
+        result.AddError($"{option} needs a number of seconds above 0 and at most 1, e.g. 0.0111, not \"{text}\"");
+        return null;
+    }
+
+    public static void CheckFolder(OptionResult result, string option)
+    {
+        if (result.GetValueOrDefault<DirectoryInfo?>() is not { } folder)
+        {
+            return;
+        }
+
+        if (File.Exists(folder.FullName))
+        {
+            result.AddError($"{option} must be a folder, and {folder.FullName} is a file");
+            return;
+        }
+
+        try
+        {
+            folder.Create();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            result.AddError($"{option}: the folder {folder.FullName} cannot be made: {e.Message}");
+        }
+    }
+
+    public static void CheckWritableFile(OptionResult result, string option)
+    {
+        if (result.GetValueOrDefault<FileInfo?>() is not { } file)
+        {
+            return;
+        }
+
+        if (Directory.Exists(file.FullName))
+        {
+            result.AddError($"{option} needs a file name, and {file.FullName} is a folder");
+        }
+        else if (file.Directory is not { Exists: true } parent)
+        {
+            result.AddError($"{option}: there is no folder {file.DirectoryName} to save {file.Name} in");
+        }
+        else if (!CanWriteIn(parent.FullName))
+        {
+            result.AddError($"{option}: the folder {parent.FullName} cannot be written to");
+        }
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        var probe = Path.Combine(folder, $".tamberlyn-{Guid.NewGuid():N}.probe");
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

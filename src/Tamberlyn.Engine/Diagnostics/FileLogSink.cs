@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Tamberlyn.Engine.Diagnostics;
+
+/// <summary>
+/// Every log line, stamped, in a file of the data folder: what a player can send along with a report, without the
+/// terminal filling up. The file starts afresh with each run; a file that cannot be written is given up quietly.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly Lock sync = new();
+    private StreamWriter? writer;
+
+    public FileLogSink(string path)
+    {
+        Path = path;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writer = null;
+        }
+    }
+
+    public string Path { get; }
+
+    public void Write(LogLevel level, string text)
+    {
+        lock (sync)
+        {
+            try
+            {
+                writer?.WriteLine($"{DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)} [{(level == LogLevel.Error ? "error" : "info")}] {text}");
+            }
+            catch (IOException)
+            {
+                writer = null;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (sync)
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+    }
+}
