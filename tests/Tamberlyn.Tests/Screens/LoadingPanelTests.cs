@@ -59,7 +59,7 @@ public sealed class LoadingPanelTests : IDisposable
         Start(new PlayerCheckSettings());
         fx.Host.Run(8.1f);
         Assert.DoesNotContain(fx.Log.Errors, static l => l.Contains("SongPanel", StringComparison.Ordinal));
-        Assert.Contains("PENDING GameReady 1090", fx.Log.Infos);
+        Assert.Contains("the game control has no run to prepare yet for the song 1090", fx.Log.Infos);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class LoadingPanelTests : IDisposable
         UIPanelManager.Instance.DestroyPanel(PanelType.LoadingPanel);
         fx.Host.Run(6f);
         Assert.False(LoadingPanel.GameStart);
-        Assert.DoesNotContain(fx.Log.Infos, static l => l.StartsWith("PENDING", StringComparison.Ordinal));
+        Assert.DoesNotContain(fx.Log.Infos, static l => l.StartsWith("the game control", StringComparison.Ordinal));
     }
 
     [Theory]

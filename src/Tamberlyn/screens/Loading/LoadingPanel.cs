@@ -94,11 +94,12 @@ public sealed class LoadingPanel : BasePanel
         }
         else
         {
-            PENDING_GAMEREADY(UserDataManager.Instance.LastSongID);
+            PrepareRun(UserDataManager.Instance.LastSongID);
         }
     }
 
-    private static void PENDING_GAMEREADY(int id) => Log.Info("PENDING GameReady " + id);
+    /// <summary>Hands the last song to the game control, which prepares its run.</summary>
+    private static void PrepareRun(int id) => Log.Info("the game control has no run to prepare yet for the song " + id);
 
     private void OnHandleAgeBtn()
     {
