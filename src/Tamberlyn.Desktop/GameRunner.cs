@@ -2,6 +2,7 @@ using System.Net;
 using System.Runtime.InteropServices;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
@@ -174,6 +175,12 @@ internal static class GameRunner
             Verbose = options.Verbose,
             Input = finger,
         });
-        return host.Run(start);
+
+        // Only a window has a desktop to hand links to.
+        return host.Run(() =>
+        {
+            start();
+            DeepLinks.Platform = new DesktopUrlOpener();
+        });
     }
 }

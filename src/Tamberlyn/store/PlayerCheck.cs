@@ -1,4 +1,3 @@
-using Tamberlyn.App;
 using Tamberlyn.Core;
 
 namespace Tamberlyn.Store;
@@ -9,16 +8,10 @@ public static class PlayerCheck
     /// <summary>The platform's constant for portrait screens.</summary>
     public const int Portrait = 1;
 
-    private static IPlayerCheck? platform;
+    static PlayerCheck() => StaticState.Register(static () => Platform = new LocalPlayerCheck(new PlayerCheckSettings()));
 
-    static PlayerCheck() => StaticState.Register(static () => platform = null);
-
-    /// <summary>The platform's check; without one set, the desktop stand-in configured by the build settings.</summary>
-    public static IPlayerCheck Platform
-    {
-        get => platform ??= new LocalPlayerCheck(GameSettings.Current.PlayerCheck);
-        set => platform = value;
-    }
+    /// <summary>The platform's check; the start of the game puts in the one its build settings ask for.</summary>
+    public static IPlayerCheck Platform { get; set; } = new LocalPlayerCheck(new PlayerCheckSettings());
 
     /// <summary>A failure the game cannot go on after: the application quits.</summary>
     public static bool IsQuitting(int code) => code is 2003 or 2005;

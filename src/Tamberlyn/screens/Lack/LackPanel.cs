@@ -36,7 +36,7 @@ public sealed class LackPanel : BannerPanel
         ADBtn?.OnClick.AddListener(OnHandleADBtn);
     }
 
-    protected override void Init() => MessageManager.AddListener(Topics.OnHandleLackPanel, OnHandleLackPanel);
+    protected override void Init() => Listen(Topics.OnHandleLackPanel, OnHandleLackPanel);
 
     private void OnHandleLackPanel(bool isGold)
     {

@@ -26,6 +26,7 @@ public sealed class CatProgressBar
         catTrans = container?.Get<RectTransform>("Cat");
         progressText = container?.Get<Text>("ProgressText");
         this.describe = describe;
+        Show(0f);
     }
 
     /// <summary>True while the bar is filling.</summary>

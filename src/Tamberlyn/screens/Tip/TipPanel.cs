@@ -29,7 +29,7 @@ public sealed class TipPanel : BasePanel
     {
         tipText = panelContainer?.Get<Text>("Tip");
         tipRectTrans = panelContainer?.Get<RectTransform>("TipMask");
-        MessageManager.AddListener(Topics.OnHandleTipMessage, OnHandleTipMessage);
+        Listen(Topics.OnHandleTipMessage, OnHandleTipMessage);
     }
 
     private void OnHandleTipMessage(string text)
