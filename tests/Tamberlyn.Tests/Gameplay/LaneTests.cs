@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamberlyn.App;
 using Tamberlyn.Core;
+using Tamberlyn.Engine.Scene;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Gameplay.Pools;
 using Tamberlyn.Screens;
@@ -105,6 +106,24 @@ public sealed class LaneTests
         Blocks[0].Dispose();
         Assert.Equal(1.2f, MathF.Abs(bomb.Position.X), 4);
         Assert.Equal(z, bomb.Position.Z, 3);
+    }
+
+    [Fact]
+    public void Every_block_shows_the_colour_set_of_the_stars_and_its_hit_effects_follow()
+    {
+        using var fx = Lane((1f, 11, 0f, 0), (1.5f, 11, 1f, 0));
+        Color Shown(BlockBase block) => block.blockObj!.GetComponent<MeshRenderer>()!.SharedMaterial.ShownColor;
+        var cyan = Shown(Blocks[0]);
+        BlockBase.SetBlockIndex(2);
+        Assert.Equal(Shown(Blocks[0]), Shown(Blocks[1]));
+        Assert.NotEqual(cyan, Shown(Blocks[0]));
+        Assert.All(
+            Blocks[1].blockObj!.GetComponentsInChildren<MeshRenderer>().Where(m => m.SharedMaterial.Palette is not null),
+            m => Assert.Equal(2, m.SharedMaterial.GetInt("_Index")));
+
+        Blocks[0].PlayEffect();
+        Assert.Contains(Common.EffectTrans.Children, c => c.Node.Name.StartsWith("Block1EffectC", StringComparison.Ordinal));
+        Assert.Contains(Common.EffectTrans.Children, c => c.Node.Name.StartsWith("BlockBombC", StringComparison.Ordinal));
     }
 
     [Fact]
