@@ -180,6 +180,12 @@ internal static class GameRunner
             Verbose = options.Verbose,
             Input = finger,
         });
-        return host.Run(start);
+
+        // Only a window has a desktop to hand links to.
+        return host.Run(() =>
+        {
+            start();
+            DeepLinks.Platform = new DesktopUrlOpener();
+        });
     }
 }

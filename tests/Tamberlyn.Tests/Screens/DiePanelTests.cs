@@ -32,11 +32,7 @@ public sealed class DiePanelTests : IDisposable
     [Fact]
     public void The_screen_opens_a_second_after_the_strike_with_the_song_paused()
     {
-        fx.Ready();
-        Game.Tap("Mask");
-        fx.Host.Run(1f);
-        Ctrl.OnHandleGameState(GameState.GameDie);
-        fx.Host.Run(0.9f);
+        StartAndStrike(openAfter: 0.9f);
         Assert.Null(Game.FindShown("FreeBtn"));
         Assert.False(AudioManager.Instance.IsAudioPlaying);
 
@@ -111,12 +107,13 @@ public sealed class DiePanelTests : IDisposable
         Assert.Null(Game.FindShown("CloseBtn"));
     }
 
-    private void StartAndStrike()
+    /// <summary>Starts a run and strikes half a second in, as the lane does at a bomb, then waits.</summary>
+    private void StartAndStrike(float openAfter = 1.05f)
     {
         fx.Ready();
         Game.Tap("Mask");
         fx.Host.Run(0.5f);
         Ctrl.OnHandleGameState(GameState.GameDie);
-        fx.Host.Run(1.05f);
+        fx.Host.Run(openAfter);
     }
 }

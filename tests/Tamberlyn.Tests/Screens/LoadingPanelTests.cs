@@ -60,7 +60,18 @@ public sealed class LoadingPanelTests : IDisposable
         Start(new PlayerCheckSettings());
         fx.Host.Run(8.1f);
         Assert.DoesNotContain(fx.Log.Errors, static l => l.Contains("SongPanel", StringComparison.Ordinal));
-        Assert.Contains("PENDING GameReady 1090", fx.Log.Infos);
+        Assert.Contains("the game control has no run to prepare yet for the song 1090", fx.Log.Infos);
+    }
+
+    [Fact]
+    public void A_loading_screen_taken_away_before_its_bar_is_full_never_finishes_loading()
+    {
+        Start(new PlayerCheckSettings());
+        fx.Host.Run(3f);
+        UIPanelManager.Instance.DestroyPanel(PanelType.LoadingPanel);
+        fx.Host.Run(6f);
+        Assert.False(LoadingPanel.GameStart);
+        Assert.DoesNotContain(fx.Log.Infos, static l => l.StartsWith("the game control", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -109,6 +109,25 @@ public sealed class RunScreensScenarioTests : IDisposable
         Assert.Null(Game.FindShown("Mask"));
     }
 
+    [Fact]
+    public void Next_after_the_last_song_of_the_table_plays_the_first()
+    {
+        var last = Tamberlyn.Config.ConfigData.Instance.SongDataArr[^1].id;
+
+        // The last song is not shipped: it comes from the device's song cache, where a download would have put it.
+        var cache = Path.Combine(Game.Context.Paths.PersistentData, "Song");
+        Directory.CreateDirectory(cache);
+        File.Copy(Path.Combine(GameFixture.ShippedStreamingAssets, "Song", RunFixture.FirstSong + ".mp3"), Path.Combine(cache, last + ".mp3"));
+        fx.Ready(last);
+        Game.Tap("Mask");
+        Game.Tap("PauseBtn");
+        Game.Tap("ExitBtn");
+        Game.Tap("NextBtn");
+
+        Assert.Equal(RunFixture.FirstSong, Ctrl.PlayingID);
+        Assert.Equal(GameState.GameReady, Ctrl.GameState);
+    }
+
     private void Steer() => fx.Entry.Node.AddComponent(new AutoPlayer(fx.Host.Input, null));
 
     /// <summary>What the lane does when the cat runs into a bomb outside fever.</summary>

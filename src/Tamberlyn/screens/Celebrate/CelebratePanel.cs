@@ -135,7 +135,7 @@ public sealed class CelebratePanel : BasePanel
             _ = new ScrollView(songList, itemHeight, initNum, songConfigArr.Count, ScrollType.BottomToTop, OnHandleItemMove);
         }
 
-        panelContainer?.Get<Button>("NextBtn")?.Node.Transform.DoFlatScale(1.1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        panelContainer?.Get<Button>("NextBtn")?.Node.Transform.DoScale(1.1f, 1f).SetLoops(-1, LoopType.Yoyo);
         OnHandleGoldMessage();
     }
 
@@ -206,15 +206,15 @@ public sealed class CelebratePanel : BasePanel
             rect.LocalEulerAngles = Vector3.Zero;
             if (stars == 0)
             {
-                rect.LocalScale = FlatScale.Of(1f);
+                rect.LocalScale = Vector3.One;
                 continue;
             }
 
-            rect.LocalScale = FlatScale.Of(0f);
+            rect.LocalScale = Vector3.Zero;
             rect.LocalEulerAngles = new Vector3(0f, 0f, -135f);
-            rect.DoFlatScale(2f, n * 0.1f).SetDelay(n * 0.5f).OnComplete(() =>
+            rect.DoScale(2f, n * 0.1f).SetDelay(n * 0.5f).OnComplete(() =>
             {
-                rect.DoFlatScale(1f, 0.2f);
+                rect.DoScale(1f, 0.2f);
                 if (int.TryParse(star.Node.Name, NumberStyles.Integer, Culture, out var number) && number <= stars)
                 {
                     foreach (var sparkle in star.Node.GetComponentsInChildren<ParticleSystem>(includeInactive: true))

@@ -53,7 +53,7 @@ public sealed class DiePanel : BannerPanel
     }
 
     protected override void Init() =>
-        adBtn?.Node.Transform.DoFlatScale(1.2f, 1f).SetLoops(-1, LoopType.Yoyo);
+        adBtn?.Node.Transform.DoScale(1.2f, 1f).SetLoops(-1, LoopType.Yoyo);
 
     private static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
 

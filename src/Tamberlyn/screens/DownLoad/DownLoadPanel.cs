@@ -29,6 +29,12 @@ public sealed class DownLoadPanel : BasePanel
         base.ClosePanel();
     }
 
+    public override void Dispose()
+    {
+        bar?.Stop();
+        base.Dispose();
+    }
+
     protected override void OnAwaken()
     {
         bar = new CatProgressBar(panelContainer, static fill =>

@@ -80,7 +80,7 @@ public sealed partial class GamePanel
     {
         var node = GameTools.ResourceLoadRect(path, content) ?? throw new InvalidOperationException("no card template " + path);
         var rect = node.RectTransform!;
-        rect.LocalScale = FlatScale.Of(CardScale);
+        rect.LocalScale = new Vector3(CardScale);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.AnchoredPosition = new Vector2(CardGap + (index * ((rect.SizeDelta.X * CardScale) + CardGap)), 0f);

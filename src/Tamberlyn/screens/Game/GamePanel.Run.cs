@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamberlyn.Content;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Timers;
@@ -117,10 +118,10 @@ public sealed partial class GamePanel
         // The shrink back belongs to the pop too: a new pop takes over from either half.
         scoreTweener?.Kill();
         Engine.Engine.TweenManager.Kill(scoreText.Node.Transform);
-        scoreTweener = scoreText.Node.Transform.DoFlatScale(1.8f, 0.1f).OnComplete(() =>
+        scoreTweener = scoreText.Node.Transform.DoScale(1.8f, 0.1f).OnComplete(() =>
         {
             scoreText.Content = score.ToString(Culture);
-            scoreTweener = scoreText.Node.Transform.DoFlatScale(1f, 0.15f);
+            scoreTweener = scoreText.Node.Transform.DoScale(1f, 0.15f);
         });
     }
 
@@ -135,8 +136,8 @@ public sealed partial class GamePanel
         comboImage.SetNativeSize();
         Engine.Engine.TweenManager.Kill(greatRectTrans);
         comboImage.SetShown(true);
-        greatRectTrans.LocalScale = FlatScale.Of(2f);
-        greatRectTrans.DoFlatScale(1f, 0.1f);
+        greatRectTrans.LocalScale = new Vector3(2f);
+        greatRectTrans.DoScale(1f, 0.1f);
     }
 
     private void StartFever()
@@ -210,8 +211,8 @@ public sealed partial class GamePanel
         if (starCount > 0 && starCount <= barStarArr.Length)
         {
             var newest = barStarArr[starCount - 1].RectTransform;
-            newest.LocalScale = FlatScale.Of(2f);
-            newest.DoFlatScale(1f, 0.2f);
+            newest.LocalScale = new Vector3(2f);
+            newest.DoScale(1f, 0.2f);
         }
     }
 }

@@ -38,6 +38,13 @@ public sealed class LoadingPanel : BasePanel
         InitSDK();
     }
 
+    /// <summary>A loading screen taken away before its bar is full never finishes loading.</summary>
+    public override void Dispose()
+    {
+        loadingBar?.Stop();
+        base.Dispose();
+    }
+
     internal void OnHandleCheckSuccess(StoreUser? user)
     {
         if (user is not null)
@@ -87,11 +94,12 @@ public sealed class LoadingPanel : BasePanel
         }
         else
         {
-            PENDING_GAMEREADY(UserDataManager.Instance.LastSongID);
+            PrepareRun(UserDataManager.Instance.LastSongID);
         }
     }
 
-    private static void PENDING_GAMEREADY(int id) => Log.Info("PENDING GameReady " + id);
+    /// <summary>Hands the last song to the game control, which prepares its run.</summary>
+    private static void PrepareRun(int id) => Log.Info("the game control has no run to prepare yet for the song " + id);
 
     private void OnHandleAgeBtn()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tamberlyn.Ads;
 using Tamberlyn.Config;
 using Tamberlyn.Content;
@@ -108,7 +109,7 @@ public sealed class SongItem
         selectImage.SetShown(previewing);
         if (itemTrans is not null)
         {
-            itemTrans.LocalScale = FlatScale.Of(previewing ? 1.02f : 1f);
+            itemTrans.LocalScale = new Vector3(previewing ? 1.02f : 1f);
         }
     }
 
