@@ -12,7 +12,7 @@ internal static class PrimitiveMeshes
     private const int Segments = 16;
     private const int Rings = 10;
 
-    public static IReadOnlyList<(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal)> Get(PrimitiveShape shape) => shape switch
+    public static PrimitiveMesh Get(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box.Value,
         PrimitiveShape.Sphere => Sphere.Value,
@@ -20,7 +20,7 @@ internal static class PrimitiveMeshes
         _ => Plane.Value,
     };
 
-    private static readonly Lazy<List<(Vector3, Vector3, Vector3, Vector3)>> Box = new(() =>
+    private static readonly Lazy<PrimitiveMesh> Box = new(() =>
     {
         var tris = new List<(Vector3, Vector3, Vector3, Vector3)>();
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
@@ -31,17 +31,17 @@ internal static class PrimitiveMeshes
             Quad(tris, c - (u * 0.5f) - (v * 0.5f), c + (u * 0.5f) - (v * 0.5f), c + (u * 0.5f) + (v * 0.5f), c - (u * 0.5f) + (v * 0.5f), n);
         }
 
-        return tris;
+        return new PrimitiveMesh(tris);
     });
 
-    private static readonly Lazy<List<(Vector3, Vector3, Vector3, Vector3)>> Plane = new(() =>
+    private static readonly Lazy<PrimitiveMesh> Plane = new(() =>
     {
         var tris = new List<(Vector3, Vector3, Vector3, Vector3)>();
         Quad(tris, new Vector3(-5, 0, -5), new Vector3(5, 0, -5), new Vector3(5, 0, 5), new Vector3(-5, 0, 5), Vector3.UnitY);
-        return tris;
+        return new PrimitiveMesh(tris);
     });
 
-    private static readonly Lazy<List<(Vector3, Vector3, Vector3, Vector3)>> Sphere = new(() =>
+    private static readonly Lazy<PrimitiveMesh> Sphere = new(() =>
     {
         var tris = new List<(Vector3, Vector3, Vector3, Vector3)>();
         Vector3 At(int ring, int seg)
@@ -63,10 +63,10 @@ internal static class PrimitiveMeshes
             }
         }
 
-        return tris;
+        return new PrimitiveMesh(tris);
     });
 
-    private static readonly Lazy<List<(Vector3, Vector3, Vector3, Vector3)>> Cylinder = new(() =>
+    private static readonly Lazy<PrimitiveMesh> Cylinder = new(() =>
     {
         var tris = new List<(Vector3, Vector3, Vector3, Vector3)>();
         var top = new Vector3(0, 1, 0);
@@ -82,7 +82,7 @@ internal static class PrimitiveMeshes
             tris.Add((bottom, p1 + bottom, p0 + bottom, -Vector3.UnitY));
         }
 
-        return tris;
+        return new PrimitiveMesh(tris);
     });
 
     private static void Quad(List<(Vector3, Vector3, Vector3, Vector3)> tris, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)

@@ -11,6 +11,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontCache fonts;
     private readonly WorldPass world = new();
     private readonly UiPass ui;
+    private readonly UiFrame uiFrame = new();
 
     public RaylibRenderer(EngineContext context)
     {
@@ -21,15 +22,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(EngineContext context)
     {
-        // A camera that clears paints the whole picture anyway; clear only when none will.
-        if (!world.Draw(context))
+        // A camera that clears paints the whole picture anyway; clear only when none will. Under a UI that covers
+        // the screen (a menu's opaque backdrop) the scene could not be seen: it is not drawn at all.
+        uiFrame.Take(context);
+        if (uiFrame.HidesWorld || !world.Draw(context))
         {
             RL.ClearBackground(Color.Black);
         }
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        ui.Draw(context);
+        ui.Draw(uiFrame);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -5,72 +5,75 @@ using RL = Raylib_cs.Raylib;
 namespace Tamberlyn.Engine.Raylib;
 
 /// <summary>
-/// Coloured triangles gathered on the CPU and drawn with one upload and one draw call: the cost of a frame grows
-/// with the vertices, not with the number of shapes. The GPU buffer grows (doubling) when a frame needs more.
+/// Coloured triangles gathered on the CPU and drawn with one upload and one draw call per 65,536 vertices: the
+/// cost of a frame grows with the vertices, not with the number of shapes. Triangles are drawn in the order
+/// they were added.
 /// </summary>
 internal sealed class TriangleBatch : IDisposable
 {
-    private Vector3[] positions = new Vector3[4096];
-    private uint[] colours = new uint[4096];
-    private Mesh mesh;
-    private int meshCapacity;
+    private readonly List<BatchChunk> chunks = [new()];
+    private int current;
     private Material material;
     private bool hasMaterial;
 
-    public int Count { get; private set; }
+    public bool IsEmpty => chunks[0].VertexCount == 0;
 
-    public void Clear() => Count = 0;
-
-    public void Add(Vector3 position, Raylib_cs.Color colour)
+    public void Clear()
     {
-        if (Count == positions.Length)
+        foreach (var chunk in chunks)
         {
-            Array.Resize(ref positions, positions.Length * 2);
-            Array.Resize(ref colours, colours.Length * 2);
+            chunk.Clear();
         }
 
-        positions[Count] = position;
-        colours[Count] = colour.R | ((uint)colour.G << 8) | ((uint)colour.B << 16) | ((uint)colour.A << 24);
-        Count++;
+        current = 0;
     }
 
-    /// <summary>Draws what was added since <see cref="Clear"/>, inside the current 3D mode.</summary>
-    public unsafe void Draw()
+    /// <summary>
+    /// Room for <paramref name="count"/> vertices (at most <see cref="BatchChunk.MaxVertices"/>), to be filled in
+    /// place, and their triangles as indices numbered from the first of them; packed colours beside the positions.
+    /// </summary>
+    public Span<Vector3> Reserve(int count, ReadOnlySpan<ushort> triangles, out Span<uint> colourSpan)
     {
-        if (Count == 0)
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, BatchChunk.MaxVertices);
+        if (chunks[current].VertexCount + count > BatchChunk.MaxVertices)
         {
-            return;
+            current++;
+            if (current == chunks.Count)
+            {
+                chunks.Add(new BatchChunk());
+            }
         }
 
+        return chunks[current].Add(count, triangles, out colourSpan);
+    }
+
+    /// <summary>A colour as the vertex buffer holds it: R, G, B, A bytes in memory order.</summary>
+    public static uint Pack(Raylib_cs.Color colour) =>
+        colour.R | ((uint)colour.G << 8) | ((uint)colour.B << 16) | ((uint)colour.A << 24);
+
+    /// <summary>Draws what was added since <see cref="Clear"/>, inside the current 3D mode.</summary>
+    public void Draw()
+    {
         if (!hasMaterial)
         {
             material = RL.LoadMaterialDefault();
             hasMaterial = true;
         }
 
-        if (Count > meshCapacity)
+        for (var i = 0; i <= current; i++)
         {
-            Grow(positions.Length);
+            if (chunks[i].VertexCount > 0)
+            {
+                chunks[i].Draw(material);
+            }
         }
-
-        fixed (Vector3* p = positions)
-        fixed (uint* c = colours)
-        {
-            RL.UpdateMeshBuffer(mesh, 0, p, Count * sizeof(Vector3), 0);
-            RL.UpdateMeshBuffer(mesh, 3, c, Count * sizeof(uint), 0);
-        }
-
-        var drawn = mesh;
-        drawn.VertexCount = Count;
-        RL.DrawMesh(drawn, material, Matrix4x4.Identity);
     }
 
     public unsafe void Dispose()
     {
-        if (meshCapacity > 0)
+        foreach (var chunk in chunks)
         {
-            RL.UnloadMesh(mesh);
-            meshCapacity = 0;
+            chunk.Dispose();
         }
 
         if (hasMaterial)
@@ -79,20 +82,5 @@ internal sealed class TriangleBatch : IDisposable
             RL.MemFree(material.Maps);
             hasMaterial = false;
         }
-    }
-
-    private void Grow(int capacity)
-    {
-        if (meshCapacity > 0)
-        {
-            RL.UnloadMesh(mesh);
-        }
-
-        mesh = new Mesh(capacity, capacity / 3);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocColors();
-        RL.UploadMesh(ref mesh, true);
-        meshCapacity = capacity;
     }
 }

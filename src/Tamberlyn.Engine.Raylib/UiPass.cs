@@ -1,7 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Image = Tamberlyn.Engine.UI.Image;
@@ -10,26 +8,27 @@ using UiRect = Tamberlyn.Engine.UI.Rect;
 namespace Tamberlyn.Engine.Raylib;
 
 /// <summary>
-/// Draws every canvas in its order, each graphic in draw order. Every graphic is drawn in its own "paint space"
-/// (origin at its rectangle's top-left corner, y down, canvas units) through one matrix that carries its
-/// rotation, scale and place on the screen, so images and texts need no transform code of their own.
+/// Draws the gathered UI (<see cref="UiFrame"/>): every canvas in its order, each graphic in draw order. Every
+/// graphic is drawn in its own "paint space" (origin at its rectangle's top-left corner, y down, canvas units)
+/// through one matrix that carries its rotation, scale and place on the screen, so images and texts need no
+/// transform code of their own.
 /// </summary>
 internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposable
 {
     private readonly RawImagePainter rawPainter = new();
+    private readonly CanvasParticles particles = new();
 
     private readonly TextPainter textPainter = new(fonts);
     private readonly ImagePainter imagePainter = new(textures);
 
-    public void Draw(EngineContext context)
+    public void Draw(UiFrame frame)
     {
-        var screen = context.Screen;
-        foreach (var canvas in context.Ui.Canvases)
+        for (var c = 0; c < frame.Canvases.Count; c++)
         {
-            var canvasToScreen = Matrix4x4.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor, 1f) *
-                Matrix4x4.CreateTranslation(screen.Width / 2f, screen.Height / 2f, 0f);
+            var canvas = frame.Canvases[c];
+            var canvasToScreen = canvas.CanvasToScreen;
             UiRect? clip = null;
-            foreach (var drawn in UiTraversal.Walk(canvas))
+            foreach (var (drawn, paintToScreen) in canvas.Graphics)
             {
                 if (drawn.Clip != clip)
                 {
@@ -38,9 +37,6 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
                 }
 
                 var rect = drawn.Graphic.RectTransform.Rect;
-                var paintToScreen = Matrix4x4.CreateScale(1f, -1f, 1f) *
-                    Matrix4x4.CreateTranslation(rect.X, rect.Y + rect.Height, 0f) * drawn.CanvasMatrix * canvasToScreen;
-
                 Rlgl.PushMatrix();
                 Rlgl.MultMatrixf(Matrix4x4.Transpose(paintToScreen));
                 switch (drawn.Graphic)
@@ -64,22 +60,18 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
                 RL.EndScissorMode();
             }
 
-            DrawParticles(canvas, canvasToScreen);
+            DrawParticles(canvas.Canvas, canvasToScreen);
         }
     }
 
     /// <summary>The canvas's particle systems over its graphics, each particle a soft round dot in the system's space.</summary>
-    private static void DrawParticles(Canvas canvas, Matrix4x4 canvasToScreen)
+    private void DrawParticles(Canvas canvas, Matrix4x4 canvasToScreen)
     {
-        foreach (var system in canvas.Node.GetComponentsInChildren<ParticleSystem>())
+        particles.Take(canvas);
+        foreach (var system in particles.Systems)
         {
-            if (!system.IsActiveAndEnabled || system.ParticleCount == 0 || system.Node.RectTransform is not { } rect)
-            {
-                continue;
-            }
-
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(rect.CanvasMatrix * canvasToScreen));
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(system.Node.RectTransform!.CanvasMatrix * canvasToScreen));
             foreach (var p in system.Particles)
             {
                 RL.DrawCircleV(new Vector2(p.Position.X, p.Position.Y), p.Size / 2f, RaylibColor.From(p.Color));

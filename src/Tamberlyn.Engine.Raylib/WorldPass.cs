@@ -17,9 +17,12 @@ internal sealed class WorldPass : IDisposable
     private const float Ambient = 0.45f;
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
-    private readonly List<Camera> cameras = [];
-    private readonly List<MeshRenderer> meshes = [];
-    private readonly List<ParticleSystem> particles = [];
+    // Folding the mirror into each shape's matrix negates z exactly, as mirroring every vertex after would.
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private static readonly ushort[] QuadTriangles = [0, 1, 2, 0, 2, 3];
+
+    private readonly SceneSnapshot scene = new();
     private readonly TriangleBatch batch = new();
 
     public void Dispose() => batch.Dispose();
@@ -27,14 +30,15 @@ internal sealed class WorldPass : IDisposable
     /// <summary>Draws every camera's view; true when a camera cleared the picture first.</summary>
     public bool Draw(EngineContext context)
     {
-        Collect(context.World);
+        scene.Take(context.World);
+        var cameras = scene.Cameras;
         if (cameras.Count == 0)
         {
             return false;
         }
 
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        var light = FindLight(context.World);
+        var light = scene.LightDirection ?? DefaultLight;
         foreach (var camera in cameras)
         {
             if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
@@ -43,23 +47,23 @@ internal sealed class WorldPass : IDisposable
             }
 
             batch.Clear();
-            foreach (var mesh in meshes)
+            foreach (var mesh in scene.Meshes)
             {
-                if (camera.Renders(mesh.Node.Layer))
+                if (camera.Renders(mesh.Item.Node.Layer))
                 {
-                    Emit(mesh, light);
+                    Emit(mesh.Item, mesh.World, light);
                 }
             }
 
-            foreach (var system in particles)
+            foreach (var system in scene.Particles)
             {
-                if (camera.Renders(system.Node.Layer))
+                if (camera.Renders(system.Item.Node.Layer))
                 {
-                    Emit(system, camera);
+                    Emit(system.Item, system.World, camera);
                 }
             }
 
-            if (batch.Count == 0)
+            if (batch.IsEmpty)
             {
                 continue;
             }
@@ -73,43 +77,49 @@ internal sealed class WorldPass : IDisposable
         return cameras[0].ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
     }
 
-    private void Emit(MeshRenderer mesh, Vector3 light)
+    private void Emit(MeshRenderer mesh, in Matrix4x4 placement, Vector3 light)
     {
-        var world = Matrix4x4.CreateScale(mesh.Size) * mesh.Transform.LocalToWorldMatrix;
+        var world = Matrix4x4.CreateScale(mesh.Size) * placement;
+        var mirrored = world * MirrorZ;
         var baseColor = mesh.SharedMaterial.Color;
-        foreach (var (a, b, c, n) in PrimitiveMeshes.Get(mesh.Shape))
+        var primitive = PrimitiveMeshes.Get(mesh.Shape);
+        var corners = primitive.Corners;
+        var positions = batch.Reserve(corners.Length, primitive.Indices, out var colours);
+        for (var i = 0; i < corners.Length; i++)
         {
-            var normal = Vector3.Normalize(Vector3.TransformNormal(n, world));
+            positions[i] = Vector3.Transform(corners[i], mirrored);
+        }
+
+        var start = 0;
+        for (var f = 0; f < primitive.Normals.Length; f++)
+        {
+            var normal = Vector3.Normalize(Vector3.TransformNormal(primitive.Normals[f], world));
             var shade = Ambient + ((1f - Ambient) * MathF.Max(0f, Vector3.Dot(normal, -light)));
-            var color = RaylibColor.From(baseColor with { R = baseColor.R * shade, G = baseColor.G * shade, B = baseColor.B * shade });
-            batch.Add(Mirror(Vector3.Transform(a, world)), color);
-            batch.Add(Mirror(Vector3.Transform(b, world)), color);
-            batch.Add(Mirror(Vector3.Transform(c, world)), color);
+            var colour = RaylibColor.From(baseColor with { R = baseColor.R * shade, G = baseColor.G * shade, B = baseColor.B * shade });
+            var end = primitive.FaceEnds[f];
+            colours[start..end].Fill(TriangleBatch.Pack(colour));
+            start = end;
         }
     }
 
     /// <summary>Each live particle as a small square facing the camera, in its own colour (unlit).</summary>
-    private void Emit(ParticleSystem system, Camera camera)
+    private void Emit(ParticleSystem system, in Matrix4x4 world, Camera camera)
     {
-        var world = system.Transform.LocalToWorldMatrix;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        foreach (var p in system.Particles)
+        var live = system.Particles;
+        for (var i = 0; i < live.Count; i++)
         {
+            var p = live[i];
             var centre = Vector3.Transform(p.Position, world);
             var r = right * (p.Size / 2f);
             var u = up * (p.Size / 2f);
-            var color = RaylibColor.From(p.Color);
-            var a = Mirror(centre - r - u);
-            var b = Mirror(centre + r - u);
-            var c = Mirror(centre + r + u);
-            var d = Mirror(centre - r + u);
-            batch.Add(a, color);
-            batch.Add(b, color);
-            batch.Add(c, color);
-            batch.Add(a, color);
-            batch.Add(c, color);
-            batch.Add(d, color);
+            var corners = batch.Reserve(4, QuadTriangles, out var colours);
+            corners[0] = Mirror(centre - r - u);
+            corners[1] = Mirror(centre + r - u);
+            corners[2] = Mirror(centre + r + u);
+            corners[3] = Mirror(centre - r + u);
+            colours.Fill(TriangleBatch.Pack(RaylibColor.From(p.Color)));
         }
     }
 
@@ -129,52 +139,4 @@ internal sealed class WorldPass : IDisposable
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
-
-    private static Vector3 FindLight(World world)
-    {
-        foreach (var root in world.Roots)
-        {
-            if (root.GetComponentInChildren<Light>() is { } l)
-            {
-                return l.Transform.Forward;
-            }
-        }
-
-        return DefaultLight;
-    }
-
-    private void Collect(World world)
-    {
-        cameras.Clear();
-        meshes.Clear();
-        particles.Clear();
-        foreach (var root in world.Roots)
-        {
-            foreach (var camera in root.GetComponentsInChildren<Camera>())
-            {
-                // The UI draws itself over everything; a camera that sees only the UI layer has no 3D work.
-                if (camera.IsActiveAndEnabled && camera.CullingMask != 1 << Layers.UI)
-                {
-                    cameras.Add(camera);
-                }
-            }
-
-            foreach (var mesh in root.GetComponentsInChildren<MeshRenderer>())
-            {
-                if (mesh.IsActiveAndEnabled)
-                {
-                    meshes.Add(mesh);
-                }
-            }
-
-            foreach (var system in root.GetComponentsInChildren<ParticleSystem>())
-            {
-                // Particles of UI nodes are drawn with their canvas.
-                if (system.IsActiveAndEnabled && system.ParticleCount > 0 && system.Node.RectTransform is null)
-                {
-                    particles.Add(system);
-                }
-            }
-        }
-    }
 }
