@@ -64,9 +64,29 @@ public sealed class LuckPanelTests : IDisposable
 
         // Today's free spin is gone: without a granted video nothing turns.
         fx.Tap(Luck, "LotterBtn");
+        Assert.Equal("广告还在准备中!", fx.Game.FindShown("Tip")?.GetComponent<Engine.UI.Text>()?.Content);
         fx.Run(1f);
         Assert.Equal(2, wheel.lotterState);
         Assert.Equal(segment.Value.Amount, Paid);
+    }
+
+    [Fact]
+    public void A_granted_video_buys_a_further_spin_and_doubles_its_prize()
+    {
+        using var videos = new MenuFixture(videos: true);
+        var paid = videos.Open<LuckPanel>(Luck);
+        UserDataManager.Instance.UpdateRoateTimestamp();
+        videos.Tap(Luck, "LotterBtn");
+        Assert.Equal(1, paid.lotterState);
+        Assert.True(videos.Game.Host.StepUntil(() => paid.lotterState == 2, 90 * 20));
+        videos.Run(2f);
+        var prize = Paid;
+        Assert.Equal(paid.lotterValue, prize);
+
+        videos.Tap(Luck, "ADBtn");
+        videos.Run(3f);
+        Assert.Equal(3 * prize, Paid);
+        Assert.False(PanelChecks.IsOpen(Luck));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tamberlyn.Ads;
 using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
@@ -14,9 +15,10 @@ public sealed class MenuFixture : IDisposable
 {
     /// <param name="now">What the game takes for now at the start.</param>
     /// <param name="songs">Ship the game's songs too, for previews and runs.</param>
-    public MenuFixture(DateTime? now = null, bool songs = false)
+    /// <param name="videos">Rewarded videos are granted at once (the ad front's debug mode); otherwise none is ready.</param>
+    public MenuFixture(DateTime? now = null, bool songs = false, bool videos = false)
     {
-        Game = new GameFixture();
+        Game = new GameFixture(ads: videos ? new AdSettings { IsDebug = true } : null);
         Game.Host.FrameTime = 1f / 90f;
         if (songs)
         {
