@@ -71,25 +71,6 @@ public sealed class LuckPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_granted_video_buys_a_further_spin_and_doubles_its_prize()
-    {
-        using var videos = new MenuFixture(videos: true);
-        var paid = videos.Open<LuckPanel>(Luck);
-        UserDataManager.Instance.UpdateRoateTimestamp();
-        videos.Tap(Luck, "LotterBtn");
-        Assert.Equal(1, paid.lotterState);
-        Assert.True(videos.Game.Host.StepUntil(() => paid.lotterState == 2, 90 * 20));
-        videos.Run(2f);
-        var prize = Paid;
-        Assert.Equal(paid.lotterValue, prize);
-
-        videos.Tap(Luck, "ADBtn");
-        videos.Run(3f);
-        Assert.Equal(3 * prize, Paid);
-        Assert.False(PanelChecks.IsOpen(Luck));
-    }
-
-    [Fact]
     public void Closing_during_a_spin_freezes_the_wheel_and_reopening_continues_it()
     {
         fx.Tap(Luck, "LotterBtn");

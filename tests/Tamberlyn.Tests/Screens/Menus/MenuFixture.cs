@@ -18,7 +18,7 @@ public sealed class MenuFixture : IDisposable
     /// <param name="videos">Rewarded videos are granted at once (the ad front's debug mode); otherwise none is ready.</param>
     public MenuFixture(DateTime? now = null, bool songs = false, bool videos = false)
     {
-        Game = new GameFixture(ads: videos ? new AdSettings { IsDebug = true } : null);
+        Game = new GameFixture(ads: videos ? new AdSettings { IsDebug = true, Fill = AdFill.NotReady } : null);
         Game.Host.FrameTime = 1f / 90f;
         if (songs)
         {

@@ -103,6 +103,14 @@ public sealed class SignPanelTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_ready_video_the_double_button_leaves_the_claim_due()
+    {
+        fx.Open<SignPanel>(Sign);
+        fx.Tap(Sign, "DoubleADBtn");
+        Assert.Equal((0, true), (Save.SignDay, Save.SignDayState));
+    }
+
+    [Fact]
     public void After_the_seventh_day_the_calendar_stays_complete_and_closable()
     {
         ClaimDays(7);
