@@ -95,5 +95,6 @@ var root = new RootCommand("Times engine frames on the headless host: 1,000 endl
 root.Subcommands.Add(WebBenchmark.Command());
 root.Subcommands.Add(SaveBenchmark.Command());
 root.Subcommands.Add(SongReadyBenchmark.Command());
+root.Subcommands.Add(RunBenchmark.Command());
 root.SetAction(result => FrameBenchmark.Run(result.GetValue(frames), Console.Out));
 return root.Parse(args).Invoke();

@@ -2,10 +2,12 @@ using System.Net;
 using System.Runtime.InteropServices;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Gameplay.Autoplay;
 
 namespace Tamberlyn.Desktop;
 
@@ -76,6 +78,9 @@ internal static class GameRunner
             return 2;
         }
 
+        // The bot's finger: the host reads it instead of the mouse, keys and pad.
+        var finger = options.Autoplay ? new ScriptedInput() : null;
+
         void Start()
         {
             if (options.Paint)
@@ -88,15 +93,25 @@ internal static class GameRunner
             }
             else
             {
-                GameBoot.Start(settings, options.Seed);
+                var game = GameBoot.Start(settings, options.Seed);
+                if (!options.Headless)
+                {
+                    DeepLinks.Platform = new DesktopUrlOpener();
+                }
+
                 if (options.Ad is { } kind)
                 {
                     AdPreview.Schedule(kind, settings.Ads);
                 }
+
+                if (game is not null && finger is not null)
+                {
+                    game.Node.AddComponent(new AutoPlayer(finger, options.Song));
+                }
             }
         }
 
-        var code = options.Headless ? RunHeadless(context, options, Start, stop.Token) : RunWindowed(context, options, Start, stop.Token);
+        var code = options.Headless ? RunHeadless(context, options, finger, Start, stop.Token) : RunWindowed(context, options, finger, Start, stop.Token);
         Tamberlyn.Save.UserDataManager.SaveOnExit();
         if (stop.Signal is { } signal)
         {
@@ -121,10 +136,10 @@ internal static class GameRunner
     /// Headless frames keep the game's frame rate, so a long run does not spin a core; with --fixed-dt they run as
     /// fast as they can, for simulations and tests.
     /// </summary>
-    private static int RunHeadless(EngineContext context, RunOptions options, Action start, CancellationToken stop)
+    private static int RunHeadless(EngineContext context, RunOptions options, ScriptedInput? finger, Action start, CancellationToken stop)
     {
         start();
-        var host = new HeadlessHost(context, options.FixedDt ?? HeadlessFrameTime);
+        var host = new HeadlessHost(context, options.FixedDt ?? HeadlessFrameTime, finger);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
@@ -152,7 +167,7 @@ internal static class GameRunner
         return 0;
     }
 
-    private static int RunWindowed(EngineContext context, RunOptions options, Action start, CancellationToken stop)
+    private static int RunWindowed(EngineContext context, RunOptions options, ScriptedInput? finger, Action start, CancellationToken stop)
     {
         var host = new WindowHost(context, new WindowOptions
         {
@@ -163,7 +178,14 @@ internal static class GameRunner
             Screenshot = options.Screenshot,
             Stop = stop,
             Verbose = options.Verbose,
+            Input = finger,
         });
-        return host.Run(start);
+
+        // Only a window has a desktop to hand links to.
+        return host.Run(() =>
+        {
+            start();
+            DeepLinks.Platform = new DesktopUrlOpener();
+        });
     }
 }

@@ -27,7 +27,17 @@ var paint = new Option<bool>("--paint") { Description = "Finger painting on its 
 var view = new Option<string?>("--view") { Description = "Show one template of the resource folder alone, e.g. Panel/LoadingPanel." };
 var verbose = new Option<bool>("--verbose") { Description = "Show every log line and the sound and window libraries' own messages on the terminal." };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose };
+var autoplay = new Option<bool>("--autoplay") { Description = "The autoplay bot plays: it taps to start and drags to steer." };
+var song = new Option<int?>("--song") { Description = "With --autoplay: start a run of this song at once, e.g. 1090." };
+
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song };
+root.Validators.Add(result =>
+{
+    if (result.GetValue(song) is not null && !result.GetValue(autoplay))
+    {
+        result.AddError("--song needs --autoplay.");
+    }
+});
 root.SetAction((result, cancel) => GameRunner.Run(
     new RunOptions
     {
@@ -41,6 +51,8 @@ root.SetAction((result, cancel) => GameRunner.Run(
         Ad = result.GetValue(ad),
         Paint = result.GetValue(paint),
         Verbose = result.GetValue(verbose),
+        Autoplay = result.GetValue(autoplay),
+        Song = result.GetValue(song),
     },
     cancel));
 

@@ -24,6 +24,12 @@ internal sealed record RunOptions
     /// <summary>Finger painting instead of the game.</summary>
     public bool Paint { get; init; }
 
+    /// <summary>The autoplay bot plays instead of the mouse, keys and pad.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With the bot: a run of this song starts at once.</summary>
+    public int? Song { get; init; }
+
     /// <summary>Every log line and the native libraries' own messages on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 }

@@ -23,6 +23,9 @@ public sealed record WindowOptions
     /// <summary>Saves the last frame as a PNG here.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Input that replaces the window's mouse, keys and pad (the autoplay bot's finger).</summary>
+    public IInputSource? Input { get; init; }
+
     /// <summary>Ends the frame loop (Ctrl+C, a terminate signal): the window closes as if its close button was pressed.</summary>
     public CancellationToken Stop { get; init; }
 
@@ -85,7 +88,7 @@ public sealed class WindowHost
                 }
 
                 box = Fit();
-                loop.Step(options.FixedDt ?? RL.GetFrameTime(), input.Poll(box));
+                loop.Step(options.FixedDt ?? RL.GetFrameTime(), options.Input?.Poll() ?? input.Poll(box));
 
                 // When the picture fills the window it is drawn straight to it; otherwise into a texture of its own
                 // size, placed in the middle of the dark window.

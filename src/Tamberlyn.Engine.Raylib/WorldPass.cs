@@ -81,7 +81,7 @@ internal sealed class WorldPass : IDisposable
     {
         var world = Matrix4x4.CreateScale(mesh.Size) * placement;
         var mirrored = world * MirrorZ;
-        var baseColor = mesh.SharedMaterial.Color;
+        var baseColor = mesh.SharedMaterial.ShownColor;
         var primitive = PrimitiveMeshes.Get(mesh.Shape);
         var corners = primitive.Corners;
         var positions = batch.Reserve(corners.Length, primitive.Indices, out var colours);

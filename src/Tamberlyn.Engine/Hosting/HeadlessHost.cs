@@ -10,10 +10,12 @@ public sealed class HeadlessHost
 {
     private readonly FrameLoop loop;
 
-    public HeadlessHost(EngineContext context, float frameTime = 1f / 60f)
+    /// <summary>Frames of <paramref name="frameTime"/> seconds reading <paramref name="input"/>, or a fresh script.</summary>
+    public HeadlessHost(EngineContext context, float frameTime = 1f / 60f, ScriptedInput? input = null)
     {
         Context = context;
         FrameTime = frameTime;
+        Input = input ?? new ScriptedInput();
         loop = new FrameLoop(context);
     }
 
@@ -21,7 +23,7 @@ public sealed class HeadlessHost
 
     public float FrameTime { get; set; }
 
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input { get; }
 
     public void Step(int frames = 1)
     {

@@ -76,9 +76,10 @@ internal static class SceneComponentReaders
         renderer.Size = f.Vector3("size", renderer.Size);
         var color = f.Color("color", Color.White);
         var ints = f.Get("ints");
+        var (palette, paletteBy) = Palette(f.Get("palette"), context);
         renderer.SharedMaterial = context.Shared(() =>
         {
-            var material = new Material(node.Name) { Color = color };
+            var material = new Material(node.Name) { Color = color, Palette = palette, PaletteProperty = paletteBy };
             if (ints is { } properties)
             {
                 using var p = context.Fields(properties, $"{context.Key}.ints");
@@ -90,6 +91,38 @@ internal static class SceneComponentReaders
 
             return material;
         });
+    }
+
+    /// <summary>"palette": { "by": "_Index", "colors": ["#RRGGBB", …] }: the colour follows an integer property.</summary>
+    private static (Color[]? Colors, string? By) Palette(JsonElement? value, TemplateContext context)
+    {
+        if (value is not { } palette)
+        {
+            return (null, null);
+        }
+
+        using var p = context.Fields(palette, $"{context.Key}.palette");
+        var by = p.String("by");
+        var colors = new List<Color>();
+        foreach (var item in Items(p, "colors"))
+        {
+            if (Color.TryParseHex(item.ValueKind == JsonValueKind.String ? item.GetString() : null, out var parsed))
+            {
+                colors.Add(parsed);
+            }
+            else
+            {
+                p.Error($"\"palette\": {item.GetRawText()} is not a colour \"#RRGGBB\"");
+            }
+        }
+
+        if (by is null || colors.Count == 0)
+        {
+            p.Error("\"palette\" needs \"by\" (an integer property) and a list of \"colors\"");
+            return (null, null);
+        }
+
+        return ([.. colors], by);
     }
 
     private static void Light(Node node, JsonElement value, TemplateContext context)

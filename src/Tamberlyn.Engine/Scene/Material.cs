@@ -17,11 +17,25 @@ public sealed class Material
         Name = source.Name + " (Instance)";
         Color = source.Color;
         ints = new Dictionary<string, int>(source.ints);
+        Palette = source.Palette;
+        PaletteProperty = source.PaletteProperty;
     }
 
     public string Name { get; set; }
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Colour sets a shader would pick between by the integer <see cref="PaletteProperty"/>.</summary>
+    public IReadOnlyList<Color>? Palette { get; set; }
+
+    public string? PaletteProperty { get; set; }
+
+    /// <summary>
+    /// The colour painted: the palette entry the switch selects (clamped to the palette), else <see cref="Color"/>.
+    /// </summary>
+    public Color ShownColor => Palette is { Count: > 0 } palette && PaletteProperty is { } property
+        ? palette[Math.Clamp(GetInt(property), 0, palette.Count - 1)]
+        : Color;
 
     public IReadOnlyDictionary<string, int> Ints => ints;
 

@@ -141,15 +141,24 @@ public sealed class World
 
     internal void RemoveRoot(Node node) => roots.Remove(node);
 
+    /// <summary>
+    /// Only behaviours with frame work of their own are called: a scene of thousands of drawn shapes (pooled lane
+    /// blocks) would otherwise be walked three times a frame for nothing.
+    /// </summary>
     internal void Register(Behaviour behaviour)
     {
+        if (!FrameHooks.Of(behaviour))
+        {
+            return;
+        }
+
         behaviours.Add(behaviour);
         behaviourSnapshot = null;
     }
 
     internal void Unregister(Behaviour behaviour)
     {
-        if (behaviours.Remove(behaviour))
+        if (FrameHooks.Of(behaviour) && behaviours.Remove(behaviour))
         {
             behaviourSnapshot = null;
         }

@@ -41,8 +41,7 @@ public sealed class AudioManager : Singleton<AudioManager>
             id,
             clip =>
             {
-                lastAudioClip = clip;
-                LastAudioID = id;
+                Remember(id, clip);
                 songSource.Clip = clip;
                 songPaused = false;
                 success?.Invoke(id);
@@ -109,8 +108,7 @@ public sealed class AudioManager : Singleton<AudioManager>
                     return;
                 }
 
-                lastAudioClip = clip;
-                LastAudioID = songId;
+                Remember(songId, clip);
                 StartPreview(clip);
                 callBack?.Invoke();
             },
@@ -175,6 +173,21 @@ public sealed class AudioManager : Singleton<AudioManager>
     }
 
     private static bool MusicOff => UserDataManager.Instance.Music == 0;
+
+    /// <summary>
+    /// The song fetched last becomes the remembered one; the song it replaces is unloaded from the sound card,
+    /// which would otherwise keep every song of the session.
+    /// </summary>
+    private void Remember(int id, AudioClip clip)
+    {
+        if (lastAudioClip is not null && lastAudioClip != clip)
+        {
+            Audio.Unload(lastAudioClip);
+        }
+
+        lastAudioClip = clip;
+        LastAudioID = id;
+    }
 
     private void StartPreview(AudioClip clip)
     {

@@ -38,7 +38,7 @@ public sealed class SceneManager : Singleton<SceneManager>
     }
 
     /// <summary>Shows the variant that the run's stars have reached and recolours the blocks to match.</summary>
-    public void RefreshScene() => RefreshScene(0);
+    public void RefreshScene() => RefreshScene(GameCtrl.Instance.StarCount);
 
     /// <summary>Shows the variant of <paramref name="starCount"/> stars (0 → 0, 1 → 1, 2 or 3 → 2) on the scenery and the blocks.</summary>
     public void RefreshScene(int starCount)

@@ -16,7 +16,7 @@ public sealed partial class LayeringTests
         ["core"],
         ["ui"],
         ["config", "save", "content"],
-        ["ads"],
+        ["ads", "store"],
         ["gameplay", "authoring"],
         ["screens"],
         ["app"],
@@ -35,7 +35,9 @@ public sealed partial class LayeringTests
         [("gameplay", "app")] = "the lane speed and the scene anchors are shared values",
         [("authoring", "app")] = "the analyzer and the finger painting hang under the scene's anchors",
         [("core", "save")] = "the vibrator obeys the player's vibration switch, which the save record keeps",
+        [("gameplay", "screens")] = "the lane reads the in-run screen's fever flag; a run resets the song list's preview id",
         [("ui", "screens")] = "the panel registry makes each screen's controller and view by its type name",
+        [("screens", "app")] = "screens read the shared constants and the build settings (store id, package id)",
     };
 
     private static readonly string[] Folders = [.. Layers.SelectMany(l => l)];

@@ -1,0 +1,197 @@
+using Tamberlyn.App;
+using Tamberlyn.Config;
+using Tamberlyn.Core;
+using Tamberlyn.Gameplay.Pools;
+using Tamberlyn.Screens;
+
+namespace Tamberlyn.Gameplay;
+
+/// <summary>
+/// Turns a song's beat records into blocks and bombs on the lane, drives them every running frame, decides hits,
+/// misses and bomb strikes, and clears the lane at the end of a run.
+/// </summary>
+public sealed class BlockManager : Singleton<BlockManager>
+{
+    private const float PairStep = 1f;
+    private const float PairLeftBound = -2.8f;
+    private const float PairRightBound = 3f;
+
+    private List<BlockBase> blockList = [];
+    private List<int> checkBlockList = [];
+    private List<BlockItem> itemList = [];
+
+    /// <summary>Blocks before this index are all done: the frame's scan starts here.</summary>
+    private int firstLive;
+
+    /// <summary>The time of the song's last beat record: the run ends one second after it.</summary>
+    public float TotalTime;
+
+    /// <summary>Blocks placed for the song (records of unknown types place none).</summary>
+    public float BlockTotal { get; private set; }
+
+    public IReadOnlyList<BlockBase> Blocks => blockList;
+
+    public IReadOnlyList<BlockItem> Items => itemList;
+
+    /// <summary>Builds the lane of song <paramref name="SongID"/>, clearing any earlier one.</summary>
+    public void LoadConfigBySongID(int SongID)
+    {
+        GameEnd();
+        Common.Speed = ConfigData.Instance.GetSongSpeed(SongID) * Common.NormalSpeed;
+        var records = SongConfigScriptObject.Instance.GetSongConfigArr(SongID);
+        if (records is not { Length: > 0 })
+        {
+            // Every shipped song has a level; without one the run has no lane and ends a second after it starts.
+            TotalTime = 0f;
+            BlockTotal = 0;
+            return;
+        }
+
+        TotalTime = records[^1].time;
+        foreach (var record in records)
+        {
+            Place(record);
+        }
+
+        BlockTotal = blockList.Count;
+    }
+
+    /// <summary>
+    /// One running frame at run clock <paramref name="time"/>: every block still live, then the bombs. Blocks
+    /// stand in time order, so the scan skips the done ones at the front and stops at the first block more than
+    /// 3 s ahead: it and all after it wait parked, out of reach and out of sight, until their slide.
+    /// </summary>
+    public void OnUpdaten(float time)
+    {
+        var count = blockList.Count;
+        while (firstLive < count && blockList[firstLive].CheckState == 2)
+        {
+            firstLive++;
+        }
+
+        for (var i = firstLive; i < count; i++)
+        {
+            var block = blockList[i];
+            if (block.BlockTime - time > Common.HideTime)
+            {
+                break;
+            }
+
+            if (block.CheckState != 2)
+            {
+                block.OnUpdaten(time);
+            }
+        }
+
+        CheckItem();
+    }
+
+    /// <summary>The bomb test of one frame: a strike outside fever kills the runner.</summary>
+    public void CheckItem()
+    {
+        var count = itemList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var item = itemList[i];
+            if (item.CheckState == 1)
+            {
+                continue;
+            }
+
+            if (item.CheckHitState() && !GamePanel.FerverState)
+            {
+                GameCtrl.Instance.OnHandleGameState(GameState.GameDie);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Clears the lane and destroys its pools.</summary>
+    public void GameEnd()
+    {
+        foreach (var block in blockList)
+        {
+            block.Dispose();
+        }
+
+        blockList.Clear();
+        firstLive = 0;
+        foreach (var item in itemList)
+        {
+            item.Dispose();
+        }
+
+        itemList.Clear();
+        var pools = GamePoolManager.Instance;
+        pools.DestroyPool(PoolType.Block);
+        pools.DestroyPool(PoolType.BlockDiamond);
+        pools.DestroyPool(PoolType.BlockObstacle);
+        pools.DestroyPool(PoolType.Block1);
+        pools.DestroyPool(PoolType.BlockObstacle1);
+    }
+
+    /// <summary>The blocks' hit callback: each hit block is recorded once.</summary>
+    public void OnHandleCheckBlock(int blockIndex)
+    {
+        if (!checkBlockList.Contains(blockIndex))
+        {
+            checkBlockList.Add(blockIndex);
+        }
+    }
+
+    public void OnHandleAttackDone() => checkBlockList.Clear();
+
+    public override void Dispose() => blockList.Clear();
+
+    protected override void Init()
+    {
+        blockList = [];
+        checkBlockList = [];
+        itemList = [];
+        MessageManager.AddListener(Topics.OnHandleAttackDone, OnHandleAttackDone);
+    }
+
+    private void Place(SongConfig record)
+    {
+        switch (record.type)
+        {
+            case BlockTypes.Single or BlockTypes.Diamond:
+                AddBlock(record);
+                break;
+            case BlockTypes.WithObstacle:
+                var block = AddBlock(record);
+                AddObstacle(block);
+                if (record.other != 0)
+                {
+                    AddObstacle(block);
+                }
+
+                break;
+            case BlockTypes.PairLeft:
+                AddBlock(record);
+                AddBlock(Copy(record, record.posx - PairStep <= PairLeftBound ? -PairStep : record.posx - PairStep));
+                break;
+            case BlockTypes.PairRight:
+                AddBlock(record);
+                AddBlock(Copy(record, record.posx + PairStep >= PairRightBound ? PairStep : record.posx + PairStep));
+                break;
+        }
+    }
+
+    private static SongConfig Copy(SongConfig record, float posx) =>
+        new() { id = 0, time = record.time, type = record.type, posx = posx, other = 0 };
+
+    private BlockBase AddBlock(SongConfig record)
+    {
+        var block = new BlockBase(record, blockList.Count, OnHandleCheckBlock);
+        blockList.Add(block);
+        return block;
+    }
+
+    private void AddObstacle(BlockBase block)
+    {
+        var item = new BlockItem(PoolType.BlockObstacle1);
+        itemList.Add(item);
+        block.SetItemChild(item);
+    }
+}
