@@ -44,6 +44,7 @@ public sealed class SceneryTests
         SceneManager.Instance.LoadSceneByID(id);
 
         Assert.Empty(rig.Fx.Log.Errors);
+        Assert.Equal(0, BlockBase.EffectIndex);
         Assert.Equal(GameResources.SceneLayer, Shown.Layer);
         Assert.Equal(Common.SceneTrans, Shown.Transform.Parent);
         Assert.All(new[] { "Env", "Move", "Floor", "Effect/Once", "Effect/PingPong", "Effect/Loop" }, g => Assert.Equal(3, Shown.Find(g)!.Transform.ChildCount));
@@ -57,6 +58,7 @@ public sealed class SceneryTests
         Assert.Equal(colours[1], Common.SceneCamera.BackgroundColor.ToHex()[..7]);
         Assert.True(OnceEffectPlays(1));
         Assert.False(OnceEffectPlays(0) || OnceEffectPlays(2));
+        Assert.Equal(1, BlockBase.EffectIndex);
 
         SceneManager.Instance.RefreshScene(2);
         Assert.True(OnceEffectPlays(2));
@@ -70,6 +72,7 @@ public sealed class SceneryTests
         Assert.All(new[] { "Env", "Move", "Floor" }, g => Assert.Equal([2], ActiveVariants(g)));
         Assert.Equal(colours[2], Common.SceneCamera.BackgroundColor.ToHex()[..7]);
         Assert.False(OnceEffectPlays(0) || OnceEffectPlays(1) || OnceEffectPlays(2));
+        Assert.Equal(2, BlockBase.EffectIndex);
     }
 
     [Theory]
