@@ -51,10 +51,21 @@ public sealed class RunFixture : IDisposable
     public static GameCtrl Ctrl => GameCtrl.Instance;
 
     /// <summary>Puts the bot's finger on the host's input; it starts a run of <paramref name="song"/> at once.</summary>
-    public AutoPlayer StartBot(int song = FirstSong)
+    public AutoPlayer StartBot(int song = FirstSong) => StartBotOn(song);
+
+    /// <summary>Puts the bot's finger on a run already under way, to steer it clear of the bombs.</summary>
+    public AutoPlayer Steer() => StartBotOn(null);
+
+    /// <summary>Takes the bot's finger off the screen for a frame, so that what the test taps next is a tap of its own.</summary>
+    public void LetGo()
     {
-        Bot = Entry.Node.AddComponent(new AutoPlayer(Host.Input, song));
-        return Bot;
+        if (Bot is not null)
+        {
+            Bot.Enabled = false;
+        }
+
+        Host.Input.PointerHeld = false;
+        Host.Step();
     }
 
     /// <summary>Prepares a run of <paramref name="song"/> and waits until its lane stands.</summary>
@@ -88,4 +99,10 @@ public sealed class RunFixture : IDisposable
     public void RunUntilClock(float seconds) => Host.StepUntil(() => Ctrl.TotalTime >= seconds || Ctrl.GameState != GameState.GameRunning);
 
     public void Dispose() => Game.Dispose();
+
+    private AutoPlayer StartBotOn(int? song)
+    {
+        Bot = Entry.Node.AddComponent(new AutoPlayer(Host.Input, song));
+        return Bot;
+    }
 }

@@ -97,7 +97,9 @@ public sealed class CelebratePanelTests : IDisposable
     {
         fx.Ready();
         Game.Tap("Mask");
+        fx.Steer();
         Assert.True(fx.Host.StepUntil(() => Ctrl.StarCount == stars, 90 * 200));
+        fx.LetGo();
         Game.Tap("PauseBtn");
         Game.Tap("ExitBtn");
         Assert.NotNull(Game.FindShown("ReplayBtn"));

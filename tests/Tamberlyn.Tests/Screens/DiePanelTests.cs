@@ -96,7 +96,9 @@ public sealed class DiePanelTests : IDisposable
     {
         fx.Ready();
         Game.Tap("Mask");
+        fx.Steer();
         Assert.True(fx.Host.StepUntil(() => Ctrl.StarCount == 1, 90 * 200));
+        fx.LetGo();
         Ctrl.OnHandleGameState(GameState.GameDie);
         fx.Host.Run(1.05f);
         Game.Tap("CloseBtn");

@@ -165,6 +165,7 @@ public sealed class GamePanelTests : IDisposable
     public void The_star_marks_light_one_by_one_as_the_run_reaches_them_and_the_newest_pops()
     {
         Game.Tap("Mask");
+        fx.Steer();
         Assert.True(fx.Host.StepUntil(() => Ctrl.StarCount == 1, 90 * 200));
         Assert.Equal("G_006_ImaStar_001a", Game.ImageOf(Panel, "1").Sprite?.Name);
         Assert.Equal("G_006_ImaStar_001b", Game.ImageOf(Panel, "2").Sprite?.Name);

@@ -1,5 +1,4 @@
 using Tamberlyn.Gameplay;
-using Tamberlyn.Gameplay.Autoplay;
 using Tamberlyn.Save;
 using Tamberlyn.Screens;
 using Tamberlyn.Testing;
@@ -37,7 +36,7 @@ public sealed class RunScreensScenarioTests : IDisposable
         Assert.Null(Game.FindShown("PlayerBtn"));
 
         Game.Tap("Mask");
-        Steer();
+        fx.Steer();
         fx.Host.Run(4f);
         Strike();
         Assert.Null(Game.FindShown("ADBtn"));
@@ -59,7 +58,7 @@ public sealed class RunScreensScenarioTests : IDisposable
         Assert.Equal($"+{Ctrl.Diamond}", Game.TextOf("CelebratePanel", "AddDiamond"));
         var record = Save.GetSongData(RunFixture.FirstSong)!;
         Assert.Equal(3, record.starCount);
-        Assert.Equal(Ctrl.Score, record.score);
+        Assert.Equal(RunPayout.WithBonus(5f, Ctrl.Score), record.score);
         Assert.Equal(1, Save.NewPlayer);
 
         Game.Tap("ReplayBtn");
@@ -127,8 +126,6 @@ public sealed class RunScreensScenarioTests : IDisposable
         Assert.Equal(RunFixture.FirstSong, Ctrl.PlayingID);
         Assert.Equal(GameState.GameReady, Ctrl.GameState);
     }
-
-    private void Steer() => fx.Entry.Node.AddComponent(new AutoPlayer(fx.Host.Input, null));
 
     /// <summary>What the lane does when the cat runs into a bomb outside fever.</summary>
     private void Strike()
