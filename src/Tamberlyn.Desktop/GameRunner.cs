@@ -2,6 +2,7 @@ using System.Net;
 using System.Runtime.InteropServices;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
@@ -93,6 +94,11 @@ internal static class GameRunner
             else
             {
                 var game = GameBoot.Start(settings, options.Seed);
+                if (!options.Headless)
+                {
+                    DeepLinks.Platform = new DesktopUrlOpener();
+                }
+
                 if (options.Ad is { } kind)
                 {
                     AdPreview.Schedule(kind, settings.Ads);
@@ -174,6 +180,12 @@ internal static class GameRunner
             Verbose = options.Verbose,
             Input = finger,
         });
-        return host.Run(start);
+
+        // Only a window has a desktop to hand links to.
+        return host.Run(() =>
+        {
+            start();
+            DeepLinks.Platform = new DesktopUrlOpener();
+        });
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Tamberlyn.App;
 using Tamberlyn.Engine.Web;
+using Tamberlyn.Store;
 
 namespace Tamberlyn.Desktop;
 
@@ -27,6 +28,16 @@ internal static class SettingsLoader
                 CipherIV = config["Cipher:IV"] ?? game.CipherIV,
                 ShowDebug = bool.TryParse(config["Game:ShowDebug"], out var show) ? show : game.ShowDebug,
                 ContentServerBaseAddress = config["ContentServer:BaseAddress"] ?? game.ContentServerBaseAddress,
+                StoreAppId = config["Store:AppId"] ?? game.StoreAppId,
+                PackageId = config["Store:PackageId"] ?? game.PackageId,
+                StoreScheme = config["Store:Scheme"] ?? game.StoreScheme,
+                ForumLink = config["Store:ForumLink"] ?? game.ForumLink,
+                PlayerCheck = new PlayerCheckSettings
+                {
+                    FailCode = int.TryParse(config["Store:PlayerCheck:FailCode"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) ? code : game.PlayerCheck.FailCode,
+                    FailText = config["Store:PlayerCheck:FailText"] ?? game.PlayerCheck.FailText,
+                    NoUser = bool.TryParse(config["Store:PlayerCheck:NoUser"], out var noUser) ? noUser : game.PlayerCheck.NoUser,
+                },
                 MaxSongBytes = long.TryParse(config["ContentServer:MaxSongBytes"], CultureInfo.InvariantCulture, out var songBytes) ? songBytes : game.MaxSongBytes,
                 Ads = AdSettingsLoader.Read(config.GetSection("Ads")),
             },

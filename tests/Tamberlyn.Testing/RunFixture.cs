@@ -60,6 +60,8 @@ public sealed class RunFixture : IDisposable
     /// <summary>Prepares a run of <paramref name="song"/> and waits until its lane stands.</summary>
     public void Ready(int song = FirstSong)
     {
+        // As the bot does: a run started directly leaves the loading screen, whose end would start another run.
+        UI.UIPanelManager.Instance.ClosePanel(UI.PanelType.LoadingPanel);
         Ctrl.GameReady(song, null);
         Waits.Until(() => Ctrl.SongReady, () => Host.Step());
     }

@@ -1,5 +1,6 @@
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Store;
 
 namespace Tamberlyn.App;
 
@@ -15,6 +16,7 @@ public static class GameBoot
     {
         StaticState.ResetAll();
         GameSettings.Current = settings;
+        PlayerCheck.Platform = new LocalPlayerCheck(settings.PlayerCheck);
         GameTools.Random = seed is { } s ? new Random(s) : new Random();
         GameResources.Register();
     }

@@ -1,4 +1,5 @@
 using Tamberlyn.Ads;
+using Tamberlyn.Store;
 
 namespace Tamberlyn.App;
 
@@ -19,6 +20,21 @@ public sealed record GameSettings
     /// its own content server on the loopback address and fills this in.
     /// </summary>
     public string ContentServerBaseAddress { get; init; } = string.Empty;
+
+    /// <summary>The game's identifier on the store platform, as its player check wants it.</summary>
+    public string StoreAppId { get; init; } = "300012096";
+
+    /// <summary>The app's package identifier, which names its page in the Android store.</summary>
+    public string PackageId { get; init; } = "com.quillorn.tamberlyn";
+
+    /// <summary>The store app's link scheme: its game page opens at {scheme}://openTopic?type=gamedetail&amp;gameId={id}.</summary>
+    public string StoreScheme { get; init; } = "quillornstore";
+
+    /// <summary>The store app's deep link to the game's forum; empty when the game has none.</summary>
+    public string ForumLink { get; init; } = "quillornstore://openTopic?type=forum&gameId=300012096";
+
+    /// <summary>How the desktop's stand-in for the store platform's player check answers.</summary>
+    public PlayerCheckSettings PlayerCheck { get; init; } = new();
 
     /// <summary>The largest song file a download takes: a song is a few MB, so anything past this is refused.</summary>
     public long MaxSongBytes { get; init; } = 32L * 1024 * 1024;

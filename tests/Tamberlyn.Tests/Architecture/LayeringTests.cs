@@ -16,7 +16,7 @@ public sealed partial class LayeringTests
         ["core"],
         ["ui"],
         ["config", "save", "content"],
-        ["ads"],
+        ["ads", "store"],
         ["gameplay", "authoring"],
         ["screens"],
         ["app"],
@@ -37,6 +37,7 @@ public sealed partial class LayeringTests
         [("core", "save")] = "the vibrator obeys the player's vibration switch, which the save record keeps",
         [("gameplay", "screens")] = "the lane reads the in-run screen's fever flag; a run resets the song list's preview id",
         [("ui", "screens")] = "the panel registry makes each screen's controller and view by its type name",
+        [("screens", "app")] = "screens read the shared constants and the build settings (store id, package id)",
     };
 
     private static readonly string[] Folders = [.. Layers.SelectMany(l => l)];

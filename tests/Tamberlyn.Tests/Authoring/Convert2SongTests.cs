@@ -86,7 +86,9 @@ public sealed class Convert2SongTests
             var lines = File.ReadAllText(Path.Combine(levels, id + ".csv")).Split('\n');
             Assert.Equal("id,time,type,posx,other", lines[0]);
             Assert.Equal("", lines[^1]);
-            Assert.Equal(results.Single(r => r.SongName == id).Onsets, lines.Length - 2);
+            var result = results.Single(r => r.SongName == id);
+            Assert.Equal(result.BlocksByType.Values.Sum(), lines.Length - 2);
+            Assert.InRange(lines.Length - 2, 1, result.Onsets);
             Assert.Equal(bpm, results.Single(r => r.SongName == id).Bpm, 1.0);
         }
 
@@ -95,6 +97,26 @@ public sealed class Convert2SongTests
         Assert.All(again, r => Assert.Equal(ConvertOutcome.Skipped, r.Outcome));
         Assert.Equal(["the file is already exist : 1090.csv", "the file is already exist : 1091.csv"], fx.Log.Infos.Where(l => l.StartsWith("the file", StringComparison.Ordinal)).Order());
         Assert.Equal(["Done"], fx.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("easy", 2.0)]
+    [InlineData("normal", 3.0)]
+    [InlineData("hard", 4.0)]
+    public void The_song_tables_difficulty_sets_how_many_blocks_a_second_the_level_has(string difficulty, double perSecond)
+    {
+        // A kick on every beat and a hi-hat on every off-beat at 120 BPM: four notes a second, which is also the
+        // most that half a beat apart allows, so a hard level keeps them all.
+        using var fx = new GameFixture();
+        var folder = Directory.CreateDirectory(Path.Combine(fx.TempRoot, "songs")).FullName;
+        File.WriteAllText(Path.Combine(folder, "1.mp3"), "");
+        var levels = Path.Combine(fx.TempRoot, "levels");
+        var results = Run(fx, new MemoryDecoder(new() { ["1"] = TestSongs.Groove(120, 40).Samples }), folder, levels, difficultyOf: _ => difficulty);
+
+        var times = File.ReadAllLines(Path.Combine(levels, "1.csv")).Skip(1).Select(l => double.Parse(l.Split(',')[1], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(perSecond, times.Count / (times[^1] - times[0]), 0.25);
+        Assert.Equal(difficulty, results.Single().Difficulty);
+        Assert.True(times.Zip(times.Skip(1)).All(p => p.Second - p.First >= 0.25 - 1e-3), "blocks closer than half a beat");
     }
 
     [Fact]
@@ -119,6 +141,36 @@ public sealed class Convert2SongTests
         Assert.Contains(fx.Log.Errors, e => e.StartsWith("the song is not converted: text: not audio", StringComparison.Ordinal));
         Assert.Contains(fx.Log.Errors, e => e.StartsWith("the song is not converted: silent: the song has no beat", StringComparison.Ordinal));
         Assert.Equal(0, decoder.Open);
+    }
+
+    [Fact]
+    public void A_pipe_a_dangling_link_a_song_over_the_cap_and_a_nearly_silent_song_are_refused_with_their_reasons()
+    {
+        using var fx = new GameFixture();
+        var folder = Directory.CreateDirectory(Path.Combine(fx.TempRoot, "songs")).FullName;
+        var levels = Path.Combine(fx.TempRoot, "levels");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe.mp3")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        File.CreateSymbolicLink(Path.Combine(folder, "gone.mp3"), Path.Combine(fx.TempRoot, "nowhere.mp3"));
+        File.WriteAllBytes(Path.Combine(folder, "long.mp3"), FakeMp3.Bytes(3000));
+        File.WriteAllText(Path.Combine(folder, "sparse.mp3"), "");
+        File.WriteAllText(Path.Combine(folder, "good.mp3"), "");
+        var sparse = new float[200 * TestSongs.Rate];
+        TestSongs.Groove(120, 3).Samples.CopyTo(sparse, 50 * TestSongs.Rate);
+        var decoder = new MemoryDecoder(new() { ["sparse"] = sparse, ["good"] = TestSongs.Groove(120, 12).Samples });
+
+        var results = Run(fx, decoder, folder, levels, maxSeconds: 60f).ToDictionary(r => r.SongName, r => r.Error);
+
+        Assert.Null(results["good"]);
+        Assert.Equal("a pipe, not a file: reading it would wait for a writer", results["pipe"]);
+        Assert.StartsWith("a link to ", results["gone"]);
+        Assert.EndsWith(", which does not exist", results["gone"]);
+        Assert.Contains("minutes long, more than the 1 minutes a level is made from", results["long"]);
+        Assert.Matches(@"^only \d notes in 200 s: too few to play", results["sparse"]);
+        Assert.Equal(["good.csv"], Directory.GetFiles(levels).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -173,12 +225,13 @@ public sealed class Convert2SongTests
         Assert.Throws<FileNotFoundException>(() => new RaylibAudioDecoder().Decode(path + ".gone"));
     }
 
-    private static List<ConvertResult> Run(GameFixture fx, MemoryDecoder decoder, string folder, string levels, int? seed = null)
+    private static List<ConvertResult> Run(
+        GameFixture fx, MemoryDecoder decoder, string folder, string levels, int? seed = null, Func<string, string>? difficultyOf = null, float maxSeconds = 1200f)
     {
         var results = new List<ConvertResult>();
         var done = false;
         var node = fx.World.CreateNode("Convert");
-        var converter = node.AddComponent(new Convert2Song(decoder, folder + "/", levels + "/", seed));
+        var converter = node.AddComponent(new Convert2Song(decoder, folder + "/", levels + "/", seed, difficultyOf) { MaxSeconds = maxSeconds });
         converter.SongConverted += results.Add;
         converter.AllDone += () => done = true;
         Assert.True(fx.Host.StepUntil(() => done, 100));

@@ -157,6 +157,6 @@ public sealed class GameCtrlTests : IDisposable
         Assert.Empty(BlockManager.Instance.Blocks);
     }
 
-    private int DiePanelOpenings() =>
-        fx.Game.Log.Lines.Count(l => l.Text.Contains("panel type is not exist" + nameof(PanelType.DiePanel), StringComparison.Ordinal));
+    /// <summary>Whether the revive screen is up; an earlier timer would have raised it before the later one.</summary>
+    private int DiePanelOpenings() => fx.Game.FindShown("CloseBtn") is null ? 0 : 1;
 }

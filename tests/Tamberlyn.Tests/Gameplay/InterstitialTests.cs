@@ -26,14 +26,11 @@ public sealed class InterstitialTests : IDisposable
             fx.Start();
             Assert.True(fx.PlayToEnd(400), $"run {run} stopped in {RunFixture.Ctrl.GameState}");
             Assert.Equal(run == 2, fx.Game.FindShown("FullScreenVideoAd") is not null);
-            Assert.Equal(1, CelebrateOpenings());
+            Assert.Equal(run == 1, PanelChecks.IsOpen(PanelType.CelebratePanel));
         }
 
         fx.Host.Run(3.5f);
         Assert.Null(fx.Game.FindShown("FullScreenVideoAd"));
-        Assert.Equal(2, CelebrateOpenings());
+        Assert.True(PanelChecks.IsOpen(PanelType.CelebratePanel));
     }
-
-    private int CelebrateOpenings() =>
-        fx.Game.Log.Lines.Count(l => l.Text.Contains("panel type is not exist" + nameof(PanelType.CelebratePanel), StringComparison.Ordinal));
 }

@@ -1,12 +1,229 @@
+using System.Globalization;
 using Tamberlyn.Core;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.Timers;
+using Tamberlyn.Engine.Tweening;
+using Tamberlyn.Engine.UI;
+using Tamberlyn.Gameplay;
+using Tamberlyn.Save;
+using Tamberlyn.UI;
 
 namespace Tamberlyn.Screens;
 
-/// <summary>The in-run screen's flags that the lane reads.</summary>
-public sealed class GamePanel
+/// <summary>
+/// The in-run screen: the ready look with its tap area and picker, then score, judgement, fever bar, hearts, progress
+/// with its stars, and the pause overlay with its resume countdown.
+/// </summary>
+public sealed partial class GamePanel : BasePanel
 {
+    private const float HandSwayX = 200f;
+    private const float ResumeSeconds = 3f;
+
+    private Node? anchorObj;
+    private Node? pauseAnchorObj;
+    private Node? gameAnchorObj;
+    private Node? maskObj;
+    private Node? pauseMaskObj;
+    private RectTransform? handTrans;
+    private Text? songNameText;
+    private Text? highScoreText;
+    private Text? pauseTimeText;
+    private Image? panelImage;
+    private GameTimer? timer;
+
+    private static CultureInfo Culture => CultureInfo.InvariantCulture;
+
     static GamePanel() => StaticState.Register(static () => FerverState = false);
+
+    internal GamePanel()
+    {
+    }
 
     /// <summary>Fever is on: hits play the fever strike and an obstacle in the way no longer ends the run.</summary>
     public static bool FerverState { get; set; }
+
+    public override void OnOpenPanel()
+    {
+        base.OnOpenPanel();
+
+        // A run left from the pause overlay closed the panel with its dimming on; it would swallow the next tap.
+        pauseMaskObj.SetShown(false);
+        pauseAnchorObj.SetShown(false);
+        SetBtnState(true);
+        if (barImage is not null)
+        {
+            barImage.FillAmount = 0f;
+        }
+
+        if (scoreText is not null)
+        {
+            scoreText.Content = GameCtrl.Instance.Score.ToString(Culture);
+        }
+
+        comboImage.SetShown(false);
+        comboText.SetShown(false);
+        pauseTimeText.SetShown(false);
+        playerListTrans.SetShown(false);
+        InitBlood();
+        starCount = GameCtrl.Instance.StarCount;
+        SetStarCount();
+        var ready = GameCtrl.Instance.GameState == GameState.GameReady;
+        if (ready)
+        {
+            skillFill = 1f;
+        }
+
+        var offerPicker = ready && UserDataManager.Instance.NewPlayer != 0;
+        playerBtn.SetShown(offerPicker);
+        weaponBtn.SetShown(offerPicker);
+    }
+
+    protected override void OnAwaken()
+    {
+        var c = panelContainer;
+        panelImage = panelObj?.GetComponent<Image>();
+        anchorObj = c?.Get<Node>("ReadyAnchor");
+        pauseAnchorObj = c?.Get<Node>("PauseAnchor");
+        gameAnchorObj = c?.Get<Node>("GameAnchor");
+        maskObj = c?.Get<Node>("Mask");
+        pauseMaskObj = c?.Get<Node>("PauseMask");
+        handTrans = c?.Get<RectTransform>("Hand");
+        songNameText = c?.Get<Text>("SongName");
+        highScoreText = c?.Get<Text>("HighScore");
+        pauseTimeText = c?.Get<Text>("TimeText");
+        OnClick(c, "PauseBtn", OnHandlePauseBtn);
+        OnClick(c, "ExitBtn", OnHandleYesBtn);
+        OnClick(c, "ContinueBtn", OnHandleNoBtn);
+        BindRun(c);
+        BindPicker(c);
+        Listen(Topics.OnHandleScore, OnHandleScore);
+        Listen(Topics.OnHandleProgressMessage, OnHandleProgressMessage);
+        Listen(Topics.OnHandleBloodMessage, OnHandleBloodMessage);
+        maskObj?.GetComponent<PointerForwarder>()?.OnDown.AddListener(_ => OnHandleEventPointDown());
+        panelObj?.AddComponent(new GameKeys(this));
+    }
+
+    protected override void Init()
+    {
+        barStarArr = StarImages();
+        heartArr = bloodTrans?.Node.GetComponentsInChildren<Image>(includeInactive: true).ToArray() ?? [];
+        if (handTrans is not null)
+        {
+            handTrans.DoAnchorPos(handTrans.AnchoredPosition with { X = HandSwayX }, 1f)
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        }
+
+        InitPlayerList();
+    }
+
+    protected override void RefreshPanel()
+    {
+        var run = GameCtrl.Instance;
+        if (songNameText is not null)
+        {
+            songNameText.Content = run.PlayingName;
+        }
+
+        if (highScoreText is not null)
+        {
+            highScoreText.Content = string.Format(Culture, "历史最高分:{0}", UserDataManager.Instance.GetSongData(run.PlayingID)?.score ?? 0);
+        }
+    }
+
+    /// <summary>Binds a button's one click handler; every handler plays the click sound first.</summary>
+    private static void OnClick(PanelContainer? container, string name, Action handler) =>
+        container?.Get<Button>(name)?.OnClick.AddListener(handler);
+
+    private static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
+
+    /// <summary>The ready look (before the start and after a revive) or the running look.</summary>
+    private void SetBtnState(bool ready)
+    {
+        gameAnchorObj.SetShown(!ready);
+        anchorObj.SetShown(ready);
+        pauseAnchorObj.SetShown(false);
+        if (panelImage is not null)
+        {
+            panelImage.RaycastTarget = ready;
+        }
+    }
+
+    /// <summary>The tap that starts the run, or continues it after a revive.</summary>
+    private void OnHandleEventPointDown()
+    {
+        PlayClick();
+        if (GameCtrl.Instance.GameState == GameState.GameReady)
+        {
+            // The picker may have shown another cat; the run is played with the equipped one.
+            PlayerManager.Instance.LoadPlayerByID(-1);
+        }
+
+        SetBtnState(false);
+        GameCtrl.Instance.OnHandleGameState(GameState.GameStart);
+    }
+
+    private void OnHandlePauseBtn()
+    {
+        PlayClick();
+        pauseMaskObj.SetShown(true);
+        pauseAnchorObj.SetShown(true);
+        pauseTimeText.SetShown(false);
+        GameCtrl.Instance.GameState = GameState.GamePause;
+        GameCtrl.Instance.GamePause();
+    }
+
+    /// <summary>Continue: the countdown runs from 3 again, also when pressed during a countdown.</summary>
+    private void OnHandleNoBtn()
+    {
+        PlayClick();
+        pauseMaskObj.SetShown(false);
+        timer?.Cancel();
+        timer = Timers.Start(ResumeSeconds, OnHandleDone, elapsed =>
+        {
+            if (pauseTimeText is not null)
+            {
+                pauseTimeText.Content = ((int)(ResumeSeconds - MathF.Floor(elapsed))).ToString(Culture);
+                pauseTimeText.SetShown(true);
+            }
+        });
+    }
+
+    private void OnHandleDone()
+    {
+        timer = null;
+        pauseAnchorObj.SetShown(false);
+        GameCtrl.Instance.GameState = GameState.GameResume;
+        GameCtrl.Instance.GameResume();
+    }
+
+    /// <summary>Leaving the run from the pause overlay ends it with the stars reached so far.</summary>
+    private void OnHandleYesBtn()
+    {
+        PlayClick();
+        timer?.Cancel();
+        timer = null;
+        GameCtrl.Instance.OnHandleGameState(GameState.GameEnd);
+    }
+
+    /// <summary>The keyboard's taps and pause, for the desktop.</summary>
+    private sealed class GameKeys(GamePanel panel) : Behaviour
+    {
+        protected override void Update()
+        {
+            var input = Input;
+            if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
+            {
+                if (panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
+                {
+                    panel.OnHandleEventPointDown();
+                }
+            }
+            else if (input.GetKeyDown(Key.Escape)
+                && GameCtrl.Instance.GameState == GameState.GameRunning && panel.pauseAnchorObj is not { ActiveSelf: true })
+            {
+                panel.OnHandlePauseBtn();
+            }
+        }
+    }
 }

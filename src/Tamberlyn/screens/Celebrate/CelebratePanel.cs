@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Tamberlyn.App;
+using Tamberlyn.Config;
+using Tamberlyn.Content;
+using Tamberlyn.Core;
+using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.Tweening;
+using Tamberlyn.Engine.UI;
+using Tamberlyn.Gameplay;
+using Tamberlyn.Save;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Screens;
+
+/// <summary>
+/// The results of a run: pays the run's earnings with the equipped items' bonuses, records the best result, lets
+/// zero to three stars pop in, and offers replay, the next song, the song list and a scrolling song list.
+/// </summary>
+public sealed class CelebratePanel : BasePanel
+{
+    private const string itemPath = "Panel/SongItem";
+    private const int initNum = 10;
+    private const float itemHeight = 204f;
+    private const float FirstRowY = 100f;
+
+    private readonly List<SongItem> itemArr = [];
+    private Image[] starArr = [];
+    private List<SongConfigure> songConfigArr = [];
+    private RectTransform? contentTrans;
+    private Text? goldValueText;
+    private Text? diamondValueText;
+    private Text? songNameText;
+    private Text? scoreText;
+    private Text? addGoldText;
+    private Text? addDiamondText;
+    private Text? infoText;
+    private ParticleSystem? confetti;
+
+    internal CelebratePanel()
+    {
+    }
+
+    private static CultureInfo Culture => CultureInfo.InvariantCulture;
+
+    public override void OnOpenPanel()
+    {
+        base.OnOpenPanel();
+        var save = UserDataManager.Instance;
+        var run = GameCtrl.Instance;
+        save.UpdateInfo();
+        var id = run.PlayingID;
+        var stars = run.StarCount;
+        var score = RunPayout.WithBonus(save.ScoreBonus, run.Score);
+        var diamonds = RunPayout.WithBonus(save.DiamondBonus, run.Diamond);
+        var gold = RunPayout.WithBonus(save.GoldBonus, run.Gold);
+        save.UpdateDiamond(diamonds);
+        save.UpdateGold(gold);
+        SetText(songNameText, run.PlayingName);
+        SetText(scoreText, score.ToString(Culture));
+        SetText(addGoldText, string.Format(Culture, "+{0}", gold));
+        SetText(addDiamondText, string.Format(Culture, "+{0}", diamonds));
+        save.AddSong(id, stars, score);
+        SetText(infoText, string.Format(
+            Culture,
+            "历史最高分:  {0}\n最多连击:   {1}\n击中数量:  {2} / {3}",
+            save.GetSongData(id)?.score ?? 0,
+            run.maxBomb,
+            run.HitCount,
+            (int)BlockManager.Instance.BlockTotal));
+        SetStarCount(stars);
+        foreach (var item in itemArr)
+        {
+            item.RefreshBtnState();
+        }
+
+        if (stars > 0)
+        {
+            confetti?.Stop(clear: true);
+            confetti?.Play();
+            AudioManager.Instance.PlayAudio("success", -1);
+        }
+        else
+        {
+            AudioManager.Instance.PlayAudio("fail", -1);
+        }
+
+        PlayerManager.Instance.ShowPlayerByID(-1);
+        Common.ShowPlayer(2);
+    }
+
+    public override void ClosePanel()
+    {
+        Common.ShowPlayer(-1);
+        base.ClosePanel();
+    }
+
+    protected override void OnAwaken()
+    {
+        var c = panelContainer;
+        contentTrans = c?.Get<RectTransform>("Content");
+        goldValueText = c?.Get<Text>("GoldValueText");
+        diamondValueText = c?.Get<Text>("DiamondValueText");
+        songNameText = c?.Get<Text>("SongName");
+        scoreText = c?.Get<Text>("Score");
+        addGoldText = c?.Get<Text>("AddGold");
+        addDiamondText = c?.Get<Text>("AddDiamond");
+        infoText = c?.Get<Text>("InfoText");
+        confetti = c?.Get<ParticleSystem>("UI_EF_Confetti_001a");
+        starArr = c?.Get<RectTransform>("Star")?.Node.GetComponentsInChildren<Image>(includeInactive: true).ToArray() ?? [];
+        OnClick(c, "HomeBtn", OnHandleBackBtn);
+        OnClick(c, "NextBtn", OnHandleNextBtn);
+        OnClick(c, "ReplayBtn", OnHandleReplayBtn);
+        OnClick(c, "GoldBtn", () => Tips.ShowLack(true));
+        OnClick(c, "DiamondBtn", () => Tips.ShowLack(false));
+        OnClick(c, "SettingBtn", () => UIPanelManager.Instance.OpenPanel(PanelType.SettingPanel));
+        Listen(Topics.OnHandleGoldMessage, OnHandleGoldMessage);
+    }
+
+    protected override void Init()
+    {
+        songConfigArr = ConfigData.Instance.GetSongADArr();
+        for (var i = 0; i < initNum && contentTrans is not null; i++)
+        {
+            var row = GameTools.ResourceLoadRect(itemPath, contentTrans)?.RectTransform;
+            if (row is not null)
+            {
+                row.Node.Name = i.ToString(Culture);
+                row.AnchoredPosition = new Vector2(0f, -(FirstRowY + (itemHeight * i)));
+            }
+        }
+
+        if (panelContainer?.Get<RectTransform>("SongList")?.Node is { } songList)
+        {
+            _ = new ScrollView(songList, itemHeight, initNum, songConfigArr.Count, ScrollType.BottomToTop, OnHandleItemMove);
+        }
+
+        panelContainer?.Get<Button>("NextBtn")?.Node.Transform.DoScale(1.1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        OnHandleGoldMessage();
+    }
+
+    protected override void RefreshPanel() => songConfigArr = ConfigData.Instance.GetSongADArr();
+
+    private static void OnClick(PanelContainer? container, string name, Action handler) =>
+        container?.Get<Button>(name)?.OnClick.AddListener(() =>
+        {
+            AudioManager.Instance.PlayAudio("btn", -1);
+            handler();
+        });
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Content = value;
+        }
+    }
+
+    private void OnHandleGoldMessage()
+    {
+        SetText(goldValueText, UserDataManager.Instance.TotalGold.ToString(Culture));
+        SetText(diamondValueText, UserDataManager.Instance.TotalDiamond.ToString(Culture));
+    }
+
+    private void OnHandleItemMove(RectTransform content, int first)
+    {
+        for (var k = 0; k < initNum && k < content.ChildCount && first + k < songConfigArr.Count; k++)
+        {
+            var view = (RectTransform)content.GetChild(k);
+            var song = songConfigArr[first + k];
+            if (k < itemArr.Count)
+            {
+                itemArr[k].RefreshItem(view, song, OnHandleItemClick);
+            }
+            else
+            {
+                itemArr.Add(new SongItem(view, song, OnHandleItemClick));
+            }
+        }
+    }
+
+    private void OnHandleItemClick(int itemType, int id)
+    {
+        if (itemType != SongItem.AuditionStarted)
+        {
+            return;
+        }
+
+        SongPanel.AudioMusicID = id;
+        foreach (var item in itemArr)
+        {
+            item.RefreshAudioState();
+        }
+    }
+
+    /// <summary>All three stars pop in one after another; only the earned ones sparkle and sound.</summary>
+    private void SetStarCount(int stars)
+    {
+        for (var i = 0; i < starArr.Length; i++)
+        {
+            var star = starArr[i];
+            var n = i + 1;
+            var rect = star.RectTransform;
+            Engine.Engine.TweenManager.Kill(rect);
+            star.Sprite = AtlasManager.Instance.LoadSprite("Game", i < stars ? "G_006_ImaStar_001a" : "G_006_ImaStar_001b");
+            rect.LocalEulerAngles = Vector3.Zero;
+            if (stars == 0)
+            {
+                rect.LocalScale = Vector3.One;
+                continue;
+            }
+
+            rect.LocalScale = Vector3.Zero;
+            rect.LocalEulerAngles = new Vector3(0f, 0f, -135f);
+            rect.DoScale(2f, n * 0.1f).SetDelay(n * 0.5f).OnComplete(() =>
+            {
+                rect.DoScale(1f, 0.2f);
+                if (int.TryParse(star.Node.Name, NumberStyles.Integer, Culture, out var number) && number <= stars)
+                {
+                    foreach (var sparkle in star.Node.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+                    {
+                        sparkle.Stop(clear: true);
+                        sparkle.Play();
+                    }
+
+                    AudioManager.Instance.PlayAudio("star_" + n.ToString(Culture), -1);
+                }
+            });
+            rect.DoLocalRotate(Vector3.Zero, 0.2f).SetDelay(n * 0.5f);
+        }
+    }
+
+    private void OnHandleBackBtn()
+    {
+        UIPanelManager.Instance.ClosePanel(panelType);
+        UIPanelManager.Instance.OpenPanel(PanelType.CommonPanel);
+        UIPanelManager.Instance.OpenPanel(PanelType.SongPanel);
+    }
+
+    private void OnHandleReplayBtn()
+    {
+        UIPanelManager.Instance.ClosePanel(panelType);
+        GameCtrl.Instance.GameReady(GameCtrl.Instance.PlayingID, null);
+    }
+
+    /// <summary>The next song in table order, the first after the last, whatever its lock.</summary>
+    private void OnHandleNextBtn()
+    {
+        var id = ConfigData.Instance.GetNextSong(GameCtrl.Instance.PlayingID);
+        UIPanelManager.Instance.ClosePanel(panelType);
+        GameCtrl.Instance.GameReady(id, null);
+    }
+}

@@ -1,0 +1,243 @@
+using System.Globalization;
+using System.Numerics;
+using Tamberlyn.Ads;
+using Tamberlyn.Config;
+using Tamberlyn.Content;
+using Tamberlyn.Core;
+using Tamberlyn.Engine.UI;
+using Tamberlyn.Gameplay;
+using Tamberlyn.Save;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Screens;
+
+/// <summary>
+/// One song row, rebound to another song as its list scrolls: name, description, difficulty, best result, play or
+/// unlock, favourite, and the preview with its download ring.
+/// </summary>
+public sealed class SongItem
+{
+    /// <summary>What the owner hears through its callback: the preview of this row's song has started playing.</summary>
+    public const int AuditionStarted = 3;
+
+    private TwoIntCallBack? callBack;
+    private Button? playBtn;
+    private Button? adBtn;
+    private Button? goldBtn;
+    private Button? diamondBtn;
+    private Button? playAudioBtn;
+    private Button? pauseBtn;
+    private Button? collectBtn;
+    private Image? selectImage;
+    private Image? progressImage;
+    private Text? highScoreText;
+    private Image[] starArr = [];
+    private int lockType = -1;
+    private int lockValue = -1;
+
+    public SongItem(RectTransform view, SongConfigure song, TwoIntCallBack callBack) => RefreshItem(view, song, callBack);
+
+
+    public int ItemID { get; private set; } = -1;
+
+    public RectTransform? itemTrans { get; private set; }
+
+    /// <summary>Binds the row view to <paramref name="song"/>; the view may have shown another song before.</summary>
+    public void RefreshItem(RectTransform view, SongConfigure song, TwoIntCallBack callBack)
+    {
+        this.callBack = callBack;
+        var c = view.Node.GetComponent<PanelContainer>();
+        if (!ReferenceEquals(view, itemTrans))
+        {
+            itemTrans = view;
+            Bind(c);
+        }
+
+        lockType = song.lockType;
+        lockValue = song.gold;
+        ItemID = song.id;
+        var price = song.gold.ToString(CultureInfo.InvariantCulture);
+        SetText(c, "SongName", song.songName);
+        SetText(c, "SongInfo", song.songInfo);
+        SetText(c, "GoldValueText", price);
+        SetText(c, "DiamondValueText", price);
+        SetText(c, "SignText", song.songSign);
+        SetText(c, "LevelText", song.level switch
+        {
+            "easy" => "<color='#1FC842'>简单</color>",
+            "normal" => "<color='#00A1FE'>普通</color>",
+            _ => "<color='#FE0041'>困难</color>",
+        });
+        SetSprite(c?.Get<Image>("LevelImage"), "Main", song.level);
+        SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", song.icon);
+        RefreshBtnState();
+        RefreshCollect();
+    }
+
+    public void RefreshBtnState()
+    {
+        var save = UserDataManager.Instance;
+        var unlocked = save.IsExistSong(ItemID) || lockType == LockType.Free;
+        playBtn.SetShown(unlocked);
+        starArr.FirstOrDefault()?.Node.Parent.SetShown(unlocked);
+        goldBtn.SetShown(!unlocked && lockType == LockType.Gold);
+        adBtn.SetShown(!unlocked && lockType == LockType.AD);
+        diamondBtn.SetShown(!unlocked && lockType == LockType.Diamond);
+        progressImage.SetShown(false);
+        playAudioBtn.SetShown(true);
+        pauseBtn.SetShown(false);
+        var record = unlocked ? save.GetSongData(ItemID) : null;
+        if (highScoreText is not null)
+        {
+            highScoreText.Content = record is null ? string.Empty : string.Format(CultureInfo.InvariantCulture, "最高分:{0}", record.score);
+        }
+
+        for (var i = 0; i < starArr.Length; i++)
+        {
+            SetSprite(starArr[i], "Main", i < (record?.starCount ?? 0) ? "M_ImaStar_001a" : "M_ImaStar_001b");
+        }
+
+        RefreshAudioState();
+    }
+
+    /// <summary>The row of the song being previewed is highlighted, a little larger, and offers to stop it.</summary>
+    public void RefreshAudioState()
+    {
+        var previewing = ItemID == SongPanel.AudioMusicID;
+        playAudioBtn.SetShown(!previewing);
+        pauseBtn.SetShown(previewing);
+        selectImage.SetShown(previewing);
+        if (itemTrans is not null)
+        {
+            itemTrans.LocalScale = new Vector3(previewing ? 1.02f : 1f);
+        }
+    }
+
+    private static void SetText(PanelContainer? c, string name, string value)
+    {
+        if (c?.Get<Text>(name) is { } text)
+        {
+            text.Content = value;
+        }
+    }
+
+    private static void SetSprite(Image? image, string atlas, string sprite)
+    {
+        if (image is not null)
+        {
+            image.Sprite = AtlasManager.Instance.LoadSprite(atlas, sprite);
+        }
+    }
+
+    private static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
+
+    private void Bind(PanelContainer? c)
+    {
+        c?.PackDic();
+        playBtn = Handle(c, "PlayBtn", OnHandlePlayBtn);
+        adBtn = Handle(c, "ADBtn", OnHandleADBtn);
+        goldBtn = Handle(c, "GoldBtn", OnHandleGoldBtn);
+        diamondBtn = Handle(c, "DiamondBtn", OnHandleDiamondBtn);
+        playAudioBtn = Handle(c, "PlayAudioBtn", OnHandlePlayAudioBtn);
+        pauseBtn = Handle(c, "PauseBtn", OnHandlePauseBtn);
+        collectBtn = Handle(c, "CollectBtn", OnHandleCollectBtn);
+        selectImage = c?.Get<Image>("SelectImage");
+        progressImage = c?.Get<Image>("Progress");
+        highScoreText = c?.Get<Text>("HighScore");
+        starArr = c?.Get<RectTransform>("Star")?.Node.GetComponentsInChildren<Image>(includeInactive: true).ToArray() ?? [];
+    }
+
+    /// <summary>
+    /// The view may have served another row object before: its listeners are replaced by this one's, and every
+    /// handler plays the click sound first.
+    /// </summary>
+    private static Button? Handle(PanelContainer? c, string name, Action handler)
+    {
+        var button = c?.Get<Button>(name);
+        button?.OnClick.RemoveAllListeners();
+        button?.OnClick.AddListener(() =>
+        {
+            PlayClick();
+            handler();
+        });
+        return button;
+    }
+
+    private void RefreshCollect() =>
+        SetSprite(collectBtn?.Node.GetComponent<Image>(), "Main", UserDataManager.Instance.HasCollect(ItemID) ? "M_ImaHeart_001a" : "M_ImaHeart_001b");
+
+    private void OnHandlePlayBtn() => GameCtrl.Instance.GameReady(ItemID, null);
+
+    private void OnHandleGoldBtn()
+    {
+        if (Purse.TryPay(gold: true, lockValue))
+        {
+            Unlock();
+        }
+    }
+
+    private void OnHandleDiamondBtn()
+    {
+        if (Purse.TryPay(gold: false, lockValue))
+        {
+            Unlock();
+        }
+    }
+
+    private void OnHandleADBtn() => ADManager.Instance.ShowRewardVideo(Unlock);
+
+    /// <summary>An unlocked song is recorded with no stars and starts at once.</summary>
+    private void Unlock()
+    {
+        UserDataManager.Instance.AddSong(ItemID, 0, 0);
+        RefreshBtnState();
+        GameCtrl.Instance.GameReady(ItemID, null);
+    }
+
+    private void OnHandleCollectBtn()
+    {
+        if (UserDataManager.Instance.HasCollect(ItemID))
+        {
+            UserDataManager.Instance.RemoveCollect(ItemID);
+        }
+        else
+        {
+            UserDataManager.Instance.UpdateCollectList(ItemID);
+        }
+
+        RefreshCollect();
+    }
+
+    private void OnHandlePlayAudioBtn()
+    {
+        if (progressImage is not null)
+        {
+            progressImage.FillAmount = 0f;
+            progressImage.SetShown(true);
+        }
+
+        var id = ItemID;
+        AudioManager.Instance.PlayAuditionMusic(
+            id,
+            progress =>
+            {
+                if (progressImage is not null)
+                {
+                    progressImage.FillAmount = progress;
+                }
+            },
+            () =>
+            {
+                progressImage.SetShown(false);
+                callBack?.Invoke(AuditionStarted, id);
+            });
+    }
+
+    private void OnHandlePauseBtn()
+    {
+        AudioManager.Instance.StopAudionMusic();
+        SongPanel.AudioMusicID = -1;
+        pauseBtn.SetShown(false);
+        playAudioBtn.SetShown(true);
+    }
+}

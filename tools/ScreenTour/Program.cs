@@ -1,0 +1,13 @@
+using System.CommandLine;
+using Tamberlyn.ScreenTour;
+
+var stop = new Argument<TourStop>("stop") { Description = "The screen to stage: " + string.Join(", ", Enum.GetNames<TourStop>()) + "." };
+var output = new Option<FileInfo>("--out")
+{
+    Description = "The PNG to write.",
+    DefaultValueFactory = _ => new FileInfo("screen.png"),
+};
+var song = new Option<int>("--song") { Description = "The song of the run.", DefaultValueFactory = _ => 1090 };
+var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song };
+root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song)));
+return root.Parse(args).Invoke();

@@ -1,0 +1,63 @@
+using Tamberlyn.App;
+using Tamberlyn.Engine.Diagnostics;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Raylib;
+using Tamberlyn.Engine.Storage;
+
+namespace Tamberlyn.ScreenTour;
+
+/// <summary>Starts the game in its window with a script that stages one screen, then saves that frame.</summary>
+internal static class Tour
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    /// <summary>Frames are this long, so that a whole song passes quickly; tweens and timers follow the same clock.</summary>
+    private const float FrameTime = 1f / 30f;
+
+    /// <summary>The window saves its last frame; the script holds the screen still from when it is staged until then.</summary>
+    private static int Frames(TourStop stop) => stop switch
+    {
+        TourStop.Results => 3600,
+        TourStop.Hud => 1500,
+        _ => 600,
+    };
+
+    public static int Run(TourStop stop, string output, int song)
+    {
+        var data = Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
+        try
+        {
+            var context = Engine.Engine.Start(new EngineOptions
+            {
+                Paths = AppPaths.Default(data),
+                ScreenWidth = Width,
+                ScreenHeight = Height,
+            });
+            context.Log.AddSink(new ConsoleLogSink());
+            var finger = new ScriptedInput();
+            var script = new TourScript(stop, song, finger);
+            var host = new WindowHost(context, new WindowOptions
+            {
+                Width = Width,
+                Height = Height,
+                FixedDt = FrameTime,
+                Input = finger,
+                Frames = Frames(stop),
+                Screenshot = output,
+            });
+            host.Run(() => GameBoot.Start(new GameSettings(), seed: 1)?.Node.AddComponent(script));
+            if (!script.Staged)
+            {
+                Console.Error.WriteLine($"{stop} was not reached within {Frames(stop)} frames");
+                return 1;
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tamberlyn.Config;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.UI;
+using Tamberlyn.Gameplay;
+using Tamberlyn.Gameplay.Autoplay;
+using Tamberlyn.Save;
+using Tamberlyn.UI;
+using static Tamberlyn.Engine.Engine;
+
+namespace Tamberlyn.ScreenTour;
+
+/// <summary>
+/// Plays the player's part up to the chosen screen: taps the middle of the screen to start, presses buttons by their
+/// authored names, lets the autoplay bot steer, and scores hits the way the lane does.
+/// </summary>
+internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) : Behaviour
+{
+    private readonly Queue<(Func<bool> When, Action Do)> steps = new();
+    private float waitUntil;
+
+    /// <summary>True once the screen is staged and held.</summary>
+    public bool Staged => steps.Count == 0;
+
+    private static GameCtrl Ctrl => GameCtrl.Instance;
+
+    protected override void Start()
+    {
+        Then(() => ConfigData.Instance.SongDataArr.Length > 0, () =>
+        {
+            if (stop == TourStop.Picker)
+            {
+                UserDataManager.Instance.UpdateNewPlayer(1);
+            }
+
+            UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
+            Ctrl.GameReady(song, null);
+        });
+        Then(() => Ctrl.SongReady, static () => { });
+        Wait(1f);
+        switch (stop)
+        {
+            case TourStop.Picker:
+                Then(() => Press("PlayerBtn"));
+                Wait(0.8f);
+                break;
+            case TourStop.Hud:
+                StartRun();
+                Then(() => Ctrl.StarCount >= 1, static () => { });
+                for (var combo = 1; combo <= 55; combo++)
+                {
+                    var hit = combo;
+                    Then(() => Ctrl.OnHandleHitCount(hit));
+                }
+
+                Wait(0.35f);
+                break;
+            case TourStop.Pause:
+                StartRun();
+                Wait(2f);
+                Then(() => Press("PauseBtn"));
+                Wait(0.5f);
+                Then(() => Press("ContinueBtn"));
+                Wait(1.3f);
+                break;
+            case TourStop.Revive:
+                StartRun();
+                Wait(2f);
+                Then(() => Ctrl.OnHandleGameState(GameState.GameDie));
+                Wait(1.6f);
+                break;
+            case TourStop.Results:
+                StartRun();
+                for (var combo = 1; combo <= 40; combo++)
+                {
+                    var hit = combo;
+                    Then(() => Ctrl.OnHandleHitCount(hit));
+                }
+
+                Then(() => Ctrl.GameState == GameState.GameEnd, static () => { });
+                Wait(2.6f);
+                break;
+        }
+
+        Then(Capture);
+    }
+
+    protected override void Update()
+    {
+        while (steps.Count > 0 && Time.UnscaledTime >= waitUntil && steps.Peek().When())
+        {
+            steps.Dequeue().Do();
+        }
+    }
+
+    /// <summary>A tap in the middle of the screen starts the run; the bot steers from then on.</summary>
+    private void StartRun()
+    {
+        Then(() =>
+        {
+            finger.PointerPosition = new Vector2(Current.Screen.Width / 2f, Current.Screen.Height / 2f);
+            finger.PointerHeld = true;
+        });
+        Then(() =>
+        {
+            finger.PointerHeld = false;
+            Node.AddComponent(new AutoPlayer(finger, null));
+        });
+    }
+
+    private static void Press(string name) =>
+        Scene.Roots.SelectMany(static r => r.SelfAndDescendants())
+            .Last(n => n.Name == name && n.ActiveInHierarchy)
+            .GetComponent<Button>()!.OnClick.Invoke();
+
+    private void Then(Action action) => Then(static () => true, action);
+
+    private void Then(Func<bool> when, Action action) => steps.Enqueue((when, action));
+
+    private void Wait(float seconds) => Then(() => waitUntil = Time.UnscaledTime + seconds);
+
+    /// <summary>Holds the staged screen still until the window saves its last frame.</summary>
+    private static void Capture() => Time.TimeScale = 0f;
+}

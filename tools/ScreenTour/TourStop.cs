@@ -1,0 +1,23 @@
+namespace Tamberlyn.ScreenTour;
+
+/// <summary>The screens of a run the tour can stage.</summary>
+public enum TourStop
+{
+    /// <summary>The ready screen of a song, before the tap.</summary>
+    Ready,
+
+    /// <summary>The picker of the ready screen, open on the cats (a player past the first run).</summary>
+    Picker,
+
+    /// <summary>The running screen with a long combo, fever on and the first star lit.</summary>
+    Hud,
+
+    /// <summary>The pause overlay during its resume countdown.</summary>
+    Pause,
+
+    /// <summary>The revive offer after a strike.</summary>
+    Revive,
+
+    /// <summary>The results of a finished run, once its stars have popped in.</summary>
+    Results,
+}
