@@ -17,9 +17,10 @@ public sealed class RunFixture : IDisposable
     /// <summary>The shipped song whose speed is 1 (lane speed 15): fixture levels replace its records.</summary>
     public const int SpeedOneSong = 1092;
 
-    public RunFixture(float frameTime = 1f / 90f, IReadOnlyDictionary<string, string>? resourceFiles = null, params int[] songs)
+    public RunFixture(
+        float frameTime = 1f / 90f, IReadOnlyDictionary<string, string>? resourceFiles = null, Ads.AdSettings? ads = null, params int[] songs)
     {
-        Game = new GameFixture(resourceFiles);
+        Game = new GameFixture(resourceFiles, ads: ads);
         Game.Host.FrameTime = frameTime;
         var folder = Path.Combine(Game.Context.Paths.StreamingAssets, "Song");
         Directory.CreateDirectory(folder);
