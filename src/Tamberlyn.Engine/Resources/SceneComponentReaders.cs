@@ -103,16 +103,26 @@ internal static class SceneComponentReaders
 
         using var p = context.Fields(palette, $"{context.Key}.palette");
         var by = p.String("by");
-        var colors = Items(p, "colors").Select(c => Color.TryParseHex(c.ValueKind == JsonValueKind.String ? c.GetString() : null, out var parsed)
-            ? parsed
-            : Color.White).ToArray();
-        if (by is null || colors.Length == 0)
+        var colors = new List<Color>();
+        foreach (var item in Items(p, "colors"))
+        {
+            if (Color.TryParseHex(item.ValueKind == JsonValueKind.String ? item.GetString() : null, out var parsed))
+            {
+                colors.Add(parsed);
+            }
+            else
+            {
+                p.Error($"\"palette\": {item.GetRawText()} is not a colour \"#RRGGBB\"");
+            }
+        }
+
+        if (by is null || colors.Count == 0)
         {
             p.Error("\"palette\" needs \"by\" (an integer property) and a list of \"colors\"");
             return (null, null);
         }
 
-        return (colors, by);
+        return ([.. colors], by);
     }
 
     private static void Light(Node node, JsonElement value, TemplateContext context)

@@ -199,7 +199,8 @@ public class BlockBase
         }
 
         var p = BlockTrans.Position;
-        var k = Math.Clamp(EffectIndex, 0, 2);
+        // Colour set 0 plays the A effects, 1 the B ones, anything else the C ones.
+        var k = EffectIndex is 0 or 1 ? EffectIndex : 2;
         if (BlockType == BlockTypes.Diamond)
         {
             EffectManager.Instance.PlayEffect(EffectPoolType.DiamondBomb, p, BurstEffectTime);

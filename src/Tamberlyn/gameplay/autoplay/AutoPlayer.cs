@@ -38,7 +38,7 @@ public sealed class AutoPlayer : Behaviour
     private readonly ScriptedInput input;
     private int firstLive;
     private int? songId;
-    private bool tapped;
+    private int tapFrames;
 
     /// <param name="input">The scripted input the host reads each frame: the bot's finger.</param>
     /// <param name="songId">A song to start a run of as soon as the tables are loaded; null plays whatever run starts.</param>
@@ -48,9 +48,6 @@ public sealed class AutoPlayer : Behaviour
         this.songId = songId;
     }
 
-    /// <summary>Runs started by the bot so far.</summary>
-    public int RunsStarted { get; private set; }
-
     protected override void LateUpdate()
     {
         var game = GameCtrl.Instance;
@@ -58,7 +55,6 @@ public sealed class AutoPlayer : Behaviour
         {
             songId = null;
             firstLive = 0;
-            RunsStarted++;
             // Straight into the run, as a player who skips the loading screen.
             UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
             game.GameReady(song, null);
@@ -70,7 +66,7 @@ public sealed class AutoPlayer : Behaviour
                 TapToStart(game);
                 break;
             case GameState.GameRunning:
-                tapped = false;
+                tapFrames = 0;
                 Steer();
                 break;
             default:
@@ -83,21 +79,24 @@ public sealed class AutoPlayer : Behaviour
     public void Play(int song) => songId = song;
 
     /// <summary>
-    /// A tap in the middle of the screen. Where no in-run screen takes the tap, the bot gives the start command
-    /// the tap would have given.
+    /// A tap in the middle of the screen: pressed for a frame, then released. Where no in-run screen has taken the
+    /// tap by the frame after the release, the bot gives the start command the tap would have given.
     /// </summary>
     private void TapToStart(GameCtrl game)
     {
-        if (!tapped)
+        switch (tapFrames++)
         {
-            input.PointerPosition = new Vector2(AppConstant.ScreenWidth / 2f, AppConstant.ScreenHeight / 2f);
-            input.PointerHeld = true;
-            tapped = true;
-            return;
+            case 0:
+                input.PointerPosition = new Vector2(AppConstant.ScreenWidth / 2f, AppConstant.ScreenHeight / 2f);
+                input.PointerHeld = true;
+                break;
+            case 1:
+                input.PointerHeld = false;
+                break;
+            default:
+                game.OnHandleGameState(GameState.GameStart);
+                break;
         }
-
-        input.PointerHeld = false;
-        game.OnHandleGameState(GameState.GameStart);
     }
 
     private void Lift() => input.PointerHeld = false;

@@ -21,7 +21,7 @@ public sealed class GamePoolManager : Singleton<GamePoolManager>
     private Dictionary<EffectPoolType, List<Node>> effectDic = [];
     private PoolConfigAsset poolConfig = null!;
 
-    /// <summary>Nodes held by each pool of lane and icon kinds, made so far (for checks that pools stay bounded).</summary>
+    /// <summary>Nodes held by all pools, lane, icon and effect kinds, made so far (for checks that pools stay bounded).</summary>
     public int PooledNodeCount => (poolDic?.Values.Sum(l => l.Count) ?? 0) + effectDic.Values.Sum(l => l.Count);
 
     /// <summary>A free node of the kind, made from its template if none is free; null when the kind has no row.</summary>
