@@ -17,7 +17,7 @@ if [[ "${1:-}" == "--holdout" ]]; then
     songs=$(mktemp -d)
     trap 'rm -rf "$songs"' EXIT
     dotnet run --project tools/SongGen -c Release -- render --songs bench/holdout/songs.json --out "$songs" --jobs 10 >/dev/null
-    options+=(--songs "$songs" --truth "$songs")
+    options+=(--songs "$songs" --truth "$songs" --list bench/holdout/songs.json)
 fi
 dotnet bench/Tamberlyn.Bench.Analysis/bin/Release/net10.0/Tamberlyn.Bench.Analysis.dll fft
 dotnet bench/Tamberlyn.Bench.Analysis/bin/Release/net10.0/Tamberlyn.Bench.Analysis.dll "${options[@]}" "$@"

@@ -15,14 +15,15 @@ namespace Tamberlyn.Bench.Analysis;
 /// </summary>
 internal static class AnalysisBenchmark
 {
-    public static int Run(DirectoryInfo[] folders, DirectoryInfo truthFolder, bool aubio, TextWriter output)
+    public static int Run(DirectoryInfo[] folders, DirectoryInfo truthFolder, FileInfo songList, bool aubio, TextWriter output)
     {
+        var difficulties = Difficulties(songList);
         var decoder = new RaylibAudioDecoder(quiet: true);
         var converter = new Convert2Song(decoder);
         converter.InitArrList();
         var scratch = Directory.CreateTempSubdirectory("tamberlyn-bench-").FullName;
         var totals = new Totals();
-        output.WriteLine("song  length  onsets truth  F50    F25    bias ms  ≥4.0   beats F70  tempo (ours/true)          decode  analyse  mp3→csv" + (aubio ? "  aubio F50 (default/specflux)  aubio s" : ""));
+        output.WriteLine("song  length  onsets truth  F50    F25    bias ms  ≥4.0   beats F70  tempo (ours/true)          level      notes/s salient F50  decode  analyse  mp3→csv" + (aubio ? "  aubio F50 (default/specflux)  aubio s" : ""));
         foreach (var mp3 in folders.Where(f => f.Exists).SelectMany(f => f.GetFiles("*.mp3")).OrderBy(f => f.Name))
         {
             var id = Path.GetFileNameWithoutExtension(mp3.Name);
@@ -45,8 +46,14 @@ internal static class AnalysisBenchmark
             var data = analyzer.Analyze(new MemoryAudio(samples, audio.SampleRate), 6f);
             analyzer.Complete();
             var analyseSeconds = clock.Elapsed.TotalSeconds;
-            converter.BuildLevel(data.OnsetTrack, data.BeatTrack[^1].bpm, data.BeatTrack[^1].timestamp, new Random(1));
+            var difficulty = difficulties.GetValueOrDefault(id, "normal");
+            var kept = SalientOnsets.Select(data.OnsetTrack, data.BeatTrack, data.MainTempo, LevelDensity.PerSecond(difficulty));
+            converter.BuildLevel(kept, data.MainTempo, data.BeatTrack[^1].timestamp, new Random(1));
             var csvSeconds = whole.Elapsed.TotalSeconds;
+            var keptTimes = kept.Select(o => (double)o.timestamp).ToList();
+            var salient = SalientTruth.Top(truth, keptTimes);
+            var (salientHits, _) = Matching.Match(salient, keptTimes, 0.05);
+            totals.AddSalient(salient.Count, kept.Count, salientHits);
 
             var onsets = data.OnsetTrack.Select(o => (double)o.timestamp).ToList();
             var (hits50, bias) = Matching.Match(truth.Onsets, onsets, 0.05);
@@ -57,7 +64,7 @@ internal static class AnalysisBenchmark
             var strong = data.OnsetTrack.Count(o => o.strength >= 4f) / (double)Math.Max(1, onsets.Count);
             totals.Add(truth, onsets.Count, hits50, hits25, bias, beatHits, beats.Count, analyseSeconds, samples.Length / (double)audio.SampleRate, tempi.All(t => Math.Abs(t.Ours - t.True) <= 1));
 
-            var line = string.Create(CultureInfo.InvariantCulture, $"{id}  {samples.Length / (double)audio.SampleRate,6:F1}  {onsets.Count,6} {truth.Onsets.Count,5}  {Matching.F(hits50, truth.Onsets.Count, onsets.Count):F3}  {Matching.F(hits25, truth.Onsets.Count, onsets.Count):F3}  {bias * 1000,6:F1}  {strong,5:P0}  {Matching.F(beatHits, truth.Beats.Count, beats.Count),9:F3}  {string.Join(" ", tempi.Select(t => $"{t.Ours:F1}/{t.True:F0}")),-25}  {decodeSeconds,6:F3}  {analyseSeconds,7:F3}  {csvSeconds,7:F3}");
+            var line = string.Create(CultureInfo.InvariantCulture, $"{id}  {samples.Length / (double)audio.SampleRate,6:F1}  {onsets.Count,6} {truth.Onsets.Count,5}  {Matching.F(hits50, truth.Onsets.Count, onsets.Count):F3}  {Matching.F(hits25, truth.Onsets.Count, onsets.Count):F3}  {bias * 1000,6:F1}  {strong,5:P0}  {Matching.F(beatHits, truth.Beats.Count, beats.Count),9:F3}  {string.Join(" ", tempi.Select(t => $"{t.Ours:F1}/{t.True:F0}")),-25}  {difficulty,-9}  {kept.Count / (samples.Length / (double)audio.SampleRate),7:F2} {Matching.F(salientHits, salient.Count, kept.Count),11:F3}  {decodeSeconds,6:F3}  {analyseSeconds,7:F3}  {csvSeconds,7:F3}");
             if (aubio)
             {
                 var wav = Path.Combine(scratch, id + ".wav");
@@ -76,6 +83,20 @@ internal static class AnalysisBenchmark
         totals.Write(output, aubio);
         Directory.Delete(scratch, recursive: true);
         return 0;
+    }
+
+    /// <summary>Each song's difficulty text by id, from a song list (the generator's songs.json).</summary>
+    private static Dictionary<string, string> Difficulties(FileInfo songList)
+    {
+        if (!songList.Exists)
+        {
+            return [];
+        }
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(songList.FullName));
+        return doc.RootElement.EnumerateArray().ToDictionary(
+            s => s.GetProperty("id").GetInt32().ToString(CultureInfo.InvariantCulture),
+            s => s.TryGetProperty("difficulty", out var d) ? d.GetString() ?? "normal" : "normal");
     }
 
     /// <summary>Our tempo in each true tempo segment (the median tempo of our beats inside it, a few seconds in from

@@ -12,9 +12,16 @@ var truth = new Option<DirectoryInfo>("--truth")
     Description = "The folder of the songs' true onsets and beats ({id}.onsets.json).",
     DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("data", "songs")),
 };
+var list = new Option<FileInfo>("--list")
+{
+    Description = "The song list with each song's difficulty (the generator's songs.json).",
+    DefaultValueFactory = _ => new FileInfo(Path.Combine("data", "songs", "songs.json")),
+};
 var aubio = new Option<bool>("--aubio") { Description = "Also run aubioonset (default method and specflux) on the same decoded audio." };
 var fft = new Command("fft", "Times the analysis's FFT alone over 180 s of audio.");
 fft.SetAction(_ => FftBenchmark.Run(Console.Out));
-var root = new RootCommand("Scores and times the beat analysis against the songs' true onsets and beats.") { songs, truth, aubio, fft };
-root.SetAction(r => AnalysisBenchmark.Run(r.GetValue(songs)!, r.GetValue(truth)!, r.GetValue(aubio), Console.Out));
+var soft = new Command("soft", "Scores the onsets of legato lines with soft attacks and of quiet notes between loud hits (material made in code).");
+soft.SetAction(_ => SoftBenchmark.Run(Console.Out));
+var root = new RootCommand("Scores and times the beat analysis against the songs' true onsets and beats.") { songs, truth, list, aubio, fft, soft };
+root.SetAction(r => AnalysisBenchmark.Run(r.GetValue(songs)!, r.GetValue(truth)!, r.GetValue(list)!, r.GetValue(aubio), Console.Out));
 return root.Parse(args).Invoke();

@@ -22,8 +22,10 @@ public static class BeatTracker
     private const int MinimumFrames = 3 * Fps;
     private const int WindowStep = 2 * Fps;
 
-    /// <summary>The cost of a tempo change between neighbouring windows, per squared octave.</summary>
-    private const double ChangeCost = 10;
+    /// <summary>The cost of a tempo change between neighbouring windows, per octave. It grows with the size of the
+    /// step, not its square: a square would let the path drift down to two thirds of the tempo in many small,
+    /// nearly free steps through a stretch that shows no clear pulse.</summary>
+    private const double ChangeCost = 6;
 
     /// <summary>How hard the beat path holds to the local period (per squared log ratio of interval to period).</summary>
     private const double Tightness = 100;
@@ -116,6 +118,7 @@ public static class BeatTracker
         var smooth = Smooth(strength);
         var windows = Math.Max(1, ((smooth.Length - WindowFrames) / WindowStep) + 1);
         var score = new double[windows, lags];
+        var bests = new double[windows];
 
         // The windows are independent: each one correlates on a thread of its own.
         Parallel.For(0, windows, w =>
@@ -143,11 +146,21 @@ public static class BeatTracker
                 best = Math.Max(best, value);
             }
 
+            bests[w] = best;
+        });
+
+        // A window counts by how strongly it repeats, up to the song's typical window: a sparse or quiet stretch
+        // (an intro of a few chords, a break) weighs little against the change cost, so it keeps the tempo of the
+        // music around it instead of locking on to two thirds or half of it.
+        var typical = Quantile(bests, 0.9);
+        for (var w = 0; w < windows; w++)
+        {
+            var scale = Math.Max(bests[w], typical);
             for (var l = 0; l < lags; l++)
             {
-                score[w, l] = best > 0 ? score[w, l] / best : 0;
+                score[w, l] = scale > 0 ? score[w, l] / scale : 0;
             }
-        });
+        }
 
         var path = TempoPath(score, windows, lags, minLag);
         var period = new int[smooth.Length];
@@ -161,6 +174,12 @@ public static class BeatTracker
         }
 
         return period;
+    }
+
+    private static double Quantile(double[] values, double share)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[(int)((sorted.Length - 1) * share)];
     }
 
     /// <summary>
@@ -248,7 +267,7 @@ public static class BeatTracker
                 for (var p = 0; p < lags; p++)
                 {
                     var octaves = Math.Log2((double)(minLag + l) / (minLag + p));
-                    var candidate = total[w - 1, p] - (ChangeCost * octaves * octaves);
+                    var candidate = total[w - 1, p] - (ChangeCost * Math.Abs(octaves));
                     if (candidate > best)
                     {
                         best = candidate;

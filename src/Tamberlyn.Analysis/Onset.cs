@@ -1,8 +1,13 @@
 namespace Tamberlyn.Analysis;
 
-/// <summary>One detected note start: its song time in seconds and how strongly it stands out of its surroundings.</summary>
+/// <summary>One detected note start: its song time in seconds, how strongly it stands out of its surroundings,
+/// and how loud its attack is on the song's own scale.</summary>
 /// <remarks>
 /// The strength is twice the onset's flux over the median flux of the onsets around it: 2 is an ordinary note,
-/// and 4 or more marks the clearly accented hits (the converter's threshold for double blocks).
+/// and 4 or more marks the clearly accented hits (the converter's threshold for double blocks). The loudness is
+/// on one scale for the whole song: each band's rise at the onset against that band's mean rise at the song's
+/// onsets, weighed (the hi-hat bands least) and summed over the bands, so a kick is not drowned by the many bins
+/// of a hi-hat, and a hit of the full band (kick, bass, snare and lead at once) counts several times either,
+/// wherever it stands.
 /// </remarks>
-public readonly record struct Onset(float timestamp, float strength);
+public readonly record struct Onset(float timestamp, float strength, float loudness = 0);

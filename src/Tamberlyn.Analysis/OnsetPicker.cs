@@ -21,6 +21,10 @@ public static class OnsetPicker
     /// </summary>
     private static readonly (float Floor, float Rise)[] Bands = [(0.16f, 0.88f), (0.6f, 1.2f), (1.1f, 2f), (1.2f, 2f), (3f, 0.5f)];
 
+    /// <summary>How much each band's rise counts in an onset's loudness, lowest band first: kicks, bass, snares and
+    /// leads are what a player hears as hits; the shakers and hi-hats of the top bands keep time around them.</summary>
+    private static readonly float[] LoudnessWeights = [1f, 1f, 0.8f, 0.5f, 0.3f];
+
     private const int PeakRadius = 1;
     private const int MeanBefore = 1;
     private const int MeanAfter = 14;
@@ -114,7 +118,27 @@ public static class OnsetPicker
         }
     }
 
-    /// <summary>The whole spectrum's flux at an onset: the highest within two frames, as the bands peak a frame apart.</summary>
+    /// <summary>The onsets with their loudness (see <see cref="Onset"/>): band by band, the rise at each onset (the
+    /// highest within two frames) against the band's mean rise over all the onsets, weighed and summed.</summary>
+    public static List<Onset> WithLoudness(List<Onset> onsets, OnsetEnvelope envelope, Func<double, double> frameOf)
+    {
+        var frames = onsets.Select(o => (int)Math.Round(frameOf(o.timestamp))).ToArray();
+        var loudness = new float[onsets.Count];
+        for (var band = 0; band < OnsetEnvelope.BandCount; band++)
+        {
+            var values = envelope.Band(band);
+            var rises = frames.Select(f => Flux(values, f)).ToArray();
+            var mean = rises.Length == 0 ? 0 : rises.Average();
+            for (var i = 0; i < rises.Length; i++)
+            {
+                loudness[i] += mean > 0 ? LoudnessWeights[band] * rises[i] / mean : 0;
+            }
+        }
+
+        return [.. onsets.Select((o, i) => o with { loudness = loudness[i] })];
+    }
+
+    /// <summary>A flux at an onset: the highest within two frames, as the bands peak a frame apart.</summary>
     private static float Flux(IReadOnlyList<float> values, int frame)
     {
         var flux = 0f;
@@ -131,7 +155,7 @@ public static class OnsetPicker
     /// seconds. A typical onset is 2; 4 or more is one at least twice as strong as the notes around it, an accent
     /// (the converter's threshold for double blocks), in loud and quiet passages alike.
     /// </summary>
-    private static List<Onset> Rate(List<Onset> onsets)
+    internal static List<Onset> Rate(List<Onset> onsets)
     {
         var rated = new List<Onset>(onsets.Count);
         var near = new List<float>();

@@ -66,7 +66,7 @@ public sealed class RhythmAnalysis(int sampleRate)
         var peaks = OnsetPicker.Peaks(envelope);
         var beats = BeatTracker.Track(envelope.LowValues, OnsetPicker.Pick(envelope.Values, peaks, BeatGrid.None, TimeOf), TimeOf);
         double FrameOf(double time) => envelope.FrameOf(time + FluxLatency);
-        var onsets = OnsetPicker.Pick(envelope.Values, peaks, BeatGrid.Of(beats, envelope.Values.Count, FrameOf), TimeOf);
+        var onsets = OnsetPicker.WithLoudness(OnsetPicker.Pick(envelope.Values, peaks, BeatGrid.Of(beats, envelope.Values.Count, FrameOf), TimeOf), envelope, FrameOf);
         Result.Update(onsets, beats, (float)envelope.SecondsSeen, complete);
     }
 }

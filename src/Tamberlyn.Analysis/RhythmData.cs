@@ -13,6 +13,10 @@ public sealed class RhythmData
 
     public IReadOnlyList<Beat> BeatTrack => beats;
 
+    /// <summary>The song's main tempo: the median tempo of its beats (0 without beats). A song of one tempo has
+    /// that tempo here; an intro or outro at another tempo does not move it.</summary>
+    public float MainTempo { get; private set; }
+
     /// <summary>Seconds of the song analysed so far.</summary>
     public float AnalysedLength { get; private set; }
 
@@ -24,12 +28,15 @@ public sealed class RhythmData
     {
         onsets = [];
         beats = [];
+        MainTempo = 0;
     }
 
     internal void Update(List<Onset> onsetTrack, List<Beat> beatTrack, float analysedLength, bool complete)
     {
         onsets = onsetTrack;
         beats = beatTrack;
+        var tempi = beatTrack.Select(b => b.bpm).Order().ToList();
+        MainTempo = tempi.Count == 0 ? 0 : tempi[tempi.Count / 2];
         AnalysedLength = analysedLength;
         IsComplete = complete;
     }

@@ -6,15 +6,13 @@ namespace Tamberlyn.Engine.Raylib;
 
 /// <summary>
 /// Decodes sound files with raylib, the decoder that plays the songs; it needs neither a window nor a sound card.
-/// raylib's MP3 decoder starts its output with the encoder's delay and the decoder's own, about 51 ms at 44.1 kHz;
-/// those frames are dropped so that sample 0 is the start of the song as it was made.
+/// An MP3 is decoded a stretch of frames at a time (<see cref="Mp3Chunks"/>), so a long song never lies in memory
+/// whole; its encoder's delay and raylib's own are dropped, and its last frame's padding, as its gapless header
+/// says (<see cref="Mp3Layout"/>), so that sample 0 is the start of the song as it was made. Other formats are
+/// decoded whole.
 /// </summary>
 public sealed class RaylibAudioDecoder : IAudioDecoder
 {
-    /// <summary>The silent lead of an MP3 from raylib: a LAME encoder's 576-sample delay, its tag frame decoded as
-    /// 1152 silent samples, and the 529-sample decoder delay.</summary>
-    public const int Mp3LeadFrames = 576 + 1152 + 529;
-
     /// <summary>A decoder; <paramref name="quiet"/> keeps raylib's own log lines (one per file) off the console, for
     /// tools that report every file themselves. raylib has one log level for the process.</summary>
     public RaylibAudioDecoder(bool quiet = false)
@@ -32,39 +30,42 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
             throw new FileNotFoundException("no such sound file", path);
         }
 
+        if (path.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase))
+        {
+            var bytes = File.ReadAllBytes(path);
+            return Mp3Layout.Read(bytes) is { AudioFrames: > 0 } layout && Mp3Chunks.Open(bytes, layout) is { } chunks
+                ? chunks
+                : throw NotDecodable(path);
+        }
+
         var wave = RL.LoadWave(path);
         if (!RL.IsWaveValid(wave))
         {
             RL.UnloadWave(wave);
-            throw new InvalidDataException("not a sound file that raylib can decode: " + Path.GetFileName(path));
+            throw NotDecodable(path);
         }
 
-        var lead = path.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase) ? Mp3LeadFrames : 0;
-        return new Decoded(wave, Math.Min(lead, wave.SampleCount));
+        return new Decoded(wave);
     }
+
+    private static InvalidDataException NotDecodable(string path) => new("not a sound file that raylib can decode: " + Path.GetFileName(path));
 
     /// <summary>The whole decoded wave, read out through raylib's sample conversion one chunk at a time.</summary>
     private sealed unsafe class Decoded : IDecodedAudio
     {
         private const int ChunkFrames = 1 << 16;
 
-        private readonly long start;
         private Wave wave;
         private long position;
         private bool disposed;
 
-        public Decoded(Wave wave, long start)
-        {
-            this.wave = wave;
-            this.start = start;
-            position = start;
-        }
+        public Decoded(Wave wave) => this.wave = wave;
 
         public int SampleRate => (int)wave.SampleRate;
 
         public int Channels => (int)wave.Channels;
 
-        public long FrameCount => wave.SampleCount - start;
+        public long FrameCount => wave.SampleCount;
 
         public int ReadMono(Span<float> destination)
         {

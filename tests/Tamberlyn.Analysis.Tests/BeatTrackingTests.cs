@@ -24,6 +24,18 @@ public sealed class BeatTrackingTests
         Assert.All(beats.Where(b => b.timestamp > 34), b => Assert.Equal(laterBpm ?? bpm, b.bpm, 1.0));
     }
 
+    [Theory]
+    [InlineData(135)]
+    [InlineData(150)]
+    [InlineData(165)]
+    public void A_sparse_first_minute_keeps_the_tempo_of_the_rest_of_the_song(double bpm)
+    {
+        // Chords every beat and a half would pull a tracker that trusts each stretch alike to two thirds of the tempo.
+        var data = Analyse(TestSongs.SparseIntro(bpm, 60, 120));
+        Assert.All(data.BeatTrack.Where(b => b.timestamp > 4), b => Assert.Equal(bpm, b.bpm, 1.5));
+        Assert.Equal(bpm, data.MainTempo, 0.5);
+    }
+
     [Fact]
     public void A_song_too_short_for_a_tempo_has_no_beats()
     {

@@ -44,6 +44,33 @@ internal static class TestSongs
         return (samples, onsets, beats);
     }
 
+    /// <summary>A song of <paramref name="seconds"/> at <paramref name="bpm"/> whose first
+    /// <paramref name="introSeconds"/> are sparse: chords struck on the three-three-two pattern of eighths, which
+    /// repeats every beat and a half more clearly than every beat; the <see cref="Groove"/> follows on the next
+    /// bar.</summary>
+    public static float[] SparseIntro(double bpm, double introSeconds, double seconds)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        var beat = 60.0 / bpm;
+        var bars = (int)Math.Ceiling(introSeconds / (4 * beat));
+        for (var bar = 0; bar < bars; bar++)
+        {
+            foreach (var eighth in (ReadOnlySpan<int>)[0, 3, 6])
+            {
+                Chord(samples, 0.5 + (bar * 4 * beat) + (eighth * beat / 2), beat * 1.2, 220 * Math.Pow(2, bar % 4 / 12.0), 0.15f);
+            }
+        }
+
+        var from = (int)((0.5 + (bars * 4 * beat)) * Rate);
+        var (groove, _, _) = Groove(bpm, seconds - (from / (double)Rate), start: 0);
+        for (var i = 0; i < groove.Length && from + i < samples.Length; i++)
+        {
+            samples[from + i] += groove[i];
+        }
+
+        return samples;
+    }
+
     /// <summary>One short click at each time, for onset timing.</summary>
     public static float[] Clicks(double seconds, IEnumerable<double> times, float level = 0.8f)
     {
@@ -90,7 +117,8 @@ internal static class TestSongs
         }
     }
 
-    private static void Kick(float[] s, double time, float level)
+    /// <summary>A kick: a sine falling from 150 to 50 Hz, decaying over a sixth of a second.</summary>
+    public static void Kick(float[] s, double time, float level)
     {
         var at = (int)Math.Round(time * Rate);
         var phase = 0.0;
@@ -114,7 +142,8 @@ internal static class TestSongs
         }
     }
 
-    private static void Noise(float[] s, double time, float level, double length, Random random)
+    /// <summary>A burst of white noise of <paramref name="length"/> seconds, decaying.</summary>
+    public static void Noise(float[] s, double time, float level, double length, Random random)
     {
         var at = (int)Math.Round(time * Rate);
         for (var i = 0; i < length * Rate && at + i < s.Length; i++)

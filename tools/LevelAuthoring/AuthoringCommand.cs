@@ -4,7 +4,7 @@ using Spectre.Console;
 namespace Tamberlyn.LevelAuthoring;
 
 /// <summary>
-/// The level authoring tool: <c>convert</c> makes a level file per song from its audio, <c>import</c> puts the level
+/// The level authoring tool: <c>analyse</c> writes the onset and beat tracks of sound files, <c>convert</c> makes a level file per song from its audio, <c>import</c> puts the level
 /// files into the game's level asset, <c>plot</c> draws each song with its onsets, beats and blocks. Paths default
 /// to the repository's folders, for a run from its root.
 /// </summary>
@@ -33,6 +33,11 @@ internal static class AuthoringCommand
             Description = "Seed of the lane patterns and marks; a song's level depends only on it and the song.",
             DefaultValueFactory = _ => 1090,
         };
+        var table = new Option<FileInfo>("--table")
+        {
+            Description = "The song table's sheet, for each song's difficulty and name.",
+            DefaultValueFactory = _ => new FileInfo(SongTable.DefaultPath),
+        };
         var force = new Option<bool>("--force") { Description = "Convert songs whose level file exists again." };
         var asset = new Option<FileInfo>("--out")
         {
@@ -45,13 +50,26 @@ internal static class AuthoringCommand
             DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("data", "levels", "plots")),
         };
 
-        var convert = new Command("convert", "Analyses every song and writes its level file; songs with a level file are skipped.") { songs, levels, seed, force };
-        convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), console));
+        var files = new Argument<FileInfo[]>("FILE") { Description = "Sound files to analyse.", Arity = ArgumentArity.OneOrMore };
+        var tracks = new Option<DirectoryInfo>("--out")
+        {
+            Description = "Where the track files go.",
+            DefaultValueFactory = _ => new DirectoryInfo("."),
+        };
+        var analyse = new Command("analyse", "Writes each file's full onset track and beat track as CSV ({name}.onsets.csv, {name}.beats.csv).") { files, tracks };
+        analyse.SetAction(r => AnalyseStep.Run(r.GetValue(files)!, r.GetValue(tracks)!, console));
+        var convert = new Command("convert", "Analyses every song and writes its level file; songs with a level file are skipped.") { songs, levels, seed, force, table };
+        convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), SongTable.Read(r.GetValue(table)!), console));
         var import = new Command("import", "Reads every level file into the level asset the game loads.") { levels, asset };
         import.SetAction(r => ImportStep.Run(r.GetValue(levels)!, r.GetValue(asset)!, console));
-        var plot = new Command("plot", "Draws each converted song: waveform, onsets, beats and the block type of every record.") { songs, levels, pictures };
-        plot.SetAction(r => PlotStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(pictures)!, console));
+        var font = new Option<FileInfo>("--font")
+        {
+            Description = "The font of the titles and labels.",
+            DefaultValueFactory = _ => new FileInfo(PlotStep.DefaultFont),
+        };
+        var plot = new Command("plot", "Draws each converted song: title, legend, waveform, beats, the block kind of every record and a time axis.") { songs, levels, pictures, table, font };
+        plot.SetAction(r => PlotStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(pictures)!, SongTable.Read(r.GetValue(table)!), r.GetValue(font)!, console));
 
-        return new RootCommand("Makes the game's levels from its songs.") { convert, import, plot };
+        return new RootCommand("Makes the game's levels from its songs.") { analyse, convert, import, plot };
     }
 }

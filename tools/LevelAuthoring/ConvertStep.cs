@@ -9,7 +9,7 @@ namespace Tamberlyn.LevelAuthoring;
 /// <summary>Runs the game's converter over each song folder and reports every song on one line.</summary>
 internal static class ConvertStep
 {
-    public static int Run(DirectoryInfo[] folders, DirectoryInfo levels, int seed, bool force, IAnsiConsole console)
+    public static int Run(DirectoryInfo[] folders, DirectoryInfo levels, int seed, bool force, SongTable table, IAnsiConsole console)
     {
         var missing = folders.Where(f => !f.Exists).ToList();
         foreach (var folder in missing)
@@ -32,13 +32,13 @@ internal static class ConvertStep
         var decoder = new RaylibAudioDecoder(quiet: true);
         console.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn()).Start(progress =>
         {
-            var task = progress.AddTask("songs", maxValue: Math.Max(1, folders.Sum(f => f.GetFiles("*.mp3").Length)));
+            var task = progress.AddTask("all songs", maxValue: Math.Max(1, folders.Sum(f => f.GetFiles("*.mp3").Length)));
             foreach (var folder in folders)
             {
                 var done = false;
                 var clock = Stopwatch.StartNew();
                 var node = engine.Context.World.CreateNode("Convert2Song");
-                var converter = node.AddComponent(new Convert2Song(decoder, folder.FullName + "/", levels.FullName + "/", seed));
+                var converter = node.AddComponent(new Convert2Song(decoder, folder.FullName + "/", levels.FullName + "/", seed, table.DifficultyOf));
                 converter.SongConverted += result =>
                 {
                     results.Add((result, clock.Elapsed.TotalSeconds));
@@ -62,11 +62,18 @@ internal static class ConvertStep
         return failed == 0 && missing.Count == 0 ? AuthoringCommand.Ok : AuthoringCommand.SomeFailed;
     }
 
-    /// <summary>One line per song: what came of it, and for a converted song its onsets, tempo and blocks by type.</summary>
-    public static string Describe(ConvertResult result, double seconds) => result.Outcome switch
+    /// <summary>One line per song: what came of it, and for a converted song its difficulty, main tempo, onsets
+    /// found, blocks a second and blocks by kind.</summary>
+    public static string Describe(ConvertResult result, double seconds)
     {
-        ConvertOutcome.Skipped => $"{result.SongName}: skipped, its level file exists",
-        ConvertOutcome.Failed => $"{result.SongName}: FAILED: {result.Error}",
-        _ => string.Create(CultureInfo.InvariantCulture, $"{result.SongName}: {result.Length:F1} s, {result.Onsets} onsets, {result.Bpm:F1} BPM, blocks {string.Join(" ", result.BlocksByType.Select(p => $"{p.Key}:{p.Value}"))}, {seconds:F2} s"),
-    };
+        if (result.Outcome != ConvertOutcome.Converted)
+        {
+            return result.Outcome == ConvertOutcome.Skipped ? $"{result.SongName}: skipped, its level file exists" : $"{result.SongName}: FAILED: {result.Error}";
+        }
+
+        var blocks = result.BlocksByType.Values.Sum();
+        var kinds = string.Join(", ", result.BlocksByType.Select(p => $"{BlockKinds.NameOf(p.Key)} {p.Value}"));
+        var doubles = result.BlocksByType.GetValueOrDefault(21) / (double)Math.Max(1, blocks);
+        return string.Create(CultureInfo.InvariantCulture, $"{result.SongName} ({result.Difficulty}): {result.Length:F1} s, main tempo {result.Bpm:F1} BPM, {result.Onsets} onsets, {blocks} blocks, {blocks / Math.Max(1e-3, result.Length):F2} blocks a second ({kinds}; {doubles:P0} double), {seconds:F2} s");
+    }
 }

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Spectre.Console;
 using Tamberlyn.Config;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Gameplay;
 
 namespace Tamberlyn.LevelAuthoring;
@@ -34,6 +35,20 @@ internal static class ImportStep
         }
 
         var songs = files.Where(f => f.Id is not null).OrderBy(f => f.Id).ToList();
+
+        // Every file is checked before anything is written: the asset is all sound levels or left as it was.
+        var faults = songs.SelectMany(s => LevelFileCheck.Faults(s.File.FullName)).ToList();
+        if (faults.Count > 0)
+        {
+            foreach (var fault in faults)
+            {
+                console.MarkupLineInterpolated($"[red]{fault}[/]");
+            }
+
+            console.MarkupLineInterpolated($"[red]{faults.Count} fault(s) in {levels.FullName}; the level asset was not written[/]");
+            return AuthoringCommand.SomeFailed;
+        }
+
         var asset = new SongConfigScriptObject();
         asset.InitSongConfigArr(songs.Count);
         for (var i = 0; i < songs.Count; i++)
@@ -48,8 +63,7 @@ internal static class ImportStep
             console.MarkupLineInterpolated($"[red]{error}[/]");
         }
 
-        output.Directory?.Create();
-        File.WriteAllText(output.FullName, Write(asset));
+        AtomicFile.WriteAllText(output.FullName, Write(asset));
         console.WriteLine($"{songs.Count} levels written to {output.FullName}");
         return engine.Log.Errors.Any() ? AuthoringCommand.SomeFailed : AuthoringCommand.Ok;
     }

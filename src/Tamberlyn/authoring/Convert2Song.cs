@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tamberlyn.Analysis;
 using Tamberlyn.App;
+using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Scene;
@@ -11,9 +12,11 @@ namespace Tamberlyn.Authoring;
 /// <summary>
 /// The level converter, an authoring component: on start it takes every MP3 of the song folder in turn, skips
 /// those whose level file exists, analyses the others with the <see cref="RhythmAnalyzer"/> on the same node and
-/// writes one CSV level file per song (id,time,type,posx,other): every onset becomes a block, walking through
-/// the lane patterns, with evenly spread diamond blocks and obstacles and double blocks on accents and on
-/// onsets too close together. One song is in flight at a time; its audio and analysis are released before the
+/// writes one CSV level file per song (id,time,type,posx,other): of the full onset track, the notes a player hears
+/// as the ones to hit are kept (<see cref="SalientOnsets"/>) at the density of the song's difficulty
+/// (<see cref="LevelDensity"/>), and every kept note becomes a block, walking through the lane patterns, with
+/// evenly spread diamond blocks and obstacles and double blocks on accents and on notes closer than half a beat
+/// of the song's main tempo. One song is in flight at a time; its audio and analysis are released before the
 /// next one starts. A file that does not decode, or has no beat, is reported and the others still convert.
 /// </summary>
 public sealed class Convert2Song : Behaviour
@@ -28,6 +31,7 @@ public sealed class Convert2Song : Behaviour
     private readonly string? songFolder;
     private readonly string? levelFolder;
     private readonly int? seed;
+    private readonly Func<string, string>? difficultyOf;
 
     public RhythmAnalyzer? rhythmAnalyzer;
     public RhythmData? rhythmData;
@@ -59,13 +63,15 @@ public sealed class Convert2Song : Behaviour
     /// <summary>A converter that decodes with <paramref name="decoder"/>. The folders default to the shipped songs
     /// and "SongConfigs/" beside the install's data folder; with a <paramref name="seed"/>, every song draws its
     /// patterns from its own stream made of the seed and its name, so a level comes out the same on every run
-    /// whatever else is converted with it.</summary>
-    public Convert2Song(IAudioDecoder decoder, string? songFolder = null, string? levelFolder = null, int? seed = null)
+    /// whatever else is converted with it. <paramref name="difficultyOf"/> gives a song's difficulty text
+    /// ("easy", "normal", "hard") by song name; without it every song is normal.</summary>
+    public Convert2Song(IAudioDecoder decoder, string? songFolder = null, string? levelFolder = null, int? seed = null, Func<string, string>? difficultyOf = null)
     {
         this.decoder = decoder;
         this.songFolder = songFolder;
         this.levelFolder = levelFolder;
         this.seed = seed;
+        this.difficultyOf = difficultyOf;
     }
 
     /// <summary>Raised once per song file: converted, skipped or failed.</summary>
@@ -86,9 +92,9 @@ public sealed class Convert2Song : Behaviour
         return beatList.Any(beat => Math.Abs(beat.timestamp - time) <= window);
     }
 
-    /// <summary>The CSV text of a level made from <paramref name="onsets"/>, with the last beat's tempo
-    /// <paramref name="bpm"/> and time <paramref name="lastBeat"/>, drawing the patterns and marks from
-    /// <paramref name="draw"/>.</summary>
+    /// <summary>The CSV text of a level made from <paramref name="onsets"/>, with the song's main tempo
+    /// <paramref name="bpm"/> (which sets the half beat of the double blocks) and the last beat's time
+    /// <paramref name="lastBeat"/>, drawing the patterns and marks from <paramref name="draw"/>.</summary>
     public string BuildLevel(IReadOnlyList<Onset> onsets, float bpm, float lastBeat, Random draw)
     {
         stringBuilder.Clear();
@@ -100,7 +106,7 @@ public sealed class Convert2Song : Behaviour
         var halfBeat = 0.5f * 60f / bpm;
         for (var i = 0; i < onsets.Count; i++)
         {
-            var (t, s) = onsets[i];
+            var (t, s, _) = onsets[i];
             int type;
             float posx;
             if (i == 0)
@@ -171,11 +177,13 @@ public sealed class Convert2Song : Behaviour
             return;
         }
 
-        var last = beats[^1];
-        var text = BuildLevel(data.OnsetTrack, last.bpm, last.timestamp, random);
+        // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
+        var difficulty = difficultyOf?.Invoke(songName) ?? SongLevel.Normal;
+        var notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.PerSecond(difficulty));
+        var text = BuildLevel(notes, data.MainTempo, beats[^1].timestamp, random);
         File.WriteAllText(LevelFile(), text);
         var types = CountTypes(text);
-        var result = new ConvertResult(songName, ConvertOutcome.Converted, null, data.OnsetTrack.Count, last.bpm, data.AnalysedLength, types);
+        var result = new ConvertResult(songName, ConvertOutcome.Converted, null, data.OnsetTrack.Count, data.MainTempo, data.AnalysedLength, types) { Difficulty = difficulty };
         Release();
         Log.Info(songName + "  is ok");
         SongConverted?.Invoke(result);

@@ -86,7 +86,9 @@ public sealed class Convert2SongTests
             var lines = File.ReadAllText(Path.Combine(levels, id + ".csv")).Split('\n');
             Assert.Equal("id,time,type,posx,other", lines[0]);
             Assert.Equal("", lines[^1]);
-            Assert.Equal(results.Single(r => r.SongName == id).Onsets, lines.Length - 2);
+            var result = results.Single(r => r.SongName == id);
+            Assert.Equal(result.BlocksByType.Values.Sum(), lines.Length - 2);
+            Assert.InRange(lines.Length - 2, 1, result.Onsets);
             Assert.Equal(bpm, results.Single(r => r.SongName == id).Bpm, 1.0);
         }
 
@@ -95,6 +97,26 @@ public sealed class Convert2SongTests
         Assert.All(again, r => Assert.Equal(ConvertOutcome.Skipped, r.Outcome));
         Assert.Equal(["the file is already exist : 1090.csv", "the file is already exist : 1091.csv"], fx.Log.Infos.Where(l => l.StartsWith("the file", StringComparison.Ordinal)).Order());
         Assert.Equal(["Done"], fx.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("easy", 2.0)]
+    [InlineData("normal", 3.0)]
+    [InlineData("hard", 4.0)]
+    public void The_song_tables_difficulty_sets_how_many_blocks_a_second_the_level_has(string difficulty, double perSecond)
+    {
+        // A kick on every beat and a hi-hat on every off-beat at 120 BPM: four notes a second, which is also the
+        // most that half a beat apart allows, so a hard level keeps them all.
+        using var fx = new GameFixture();
+        var folder = Directory.CreateDirectory(Path.Combine(fx.TempRoot, "songs")).FullName;
+        File.WriteAllText(Path.Combine(folder, "1.mp3"), "");
+        var levels = Path.Combine(fx.TempRoot, "levels");
+        var results = Run(fx, new MemoryDecoder(new() { ["1"] = TestSongs.Groove(120, 40).Samples }), folder, levels, difficultyOf: _ => difficulty);
+
+        var times = File.ReadAllLines(Path.Combine(levels, "1.csv")).Skip(1).Select(l => double.Parse(l.Split(',')[1], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(perSecond, times.Count / (times[^1] - times[0]), 0.25);
+        Assert.Equal(difficulty, results.Single().Difficulty);
+        Assert.True(times.Zip(times.Skip(1)).All(p => p.Second - p.First >= 0.25 - 1e-3), "blocks closer than half a beat");
     }
 
     [Fact]
@@ -173,12 +195,12 @@ public sealed class Convert2SongTests
         Assert.Throws<FileNotFoundException>(() => new RaylibAudioDecoder().Decode(path + ".gone"));
     }
 
-    private static List<ConvertResult> Run(GameFixture fx, MemoryDecoder decoder, string folder, string levels, int? seed = null)
+    private static List<ConvertResult> Run(GameFixture fx, MemoryDecoder decoder, string folder, string levels, int? seed = null, Func<string, string>? difficultyOf = null)
     {
         var results = new List<ConvertResult>();
         var done = false;
         var node = fx.World.CreateNode("Convert");
-        var converter = node.AddComponent(new Convert2Song(decoder, folder + "/", levels + "/", seed));
+        var converter = node.AddComponent(new Convert2Song(decoder, folder + "/", levels + "/", seed, difficultyOf));
         converter.SongConverted += results.Add;
         converter.AllDone += () => done = true;
         Assert.True(fx.Host.StepUntil(() => done, 100));

@@ -4,6 +4,7 @@ using Tamberlyn.Authoring;
 using Tamberlyn.Config;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Gameplay;
+using Tamberlyn.LevelAuthoring;
 using Tamberlyn.Testing;
 
 namespace Tamberlyn.Tests.Authoring;
@@ -42,6 +43,24 @@ public sealed class ShippedLevelsTests
     }
 
     [Theory]
+    [MemberData(nameof(SongIds))]
+    public void Every_level_has_the_density_of_its_songs_difficulty_and_few_double_blocks(int id)
+    {
+        var table = SongTable.Read(new FileInfo(Path.Combine(RepoPaths.Root, SongTable.DefaultPath)));
+        using var truth = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Root, "data", "songs", $"{id}.onsets.json")));
+        var records = File.ReadAllLines(Path.Combine(Levels, $"{id}.csv")).Skip(1).Where(l => l.Length > 0).Select(l => l.Split(',')).ToList();
+        var perSecond = records.Count / truth.RootElement.GetProperty("length").GetDouble();
+        var (low, high) = table.DifficultyOf(id.ToString(CultureInfo.InvariantCulture)) switch
+        {
+            "easy" => (1.5, 2.5),
+            "hard" => (3.2, 5.0),
+            _ => (2.4, 3.5),
+        };
+        Assert.InRange(perSecond, low, high);
+        Assert.InRange(records.Count(r => r[2] == "21") / (double)records.Count, 0, 1 / 3.0);
+    }
+
+    [Theory]
     [InlineData("1090")]
     [InlineData("1092")]
     public void A_shipped_song_converts_again_to_the_same_level_byte_for_byte(string id)
@@ -52,7 +71,8 @@ public sealed class ShippedLevelsTests
         var levels = Path.Combine(fx.TempRoot, "levels");
         var done = false;
         var node = fx.World.CreateNode("Convert2Song");
-        node.AddComponent(new Convert2Song(new RaylibAudioDecoder(quiet: true), songs + "/", levels + "/", Seed)).AllDone += () => done = true;
+        var table = SongTable.Read(new FileInfo(Path.Combine(RepoPaths.Root, SongTable.DefaultPath)));
+        node.AddComponent(new Convert2Song(new RaylibAudioDecoder(quiet: true), songs + "/", levels + "/", Seed, table.DifficultyOf)).AllDone += () => done = true;
         Assert.True(fx.Host.StepUntil(() => done, 100));
 
         Assert.Equal(File.ReadAllText(Path.Combine(Levels, id + ".csv")), File.ReadAllText(Path.Combine(levels, id + ".csv")));

@@ -1,0 +1,66 @@
+namespace Tamberlyn.Bench.Analysis;
+
+/// <summary>
+/// The notes of a song a player hears as the ones to hit, from the song generator's truth: each true note time
+/// (notes within 30 ms are one) is as salient as the loudest of its notes, its velocity weighed by its instrument
+/// (drums that mark the beat fully, bass and lead a little less, chords less, hi-hats, shakers, arpeggios and
+/// pads hardly). The salient notes of a level are, in each stretch of eight seconds, the most salient times at
+/// least half a beat apart, as many as the level keeps there: what a selection with perfect hearing would have
+/// kept at the same density, so the score tells whether the level's notes are the right ones, not how many.
+/// </summary>
+internal static class SalientTruth
+{
+    private static readonly Dictionary<string, double> Weights = new()
+    {
+        ["kick"] = 1.0,
+        ["snare"] = 1.0,
+        ["clap"] = 1.0,
+        ["crash"] = 1.0,
+        ["tom"] = 0.9,
+        ["bass"] = 0.8,
+        ["lead"] = 0.8,
+        ["chords"] = 0.7,
+        ["openhat"] = 0.4,
+        ["arp"] = 0.4,
+        ["hat"] = 0.25,
+        ["shaker"] = 0.25,
+        ["pad"] = 0.2,
+    };
+
+    private const double Stretch = 8;
+
+    /// <summary>The most salient note times of <paramref name="truth"/>, as many in each stretch as
+    /// <paramref name="kept"/> has there, in time order.</summary>
+    public static List<double> Top(SongTruth truth, IReadOnlyList<double> kept)
+    {
+        var quota = kept.GroupBy(t => (int)(t / Stretch)).ToDictionary(g => g.Key, g => g.Count());
+        var times = new List<(double Time, double Salience)>();
+        foreach (var (time, instrument, strength) in truth.Notes)
+        {
+            var salience = Weights.GetValueOrDefault(instrument, 0.5) * strength;
+            if (times.Count > 0 && time - times[^1].Time <= 0.03)
+            {
+                times[^1] = (times[^1].Time, Math.Max(times[^1].Salience, salience));
+            }
+            else
+            {
+                times.Add((time, salience));
+            }
+        }
+
+        var tempi = truth.Tempo.Select(t => t.Bpm).Order().ToList();
+        var gap = 30.0 / tempi[tempi.Count / 2];
+        var chosen = new SortedSet<double>();
+        foreach (var (time, _) in times.OrderByDescending(t => t.Salience).ThenBy(t => t.Time))
+        {
+            var stretch = (int)(time / Stretch);
+            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + 1e-4, time + gap - 1e-4).Count == 0)
+            {
+                chosen.Add(time);
+                quota[stretch]--;
+            }
+        }
+
+        return [.. chosen];
+    }
+}

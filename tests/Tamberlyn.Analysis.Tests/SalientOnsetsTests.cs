@@ -1,0 +1,64 @@
+namespace Tamberlyn.Analysis.Tests;
+
+public sealed class SalientOnsetsTests
+{
+    /// <summary>Twenty seconds at 120 BPM: a plain note on every beat, a louder one on every off-beat and the
+    /// loudest on the sixteenths between, as a busy hi-hat part is to a kick; the strengths (rated against the
+    /// neighbours) say the opposite, so a selection by strength would keep the wrong notes. The off-beats come a
+    /// millisecond early, as played ones do.</summary>
+    private static (List<Onset> Onsets, List<Beat> Beats) Groove()
+    {
+        var beats = Enumerable.Range(0, 40).Select(i => new Beat(0.5f * i, 120f)).ToList();
+        var onsets = new List<Onset>();
+        foreach (var beat in beats)
+        {
+            onsets.Add(new Onset(beat.timestamp, 1f, 2f));
+            onsets.Add(new Onset(beat.timestamp + 0.125f, 4f, 3.5f));
+            onsets.Add(new Onset(beat.timestamp + 0.249f, 3f, 2.5f));
+            onsets.Add(new Onset(beat.timestamp + 0.375f, 4f, 3.5f));
+        }
+
+        return (onsets, beats);
+    }
+
+    [Theory]
+    [InlineData(2.0, 0.0)]
+    [InlineData(4.0, 0.25)]
+    public void The_notes_on_the_beat_come_first_then_the_off_beats_never_the_sixteenths(double perSecond, double offBeat)
+    {
+        var (onsets, beats) = Groove();
+        var kept = SalientOnsets.Select(onsets, beats, 120f, perSecond);
+
+        // The stretch from the first note to the last is 19.875 s.
+        Assert.Equal(Math.Round(perSecond * 19.875), kept.Count, 1.0);
+        Assert.All(kept, o => Assert.Contains(Math.Round(o.timestamp % 0.5, 2), new[] { 0.0, offBeat }));
+
+        // Moved to half a beat as the converter measures it, so none becomes a double block.
+        Assert.True(kept.Zip(kept.Skip(1)).All(p => p.Second.timestamp - p.First.timestamp >= 0.5f * 60f / 120f), "notes closer than half a beat");
+    }
+
+    [Fact]
+    public void The_kept_notes_are_rated_among_themselves_and_a_stretch_without_notes_stays_empty()
+    {
+        var beats = Enumerable.Range(0, 60).Select(i => new Beat(0.5f * i, 120f)).ToList();
+
+        // Ten seconds of notes, ten of silence, ten of notes with an accent at 25 s.
+        var onsets = beats.Where(b => b.timestamp < 10 || b.timestamp >= 20).Select(b => new Onset(b.timestamp, 2f, b.timestamp == 25f ? 6f : 3f)).ToList();
+        var kept = SalientOnsets.Select(onsets, beats, 120f, 2.0);
+
+        Assert.DoesNotContain(kept, o => o.timestamp is > 10 and < 20);
+        Assert.All(kept.Where(o => o.timestamp != 25f), o => Assert.Equal(2f, o.strength));
+        Assert.Equal(4f, kept.Single(o => o.timestamp == 25f).strength);
+    }
+
+    [Fact]
+    public void A_note_far_short_of_half_a_beat_is_left_out_rather_than_moved()
+    {
+        List<Beat> beats = [new(0f, 120f), new(0.5f, 120f), new(1f, 120f)];
+        var kept = SalientOnsets.Select([new(0f, 2f, 3f), new(0.23f, 2f, 2f), new(0.5f, 2f, 3f), new(0.747f, 2f, 2f)], beats, 120f, 4.0);
+        Assert.Equal([0f, 0.5f, 0.75f], kept.Select(o => MathF.Round(o.timestamp, 3)));
+    }
+
+    [Fact]
+    public void A_song_without_notes_keeps_none() => Assert.Empty(SalientOnsets.Select([], [], 0f, 3.0));
+}
