@@ -1,6 +1,5 @@
 using Tamberlyn.Ads;
 using Tamberlyn.Testing;
-using Tamberlyn.UI;
 
 namespace Tamberlyn.Tests.Gameplay;
 
@@ -26,14 +25,14 @@ public sealed class InterstitialTests : IDisposable
             fx.Start();
             Assert.True(fx.PlayToEnd(400), $"run {run} stopped in {RunFixture.Ctrl.GameState}");
             Assert.Equal(run == 2, fx.Game.FindShown("FullScreenVideoAd") is not null);
-            Assert.Equal(1, CelebrateOpenings());
+            Assert.Equal(run == 1, ResultsShown());
         }
 
         fx.Host.Run(3.5f);
         Assert.Null(fx.Game.FindShown("FullScreenVideoAd"));
-        Assert.Equal(2, CelebrateOpenings());
+        Assert.True(ResultsShown());
     }
 
-    private int CelebrateOpenings() =>
-        fx.Game.Log.Lines.Count(l => l.Text.Contains("panel type is not exist" + nameof(PanelType.CelebratePanel), StringComparison.Ordinal));
+    /// <summary>The results screen is up: the run's start closes it, the end of the run (or of its video) opens it.</summary>
+    private bool ResultsShown() => fx.Game.FindShown("ReplayBtn") is not null;
 }
