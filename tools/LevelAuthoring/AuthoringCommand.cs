@@ -58,8 +58,13 @@ internal static class AuthoringCommand
         };
         var analyse = new Command("analyse", "Writes each file's full onset track and beat track as CSV ({name}.onsets.csv, {name}.beats.csv).") { files, tracks };
         analyse.SetAction(r => AnalyseStep.Run(r.GetValue(files)!, r.GetValue(tracks)!, console));
-        var convert = new Command("convert", "Analyses every song and writes its level file; songs with a level file are skipped.") { songs, levels, seed, force, table };
-        convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), SongTable.Read(r.GetValue(table)!), console));
+        var maxMinutes = new Option<float>("--max-minutes")
+        {
+            Description = "The longest song a level is made from; longer ones are refused with the reason.",
+            DefaultValueFactory = _ => 20f,
+        };
+        var convert = new Command("convert", "Analyses every song and writes its level file; songs with a level file are skipped.") { songs, levels, seed, force, table, maxMinutes };
+        convert.SetAction(r => ConvertStep.Run(r.GetValue(songs)!, r.GetValue(levels)!, r.GetValue(seed), r.GetValue(force), SongTable.Read(r.GetValue(table)!), console, r.GetValue(maxMinutes) * 60f));
         var import = new Command("import", "Reads every level file into the level asset the game loads.") { levels, asset };
         import.SetAction(r => ImportStep.Run(r.GetValue(levels)!, r.GetValue(asset)!, console));
         var font = new Option<FileInfo>("--font")

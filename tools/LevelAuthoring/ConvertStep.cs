@@ -9,7 +9,7 @@ namespace Tamberlyn.LevelAuthoring;
 /// <summary>Runs the game's converter over each song folder and reports every song on one line.</summary>
 internal static class ConvertStep
 {
-    public static int Run(DirectoryInfo[] folders, DirectoryInfo levels, int seed, bool force, SongTable table, IAnsiConsole console)
+    public static int Run(DirectoryInfo[] folders, DirectoryInfo levels, int seed, bool force, SongTable table, IAnsiConsole console, float maxSeconds = 20f * 60f)
     {
         var missing = folders.Where(f => !f.Exists).ToList();
         foreach (var folder in missing)
@@ -38,7 +38,7 @@ internal static class ConvertStep
                 var done = false;
                 var clock = Stopwatch.StartNew();
                 var node = engine.Context.World.CreateNode("Convert2Song");
-                var converter = node.AddComponent(new Convert2Song(decoder, folder.FullName + "/", levels.FullName + "/", seed, table.DifficultyOf));
+                var converter = node.AddComponent(new Convert2Song(decoder, folder.FullName + "/", levels.FullName + "/", seed, table.DifficultyOf) { MaxSeconds = maxSeconds });
                 converter.SongConverted += result =>
                 {
                     results.Add((result, clock.Elapsed.TotalSeconds));

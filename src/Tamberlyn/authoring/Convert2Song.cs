@@ -6,6 +6,7 @@ using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Authoring;
 
@@ -26,6 +27,9 @@ public sealed class Convert2Song : Behaviour
 
     /// <summary>Onsets at least this strong are accents: they become double blocks.</summary>
     private const float AccentStrength = 4f;
+
+    /// <summary>A level with fewer notes than one in this many seconds has nothing to play.</summary>
+    private const float SecondsPerLeastNote = 20f;
 
     private readonly IAudioDecoder decoder;
     private readonly string? songFolder;
@@ -73,6 +77,9 @@ public sealed class Convert2Song : Behaviour
         this.seed = seed;
         this.difficultyOf = difficultyOf;
     }
+
+    /// <summary>The longest song a level is made from, in seconds (20 minutes unless the tool is told otherwise).</summary>
+    public float MaxSeconds { get; init; } = 20f * 60f;
 
     /// <summary>Raised once per song file: converted, skipped or failed.</summary>
     public event Action<ConvertResult>? SongConverted;
@@ -180,6 +187,12 @@ public sealed class Convert2Song : Behaviour
         // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
         var difficulty = difficultyOf?.Invoke(songName) ?? SongLevel.Normal;
         var notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.PerSecond(difficulty));
+        if (notes.Count < Math.Max(2f, data.AnalysedLength / SecondsPerLeastNote))
+        {
+            Fail(string.Create(CultureInfo.InvariantCulture, $"only {notes.Count} notes in {data.AnalysedLength:F0} s: too few to play (silent or nearly)"));
+            return;
+        }
+
         var text = BuildLevel(notes, data.MainTempo, beats[^1].timestamp, random);
         File.WriteAllText(LevelFile(), text);
         var types = CountTypes(text);
@@ -244,17 +257,50 @@ public sealed class Convert2Song : Behaviour
         }
 
         random = seed is { } s ? new Random(HashCode(s, songName)) : GameTools.Random;
+        if (WhyNotConvertible(fileArr[downIndex]) is { } reason)
+        {
+            Fail(reason);
+            return;
+        }
+
         try
         {
             downLoadClip = decoder.Decode(fileArr[downIndex]);
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Fail(ex.Message);
             return;
         }
 
         rhythmData = rhythmAnalyzer!.Analyze(downLoadClip, InitialLength);
+    }
+
+    /// <summary>
+    /// Why a song file cannot become a level, found before it is decoded: not a regular file (a pipe would hang the
+    /// tool), unreadable (its real reason), or longer than <see cref="MaxSeconds"/> (decoding hours of audio takes
+    /// gigabytes).
+    /// </summary>
+    private string? WhyNotConvertible(string path)
+    {
+        if (FileKind.WhyNotRegular(path) is { } kind)
+        {
+            return kind;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot be read: " + e.Message;
+        }
+
+        return Mp3Duration.Read(bytes) is { Seconds: var seconds } && seconds > MaxSeconds
+            ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 60f:F1} minutes long, more than the {MaxSeconds / 60f:F0} minutes a level is made from")
+            : null;
     }
 
     private void Fail(string reason)

@@ -144,6 +144,36 @@ public sealed class Convert2SongTests
     }
 
     [Fact]
+    public void A_pipe_a_dangling_link_a_song_over_the_cap_and_a_nearly_silent_song_are_refused_with_their_reasons()
+    {
+        using var fx = new GameFixture();
+        var folder = Directory.CreateDirectory(Path.Combine(fx.TempRoot, "songs")).FullName;
+        var levels = Path.Combine(fx.TempRoot, "levels");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe.mp3")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        File.CreateSymbolicLink(Path.Combine(folder, "gone.mp3"), Path.Combine(fx.TempRoot, "nowhere.mp3"));
+        File.WriteAllBytes(Path.Combine(folder, "long.mp3"), FakeMp3.Bytes(3000));
+        File.WriteAllText(Path.Combine(folder, "sparse.mp3"), "");
+        File.WriteAllText(Path.Combine(folder, "good.mp3"), "");
+        var sparse = new float[200 * TestSongs.Rate];
+        TestSongs.Groove(120, 3).Samples.CopyTo(sparse, 50 * TestSongs.Rate);
+        var decoder = new MemoryDecoder(new() { ["sparse"] = sparse, ["good"] = TestSongs.Groove(120, 12).Samples });
+
+        var results = Run(fx, decoder, folder, levels, maxSeconds: 60f).ToDictionary(r => r.SongName, r => r.Error);
+
+        Assert.Null(results["good"]);
+        Assert.Equal("a pipe, not a file: reading it would wait for a writer", results["pipe"]);
+        Assert.StartsWith("a link to ", results["gone"]);
+        Assert.EndsWith(", which does not exist", results["gone"]);
+        Assert.Contains("minutes long, more than the 1 minutes a level is made from", results["long"]);
+        Assert.Matches(@"^only \d notes in 200 s: too few to play", results["sparse"]);
+        Assert.Equal(["good.csv"], Directory.GetFiles(levels).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void An_empty_folder_says_so()
     {
         using var fx = new GameFixture();
@@ -195,12 +225,13 @@ public sealed class Convert2SongTests
         Assert.Throws<FileNotFoundException>(() => new RaylibAudioDecoder().Decode(path + ".gone"));
     }
 
-    private static List<ConvertResult> Run(GameFixture fx, MemoryDecoder decoder, string folder, string levels, int? seed = null, Func<string, string>? difficultyOf = null)
+    private static List<ConvertResult> Run(
+        GameFixture fx, MemoryDecoder decoder, string folder, string levels, int? seed = null, Func<string, string>? difficultyOf = null, float maxSeconds = 1200f)
     {
         var results = new List<ConvertResult>();
         var done = false;
         var node = fx.World.CreateNode("Convert");
-        var converter = node.AddComponent(new Convert2Song(decoder, folder + "/", levels + "/", seed, difficultyOf));
+        var converter = node.AddComponent(new Convert2Song(decoder, folder + "/", levels + "/", seed, difficultyOf) { MaxSeconds = maxSeconds });
         converter.SongConverted += results.Add;
         converter.AllDone += () => done = true;
         Assert.True(fx.Host.StepUntil(() => done, 100));
