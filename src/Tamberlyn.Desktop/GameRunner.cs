@@ -94,6 +94,11 @@ internal static class GameRunner
             else
             {
                 var game = GameBoot.Start(settings, options.Seed);
+                if (!options.Headless)
+                {
+                    DeepLinks.Platform = new DesktopUrlOpener();
+                }
+
                 if (options.Ad is { } kind)
                 {
                     AdPreview.Schedule(kind, settings.Ads);

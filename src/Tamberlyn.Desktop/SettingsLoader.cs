@@ -30,6 +30,8 @@ internal static class SettingsLoader
                 ContentServerBaseAddress = config["ContentServer:BaseAddress"] ?? game.ContentServerBaseAddress,
                 StoreAppId = config["Store:AppId"] ?? game.StoreAppId,
                 PackageId = config["Store:PackageId"] ?? game.PackageId,
+                StoreScheme = config["Store:Scheme"] ?? game.StoreScheme,
+                ForumLink = config["Store:ForumLink"] ?? game.ForumLink,
                 PlayerCheck = new PlayerCheckSettings
                 {
                     FailCode = int.TryParse(config["Store:PlayerCheck:FailCode"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) ? code : game.PlayerCheck.FailCode,

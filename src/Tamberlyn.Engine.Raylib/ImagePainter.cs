@@ -127,8 +127,9 @@ internal sealed class ImagePainter(TextureCache textures)
         var textureWidth = texture?.Width ?? 1;
         var textureHeight = texture?.Height ?? 1;
 
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // The texture goes after Begin: switching the batch to triangles resets its texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = Edge(centre, half, -MathF.PI / 2f);
         for (var i = 1; i <= steps; i++)
@@ -142,6 +143,10 @@ internal sealed class ImagePainter(TextureCache textures)
         }
 
         Rlgl.End();
+
+        // Flushed at once: a textured quad drawn next would otherwise join this batch in quad mode with the
+        // default texture, since the mode switch resets it (a white box where a sprite of the same atlas belongs).
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
 
         void Vertex(Vector2 p)

@@ -27,6 +27,12 @@ public sealed record GameSettings
     /// <summary>The app's package identifier, which names its page in the Android store.</summary>
     public string PackageId { get; init; } = "com.quillorn.tamberlyn";
 
+    /// <summary>The store app's link scheme: its game page opens at {scheme}://openTopic?type=gamedetail&amp;gameId={id}.</summary>
+    public string StoreScheme { get; init; } = "quillornstore";
+
+    /// <summary>The store app's deep link to the game's forum; empty when the game has none.</summary>
+    public string ForumLink { get; init; } = "quillornstore://openTopic?type=forum&gameId=300012096";
+
     /// <summary>How the desktop's stand-in for the store platform's player check answers.</summary>
     public PlayerCheckSettings PlayerCheck { get; init; } = new();
 

@@ -34,6 +34,14 @@ public static class PanelRegistry
     private static readonly Dictionary<string, Func<BasePanel>> ShippedPanels = new()
     {
         ["LoadingPanel"] = static () => new LoadingPanel(),
+        ["CommonPanel"] = static () => new CommonPanel(),
+        ["SongPanel"] = static () => new SongPanel(),
+        ["MainPanel"] = static () => new MainPanel(),
+        ["ShopPanel"] = static () => new ShopPanel(),
+        ["SettingPanel"] = static () => new SettingPanel(),
+        ["GameSettingPanel"] = static () => new GameSettingPanel(),
+        ["SignPanel"] = static () => new SignPanel(),
+        ["LuckPanel"] = static () => new LuckPanel(),
         ["TipPanel"] = static () => new TipPanel(),
         ["LackPanel"] = static () => new LackPanel(),
         ["DownLoadPanel"] = static () => new DownLoadPanel(),

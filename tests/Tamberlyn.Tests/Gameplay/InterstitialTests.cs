@@ -1,5 +1,6 @@
 using Tamberlyn.Ads;
 using Tamberlyn.Testing;
+using Tamberlyn.UI;
 
 namespace Tamberlyn.Tests.Gameplay;
 
@@ -25,14 +26,11 @@ public sealed class InterstitialTests : IDisposable
             fx.Start();
             Assert.True(fx.PlayToEnd(400), $"run {run} stopped in {RunFixture.Ctrl.GameState}");
             Assert.Equal(run == 2, fx.Game.FindShown("FullScreenVideoAd") is not null);
-            Assert.Equal(run == 1, ResultsShown());
+            Assert.Equal(run == 1, PanelChecks.IsOpen(PanelType.CelebratePanel));
         }
 
         fx.Host.Run(3.5f);
         Assert.Null(fx.Game.FindShown("FullScreenVideoAd"));
-        Assert.True(ResultsShown());
+        Assert.True(PanelChecks.IsOpen(PanelType.CelebratePanel));
     }
-
-    /// <summary>The results screen is up: the run's start closes it, the end of the run (or of its video) opens it.</summary>
-    private bool ResultsShown() => fx.Game.FindShown("ReplayBtn") is not null;
 }

@@ -50,7 +50,8 @@ public sealed class LoadingPanelTests : IDisposable
         Start(new PlayerCheckSettings());
         UserDataManager.Instance.UpdateNewPlayer(1);
         fx.Host.Run(8.1f);
-        Assert.Equal(["the config is not in dicCommonPanel", "the config is not in dicSongPanel"], fx.Log.Errors.Where(static l => l.StartsWith("the config", StringComparison.Ordinal)));
+        Assert.True(PanelChecks.IsOpen(PanelType.CommonPanel));
+        Assert.True(PanelChecks.IsOpen(PanelType.SongPanel));
     }
 
     [Fact]

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using Tamberlyn.App;
+using Tamberlyn.Content;
+using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.UI;
+using Tamberlyn.Save;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Screens;
+
+/// <summary>
+/// The settings: music, sound and vibration switches, the drag sensitivity with three presets and a slider, the
+/// game's page in the store app, and the version.
+/// </summary>
+public sealed class SettingPanel : BannerPanel
+{
+    /// <summary>The presets by button: where the marker goes under it, and the sensitivity it sets.</summary>
+    public static readonly IReadOnlyDictionary<string, (Vector2 Marker, float Value)> Presets = new Dictionary<string, (Vector2, float)>
+    {
+        ["LowerBtn"] = (new Vector2(-230f, 47f), 6f),
+        ["MiddleBtn"] = (new Vector2(-100f, 47f), 8f),
+        ["HighBtn"] = (new Vector2(30f, 47f), 10f),
+    };
+
+    private Button? musicBtn;
+    private Button? soundBtn;
+    private Button? vibrationBtn;
+    private RectTransform? selectTrans;
+    private Node? sliderObj;
+    private Slider? sentitySlider;
+    private Text? sliderValueText;
+    private Text? versionText;
+
+    internal SettingPanel()
+    {
+    }
+
+    public override void OnOpenPanel()
+    {
+        base.OnOpenPanel();
+        RefreshSetting();
+        sliderObj?.SetActive(false);
+    }
+
+    public void RefreshSetting()
+    {
+        var save = UserDataManager.Instance;
+        if (versionText is not null)
+        {
+            versionText.Content = AppConstant.Version;
+        }
+
+        ShowSwitch(musicBtn, PlayerSwitches.Kind.Music);
+        ShowSwitch(soundBtn, PlayerSwitches.Kind.Sound);
+        ShowSwitch(vibrationBtn, PlayerSwitches.Kind.Vibrate);
+        sentitySlider?.SetValueWithoutNotify(save.Sensitivity);
+        ShowValue(save.Sensitivity);
+    }
+
+    protected override void OnAwaken()
+    {
+        var c = panelContainer;
+        c.BindClick("CloseBtn", OnHandleCloseBtn);
+        musicBtn = c.BindClick("MusicBtn", OnHandleMusicBtn);
+        soundBtn = c.BindClick("SoundBtn", OnHandleSoundBtn);
+        vibrationBtn = c.BindClick("VibrateBtn", OnHandleVibrationBtn);
+        c.BindClick("LowerBtn", OnHandleLowerBtn);
+        c.BindClick("MiddleBtn", OnHandleMiddleBtn);
+        c.BindClick("HighBtn", OnHandleHighBtn);
+        c.BindClick("SentityBtn", OnHandleSliderBtn);
+        c.BindClick("SliderCloseBtn", OnHandleSliderCloseBtn);
+        c.BindClick("ConfirmBtn", OnHandleSliderCloseBtn);
+        c.BindClick("ScoreBtn", OnHandleScoreBtn);
+        selectTrans = c?.Get<RectTransform>("SelectTrans");
+        sliderObj = c?.Get<Node>("SliderAnchor");
+        sentitySlider = c?.Get<Slider>("Slider");
+        sliderValueText = c?.Get<Text>("SliderValue");
+        versionText = c?.Get<Text>("VersionText");
+        sentitySlider?.OnValueChanged.AddListener(OnHandleValue);
+        EscapeKey.Ensure();
+    }
+
+    private static void ShowSwitch(Button? button, PlayerSwitches.Kind kind)
+    {
+        if (button?.Node.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = AtlasManager.Instance.LoadSprite("Setting", PlayerSwitches.IsOn(kind) ? "S_002_Btn_001a" : "S_002_Btn_001b");
+        }
+    }
+
+    private void ShowValue(float value)
+    {
+        if (sliderValueText is not null)
+        {
+            sliderValueText.Content = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void Toggle(PlayerSwitches.Kind kind)
+    {
+        PlayerSwitches.Toggle(kind);
+        RefreshSetting();
+    }
+
+    private void OnHandleMusicBtn() => Toggle(PlayerSwitches.Kind.Music);
+
+    private void OnHandleSoundBtn() => Toggle(PlayerSwitches.Kind.Sound);
+
+    private void OnHandleVibrationBtn() => Toggle(PlayerSwitches.Kind.Vibrate);
+
+    private void Preset(string button)
+    {
+        var (marker, value) = Presets[button];
+        if (selectTrans is not null)
+        {
+            selectTrans.AnchoredPosition = marker;
+        }
+
+        if (sentitySlider is null)
+        {
+            OnHandleValue(value);
+            return;
+        }
+
+        // Setting the same value again raises no change, yet the preset must still be saved.
+        if (sentitySlider.Value == value)
+        {
+            OnHandleValue(value);
+        }
+        else
+        {
+            sentitySlider.Value = value;
+        }
+    }
+
+    private void OnHandleLowerBtn() => Preset("LowerBtn");
+
+    private void OnHandleMiddleBtn() => Preset("MiddleBtn");
+
+    private void OnHandleHighBtn() => Preset("HighBtn");
+
+    private void OnHandleSliderBtn() => sliderObj?.SetActive(true);
+
+    private void OnHandleSliderCloseBtn() => sliderObj?.SetActive(false);
+
+    private void OnHandleValue(float value)
+    {
+        ShowValue(value);
+        UserDataManager.Instance.UpdateSliderValue(value);
+    }
+
+    private void OnHandleScoreBtn() => StoreLinks.OpenGameDetail();
+
+    private void OnHandleCloseBtn() => UIPanelManager.Instance.ClosePanel(PanelType.SettingPanel);
+}

@@ -1,0 +1,31 @@
+using Tamberlyn.Engine.UI;
+using Tamberlyn.Gameplay;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Screens;
+
+/// <summary>Buttons of the menus: found by their authored name, and every press sounds the click before it acts.</summary>
+public static class ClickBinding
+{
+    /// <summary>Binds the button named <paramref name="name"/> to <paramref name="handler"/>, after the click sound.</summary>
+    public static Button? BindClick(this PanelContainer? container, string name, Action handler)
+    {
+        var button = container?.Get<Button>(name);
+        button?.OnClick.AddListener(() =>
+        {
+            PlayClick();
+            handler();
+        });
+        return button;
+    }
+
+    /// <summary>Binds a button whose handler sounds no click of its own.</summary>
+    public static Button? BindSilent(this PanelContainer? container, string name, Action handler)
+    {
+        var button = container?.Get<Button>(name);
+        button?.OnClick.AddListener(handler);
+        return button;
+    }
+
+    public static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
+}

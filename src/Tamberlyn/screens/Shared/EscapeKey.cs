@@ -1,0 +1,92 @@
+using Tamberlyn.App;
+using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.UI;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Screens;
+
+/// <summary>
+/// The desktop's Esc in the menus: it presses the close button of the top-most prompt, or lets the top-most menu
+/// screen answer (the song list asks before quitting). The run's screens keep Esc for their own pause.
+/// </summary>
+public sealed class EscapeKey : Behaviour
+{
+    /// <summary>Prompts that Esc closes through their own close button, so a hidden one (a due sign-in) stays.</summary>
+    private static readonly HashSet<PanelType> Prompts =
+    [
+        PanelType.SettingPanel, PanelType.GameSettingPanel, PanelType.SignPanel, PanelType.LuckPanel,
+        PanelType.LackPanel, PanelType.MorePanel, PanelType.RatePanel, PanelType.CollectGamePanel,
+    ];
+
+    private static readonly string[] CloseNames = ["CloseBtn", "BackBtn"];
+
+    /// <summary>Puts the key on the scene's root once.</summary>
+    public static void Ensure()
+    {
+        if (Common.MainNode is { IsDestroyed: false } root && root.GetComponent<EscapeKey>() is null)
+        {
+            root.AddComponent(new EscapeKey());
+        }
+    }
+
+    /// <summary>What Esc does now; true when something answered it.</summary>
+    public static bool Press()
+    {
+        if (TopPanel() is not { } top)
+        {
+            return false;
+        }
+
+        if (top.Panel is IBackHandler back)
+        {
+            back.OnHandleBack();
+            return true;
+        }
+
+        if (!Prompts.Contains(top.Type) || top.Panel.panelObj is not { } root)
+        {
+            return false;
+        }
+
+        // A close button still hidden (scaled to nothing, as the more page's at first) is not pressed either.
+        var close = root.SelfAndDescendants().FirstOrDefault(n =>
+            CloseNames.Contains(n.Name) && n.ActiveInHierarchy && n.Transform.LossyScale.X > 0f && n.GetComponent<Button>() is { Interactable: true });
+        close?.GetComponent<Button>()!.OnClick.Invoke();
+        return close is not null;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Press();
+        }
+    }
+
+    /// <summary>The shown panel drawn over all others, passing over the tip, which only passes by.</summary>
+    private static (PanelType Type, BasePanel Panel)? TopPanel()
+    {
+        var shown = new Dictionary<Node, (PanelType, BasePanel)>();
+        foreach (var type in Enum.GetValues<PanelType>())
+        {
+            if (type != PanelType.TipPanel && UIPanelManager.Instance.GetPanel(type) is { panelObj: { ActiveSelf: true } node } panel)
+            {
+                shown[node] = (type, panel);
+            }
+        }
+
+        foreach (var layer in new[] { Common.ThirdLayerObj, Common.SecondLayerObj, Common.FirstLayerObj })
+        {
+            for (var i = layer.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                if (shown.TryGetValue(layer.Transform.GetChild(i).Node, out var top))
+                {
+                    return top;
+                }
+            }
+        }
+
+        return null;
+    }
+}
