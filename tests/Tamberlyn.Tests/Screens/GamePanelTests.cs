@@ -126,10 +126,12 @@ public sealed class GamePanelTests : IDisposable
         Assert.True(AudioManager.Instance.IsAudioPlaying);
     }
 
-    [Fact]
-    public void Space_starts_the_run_and_escape_pauses_it()
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    public void A_tap_key_starts_the_run_and_escape_pauses_it(Key tap)
     {
-        fx.Host.PressKey(Key.Space);
+        fx.Host.PressKey(tap);
         Assert.Equal(GameState.GameRunning, Ctrl.GameState);
         Assert.True(Game.IsShown(Panel, "PauseBtn"));
         Assert.False(Game.IsShown(Panel, "Mask"));
