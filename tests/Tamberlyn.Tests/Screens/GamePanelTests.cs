@@ -126,6 +126,19 @@ public sealed class GamePanelTests : IDisposable
         Assert.True(AudioManager.Instance.IsAudioPlaying);
     }
 
+    [Fact]
+    public void The_pause_overlay_opens_the_small_settings_and_the_run_stays_paused()
+    {
+        Game.Tap("Mask");
+        fx.Host.Run(1f);
+        Game.Tap("PauseBtn");
+        Game.Tap("SettingBtn");
+
+        Assert.True(PanelChecks.IsOpen(Tamberlyn.UI.PanelType.GameSettingPanel));
+        fx.Host.Run(1f);
+        Assert.Equal(GameState.GamePause, Ctrl.GameState);
+    }
+
     [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
