@@ -49,17 +49,23 @@ internal static class RunBenchmark
 
         PlayRun(fx, bot, _ => fx.Host.Step());
 
-        var started = 0L;
+        var (started, busyBefore) = (0L, 0.0);
         var song = PlayRun(fx, bot, frame =>
         {
-            started = frame == 0 ? Stopwatch.GetTimestamp() : started;
+            if (frame == 0)
+            {
+                (started, busyBefore) = (Stopwatch.GetTimestamp(), ThreadBusySeconds());
+            }
+
             fx.Host.Step();
         });
         var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var busy = ThreadBusySeconds() - busyBefore;
         var speed = song / wall;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  whole run, from the tap to the end: {song:0.0} s of song in {wall:0.000} s: {speed:0}x real time " +
-            $"(target >= {SpeedTarget}x: {(speed >= SpeedTarget ? "met" : "missed")}); machine load average {LoadAverage()}"));
+            $"(target >= {SpeedTarget}x: {(speed >= SpeedTarget ? "met" : "missed")}); the game's thread was busy {busy:0.00} s of it " +
+            $"({(busy > 0 ? song / busy : double.NaN):0}x); machine load average {LoadAverage()}"));
 
         var (times, bytes) = (new List<double>(), new List<long>());
         PlayRun(fx, bot, _ =>
@@ -136,6 +142,25 @@ internal static class RunBenchmark
     /// <summary>The machine's one-minute load average, which the wall-clock figures depend on.</summary>
     private static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
+
+    /// <summary>
+    /// Processor time the calling thread has used (Linux, 10 ms steps), which a busy machine does not inflate as it
+    /// does the wall clock; NaN elsewhere.
+    /// </summary>
+    private static double ThreadBusySeconds()
+    {
+        const string stat = "/proc/thread-self/stat";
+        if (!File.Exists(stat))
+        {
+            return double.NaN;
+        }
+
+        // The fields after the command's closing parenthesis: state is field 3, user and system time 14 and 15.
+        var text = File.ReadAllText(stat);
+        var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+        const double TicksPerSecond = 100;
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksPerSecond;
+    }
 
     private static long LiveBytes()
     {

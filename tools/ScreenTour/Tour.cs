@@ -1,3 +1,4 @@
+using Tamberlyn.Ads;
 using Tamberlyn.App;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
@@ -46,7 +47,9 @@ internal static class Tour
                 Frames = Frames(stop),
                 Screenshot = output,
             });
-            host.Run(() => GameBoot.Start(new GameSettings(), seed: 1)?.Node.AddComponent(script));
+            // No advertisement fills, so that no splash or banner covers the screens being judged.
+            var settings = new GameSettings { Ads = new AdSettings { Fill = AdFill.NotReady } };
+            host.Run(() => GameBoot.Start(settings, seed: 1)?.Node.AddComponent(script));
             if (!script.Staged)
             {
                 Console.Error.WriteLine($"{stop} was not reached within {Frames(stop)} frames");

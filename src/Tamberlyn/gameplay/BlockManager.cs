@@ -20,8 +20,11 @@ public sealed class BlockManager : Singleton<BlockManager>
     private List<int> checkBlockList = [];
     private List<BlockItem> itemList = [];
 
-    /// <summary>Blocks before this index are all done: the frame's scan starts here.</summary>
+    /// <summary>Blocks before this index are all done and out of sight: the frame's scan starts here.</summary>
     private int firstLive;
+
+    /// <summary>Bombs before this index are all done and out of sight.</summary>
+    private int firstLiveItem;
 
     /// <summary>The time of the song's last beat record: the run ends one second after it.</summary>
     public float TotalTime;
@@ -59,14 +62,36 @@ public sealed class BlockManager : Singleton<BlockManager>
     /// <summary>
     /// One running frame at run clock <paramref name="time"/>: every block still live, then the bombs. Blocks
     /// stand in time order, so the scan skips the done ones at the front and stops at the first block more than
-    /// 3 s ahead: it and all after it wait parked, out of reach and out of sight, until their slide.
+    /// 3 s ahead: it and all after it wait parked, out of reach and out of sight, until their slide. Missed
+    /// blocks and passed bombs are parked once they are 10 units behind the runner, behind the camera: left
+    /// standing they would be drawn, and bombs would spark, for the rest of the run.
     /// </summary>
     public void OnUpdaten(float time)
     {
         var count = blockList.Count;
+        var behind = PlayerManager.Instance.PlayerPos.Z - Common.HideValue;
         while (firstLive < count && blockList[firstLive].CheckState == 2)
         {
+            var done = blockList[firstLive];
+            if (done.BlockTrans is { } trans && trans.Position.Z > behind)
+            {
+                break;
+            }
+
+            done.Dispose();
             firstLive++;
+        }
+
+        while (firstLiveItem < itemList.Count && itemList[firstLiveItem].CheckState == 1)
+        {
+            var passed = itemList[firstLiveItem];
+            if (passed.Pos != Common.HidePos && passed.Pos.Z > behind)
+            {
+                break;
+            }
+
+            passed.Dispose();
+            firstLiveItem++;
         }
 
         for (var i = firstLive; i < count; i++)
@@ -90,7 +115,7 @@ public sealed class BlockManager : Singleton<BlockManager>
     public void CheckItem()
     {
         var count = itemList.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = firstLiveItem; i < count; i++)
         {
             var item = itemList[i];
             if (item.CheckState == 1)
@@ -115,7 +140,7 @@ public sealed class BlockManager : Singleton<BlockManager>
         }
 
         blockList.Clear();
-        firstLive = 0;
+        firstLive = firstLiveItem = 0;
         foreach (var item in itemList)
         {
             item.Dispose();

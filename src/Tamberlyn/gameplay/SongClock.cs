@@ -6,8 +6,8 @@ namespace Tamberlyn.Gameplay;
 /// How far the run clock moves in one running frame. It is the frame time; while the song plays on a sound card
 /// the step also takes up part of the gap to the song's play position, so that blocks stay on the music when the
 /// card's stream falls behind (a slow or stalled frame starves it) or a clamped frame time leaves the clock behind.
-/// Gaps within the card's position steps (about 19 ms, so half of that on average) are left alone, and the clock never runs backwards.
-/// Without a sound card the clock is the plain sum of frame times.
+/// Gaps within the card's position steps (they come about 19 ms apart, so a gap of half that is no drift) are left
+/// alone, and the clock never runs backwards. Without a sound card the clock is the plain sum of frame times.
 /// </summary>
 public static class SongClock
 {

@@ -1,3 +1,4 @@
+using Tamberlyn.App;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Gameplay.Pools;
 using Tamberlyn.Save;
@@ -5,15 +6,15 @@ using Tamberlyn.Testing;
 
 namespace Tamberlyn.Tests.Gameplay;
 
-public sealed class AutoplayRunTests : IDisposable
+public sealed class AutoplayRunTests
 {
-    private readonly RunFixture fx = new();
-
-    public void Dispose() => fx.Dispose();
+    /// <summary>The level with the most records per second of song.</summary>
+    private const int DensestSong = 1115;
 
     [Fact]
     public void The_bot_plays_the_first_song_to_its_end_and_earns_three_stars()
     {
+        using var fx = new RunFixture();
         var died = false;
         var drift = 0f;
         fx.StartBot();
@@ -45,5 +46,20 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(1, UserDataManager.Instance.NewPlayer);
         Assert.Empty(BlockManager.Instance.Blocks);
         Assert.Equal(0, EffectManager.Instance.EffectCount);
+    }
+
+    [SkippableFact]
+    public void The_bot_strikes_every_block_of_the_densest_level_and_never_meets_a_bomb()
+    {
+        using var dense = new RunFixture(songs: DensestSong);
+        dense.StartBot(DensestSong);
+        dense.Host.StepUntil(() => RunFixture.Ctrl.GameState == GameState.GameRunning && RunFixture.Ctrl.TotalTime > 0.1f, 90 * 60);
+        Skip.If(
+            PlayerManager.Instance.PlayerPos.Z != Common.PlayerTrans.Position.Z,
+            "the runner service does not give the cat's position on the carrier yet");
+
+        Assert.True(dense.PlayToEnd());
+        Assert.False(RunFixture.Ctrl.IsDied);
+        Assert.Equal(BlockManager.Instance.BlockTotal, RunFixture.Ctrl.HitCount);
     }
 }

@@ -161,6 +161,22 @@ public sealed class LaneTests
         Assert.Equal([1, -1, 1], scores);
     }
 
+    [SkippableFact]
+    public void A_missed_block_and_a_passed_bomb_are_parked_once_they_are_behind_the_camera()
+    {
+        using var fx = Lane((1f, 13, 2.5f, 0), (4f, 11, 0f, 0));
+        var (block, bomb) = (Blocks[0].blockObj!, BlockManager.Instance.Items[0]);
+        StartWithRunner(fx);
+        fx.RunUntilClock(1.2f + 0.3f);
+        Assert.Equal((2, 1), (Blocks[0].CheckState, bomb.CheckState));
+        Assert.True(block.ActiveSelf, "a block just missed still stands where the camera sees it");
+
+        fx.RunUntilClock(1.2f + (10f / LaneSpeed) + 0.1f);
+        Assert.Equal((false, Common.HidePos), (block.ActiveSelf, block.Transform.Position));
+        Assert.Equal(Common.HidePos, bomb.Pos);
+        Assert.False(bomb.itemObj!.ActiveSelf);
+    }
+
     [SkippableTheory]
     [InlineData(false, GameState.GameDie)]
     [InlineData(true, GameState.GameRunning)]

@@ -90,6 +90,20 @@ public sealed class CelebratePanelTests : IDisposable
         Assert.Equal("77", Game.TextOf(Panel, "DiamondValueText"));
     }
 
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_results_ask_for_a_rating_when_it_is_due(int runsBefore, bool asked)
+    {
+        for (var i = 0; i < runsBefore; i++)
+        {
+            UserDataManager.Instance.UpdatePlayGameCount();
+        }
+
+        EndAfterStars(0);
+        Assert.Equal(asked, PanelChecks.IsOpen(Tamberlyn.UI.PanelType.RatePanel));
+    }
+
     private bool Sparkles(string star) => Game.Element(Panel, star).GetComponentInChildren<ParticleSystem>(includeInactive: true)!.IsPlaying;
 
     /// <summary>Plays until the run has <paramref name="stars"/> stars, then leaves it from the pause screen.</summary>

@@ -127,9 +127,24 @@ public sealed class GamePanelTests : IDisposable
     }
 
     [Fact]
-    public void Space_starts_the_run_and_escape_pauses_it()
+    public void The_pause_overlay_opens_the_small_settings_and_the_run_stays_paused()
     {
-        fx.Host.PressKey(Key.Space);
+        Game.Tap("Mask");
+        fx.Host.Run(1f);
+        Game.Tap("PauseBtn");
+        Game.Tap("SettingBtn");
+
+        Assert.True(PanelChecks.IsOpen(Tamberlyn.UI.PanelType.GameSettingPanel));
+        fx.Host.Run(1f);
+        Assert.Equal(GameState.GamePause, Ctrl.GameState);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    public void A_tap_key_starts_the_run_and_escape_pauses_it(Key tap)
+    {
+        fx.Host.PressKey(tap);
         Assert.Equal(GameState.GameRunning, Ctrl.GameState);
         Assert.True(Game.IsShown(Panel, "PauseBtn"));
         Assert.False(Game.IsShown(Panel, "Mask"));

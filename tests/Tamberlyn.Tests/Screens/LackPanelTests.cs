@@ -39,16 +39,20 @@ public sealed class LackPanelTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_watched_video_pays_1000_of_the_short_currency_and_closes(bool gold)
+    public void A_watched_video_flies_ten_icons_then_pays_1000_of_the_short_currency_and_closes(bool gold)
     {
         var (goldBefore, diamondBefore) = (UserDataManager.Instance.TotalGold, UserDataManager.Instance.TotalDiamond);
         Tips.ShowLack(gold);
         fx.Tap("ADBtn");
-        fx.Host.Run(VideoSeconds - 0.5f);
+        fx.Host.Run(VideoSeconds + LocalRewardVideoAd.EndCardSeconds + 0.1f);
+
+        // The icons are on their way; nothing is paid before they arrive.
+        var panel = UIPanelManager.Instance.GetPanel(PanelType.LackPanel)!.panelObj!;
+        Assert.Equal(10, panel.Transform.Children.Count(c => c.Node.Name.StartsWith(gold ? "UIGold" : "UIDiamond", StringComparison.Ordinal)));
         Assert.Equal((goldBefore, diamondBefore), (UserDataManager.Instance.TotalGold, UserDataManager.Instance.TotalDiamond));
         Assert.True(PanelChecks.IsOpen(PanelType.LackPanel));
 
-        fx.Host.Run(LocalRewardVideoAd.EndCardSeconds + 3.5f);
+        fx.Host.Run(3f);
         Assert.Equal(
             gold ? (goldBefore + LackPanel.Reward, diamondBefore) : (goldBefore, diamondBefore + LackPanel.Reward),
             (UserDataManager.Instance.TotalGold, UserDataManager.Instance.TotalDiamond));

@@ -1,3 +1,4 @@
+using Tamberlyn.Gameplay;
 using Tamberlyn.App;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Save;
@@ -60,7 +61,8 @@ public sealed class LoadingPanelTests : IDisposable
         Start(new PlayerCheckSettings());
         fx.Host.Run(8.1f);
         Assert.DoesNotContain(fx.Log.Errors, static l => l.Contains("SongPanel", StringComparison.Ordinal));
-        Assert.Contains("the game control has no run to prepare yet for the song 1090", fx.Log.Infos);
+        Assert.Equal(GameState.GameReady, GameCtrl.Instance.GameState);
+        Assert.Equal(1090, GameCtrl.Instance.PlayingID);
     }
 
     [Fact]
@@ -71,7 +73,7 @@ public sealed class LoadingPanelTests : IDisposable
         UIPanelManager.Instance.DestroyPanel(PanelType.LoadingPanel);
         fx.Host.Run(6f);
         Assert.False(LoadingPanel.GameStart);
-        Assert.DoesNotContain(fx.Log.Infos, static l => l.StartsWith("the game control", StringComparison.Ordinal));
+        Assert.Equal(GameState.None, GameCtrl.Instance.GameState);
     }
 
     [Theory]

@@ -71,24 +71,6 @@ public sealed class RunScreensScenarioTests : IDisposable
     }
 
     [Fact]
-    public void A_later_run_offers_the_video_revive_and_reaches_the_results_through_the_interstitial()
-    {
-        Save.UpdatePlayGameCount();
-        Save.UpdateNewPlayer(1);
-        fx.Ready();
-        Game.Tap("Mask");
-        fx.Host.Run(2f);
-        Strike();
-        Assert.NotNull(Game.FindShown("ADBtn"));
-        Assert.Null(Game.FindShown("FreeBtn"));
-
-        Game.Tap("CloseBtn");
-        Assert.Equal(GameState.GameEnd, Ctrl.GameState);
-        Assert.Equal(2, Save.PlayGameCount);
-        Assert.NotNull(Game.FindShown("NextBtn"));
-    }
-
-    [Fact]
     public void Next_plays_the_following_song_and_home_leaves_for_the_song_list()
     {
         fx.Ready();

@@ -87,6 +87,9 @@ public sealed class CelebratePanel : BasePanel
 
         PlayerManager.Instance.ShowPlayerByID(-1);
         Common.ShowPlayer(2);
+
+        // Nothing else asks for a rating: the results of a finished run are where the player has just had fun.
+        RatePrompt.OpenIfDue();
     }
 
     public override void ClosePanel()

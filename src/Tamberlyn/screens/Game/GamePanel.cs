@@ -95,6 +95,7 @@ public sealed partial class GamePanel : BasePanel
         OnClick(c, "PauseBtn", OnHandlePauseBtn);
         OnClick(c, "ExitBtn", OnHandleYesBtn);
         OnClick(c, "ContinueBtn", OnHandleNoBtn);
+        OnClick(c, "SettingBtn", OnHandleSettingBtn);
         BindRun(c);
         BindPicker(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
@@ -195,6 +196,13 @@ public sealed partial class GamePanel : BasePanel
         pauseAnchorObj.SetShown(false);
         GameCtrl.Instance.GameState = GameState.GameResume;
         GameCtrl.Instance.GameResume();
+    }
+
+    /// <summary>The small settings panel, over the pause overlay, where a player looks for sound and steering mid-run.</summary>
+    private void OnHandleSettingBtn()
+    {
+        PlayClick();
+        UIPanelManager.Instance.OpenPanel(PanelType.GameSettingPanel);
     }
 
     /// <summary>Leaving the run from the pause overlay ends it with the stars reached so far.</summary>

@@ -3,6 +3,7 @@ using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
+using Tamberlyn.Gameplay.Pools;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
 
@@ -13,6 +14,9 @@ public sealed class LackPanel : BannerPanel
 {
     /// <summary>What one watched video pays.</summary>
     public const int Reward = 1000;
+
+    /// <summary>How many icons fly to the counter with the reward.</summary>
+    private const int FlyNum = 10;
 
     private Button? closeBtn;
     private Button? ADBtn;
@@ -57,7 +61,20 @@ public sealed class LackPanel : BannerPanel
         ADManager.Instance.ShowRewardVideo(OnHandleReward);
     }
 
+    /// <summary>The reward is paid once the icons have flown to the counter.</summary>
     private void OnHandleReward()
+    {
+        if (panelTrans is null || targetTrans is null)
+        {
+            OnHandleRewardArrived();
+            return;
+        }
+
+        EffectManager.Instance.PlayDiamondEffect(
+            panelTrans, targetTrans.Position, FlyNum, OnHandleRewardArrived, goldState ? PoolType.UIGold : PoolType.UIDiamond);
+    }
+
+    private void OnHandleRewardArrived()
     {
         if (goldState)
         {

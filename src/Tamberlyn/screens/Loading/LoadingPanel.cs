@@ -99,7 +99,7 @@ public sealed class LoadingPanel : BasePanel
     }
 
     /// <summary>Hands the last song to the game control, which prepares its run.</summary>
-    private static void PrepareRun(int id) => Log.Info("the game control has no run to prepare yet for the song " + id);
+    private static void PrepareRun(int id) => GameCtrl.Instance.GameReady(id, null);
 
     private void OnHandleAgeBtn()
     {
