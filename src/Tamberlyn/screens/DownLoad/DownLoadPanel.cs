@@ -1,11 +1,13 @@
 using System.Globalization;
+using Tamberlyn.Core;
 using Tamberlyn.UI;
 
 namespace Tamberlyn.Screens;
 
 /// <summary>
 /// The wait before a run while its song is fetched: a bar that fills in 10 s whatever the download does, and stays
-/// full if the download takes longer. The real progress that the song delivery broadcasts is not shown.
+/// full if the download takes longer. The real progress that the song delivery broadcasts is heard but not shown:
+/// without a listener every song load would log a message with no receiver.
 /// </summary>
 public sealed class DownLoadPanel : BasePanel
 {
@@ -39,5 +41,6 @@ public sealed class DownLoadPanel : BasePanel
     {
         bar = new CatProgressBar(panelContainer, static fill =>
             string.Format(CultureInfo.CurrentCulture, "下载中...{0}", fill.ToString("P0", CultureInfo.CurrentCulture)));
+        Listen(Topics.OnHandleDownLoad, static _ => { });
     }
 }
