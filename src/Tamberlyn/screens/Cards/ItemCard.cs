@@ -52,6 +52,15 @@ public abstract class ItemCard
     /// <summary>Whether the player owns this card's item.</summary>
     protected abstract bool IsOwned { get; }
 
+    /// <summary>Marks the card of <paramref name="selectId"/> selected in a whole list, the others not.</summary>
+    public static void RefrehItems(IEnumerable<ItemCard> cards, int selectId)
+    {
+        foreach (var card in cards)
+        {
+            card.RefrehItem(selectId);
+        }
+    }
+
     /// <summary>Puts the sprite of a bonus kind on an image: gold, diamonds, or score for any other kind.</summary>
     public static void SetPropertyImage(int property, Image? image)
     {

@@ -134,10 +134,7 @@ public sealed partial class GamePanel
 
     private void OnHandlePlayerItemClick(int id)
     {
-        foreach (var item in playerItemArr)
-        {
-            item.RefrehItem(id);
-        }
+        ItemCard.RefrehItems(playerItemArr, id);
 
         selectPlayerId = id;
         PlayerManager.Instance.ShowPlayerByID(id);
@@ -148,10 +145,7 @@ public sealed partial class GamePanel
 
     private void OnHandleWeaponItemClick(int id)
     {
-        foreach (var item in weaponItemArr)
-        {
-            item.RefrehItem(id);
-        }
+        ItemCard.RefrehItems(weaponItemArr, id);
 
         selectWeaponId = id;
         PlayerManager.Instance.PlayerWeapon(id);

@@ -221,10 +221,7 @@ public sealed class ShopPanel : BasePanel, IBackHandler
 
     private void OnHandlePlayerItemClick(int id)
     {
-        foreach (var item in playerItemArr)
-        {
-            item.RefrehItem(id);
-        }
+        ItemCard.RefrehItems(playerItemArr, id);
 
         selectPlayerId = id;
         PlayerManager.Instance.ShowPlayerByID(selectPlayerId);
@@ -235,10 +232,7 @@ public sealed class ShopPanel : BasePanel, IBackHandler
 
     private void OnHandleWeaponItemClick(int id)
     {
-        foreach (var item in weaponItemArr)
-        {
-            item.RefrehItem(id);
-        }
+        ItemCard.RefrehItems(weaponItemArr, id);
 
         selectWeaponId = id;
         PlayerManager.Instance.PlayerWeapon(selectWeaponId);
