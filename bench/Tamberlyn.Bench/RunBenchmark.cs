@@ -27,6 +27,8 @@ internal static class RunBenchmark
     /// <summary>The soak looks at the pools this often (frames), so that looking costs nothing to speak of.</summary>
     private const int SoakSampleFrames = 90;
 
+    private const int WarmUpRuns = 3;
+
     public static Command Command()
     {
         var runs = new Option<int>("--runs") { Description = "Runs played back to back for the soak.", DefaultValueFactory = _ => 20 };
@@ -45,9 +47,14 @@ internal static class RunBenchmark
         using var fx = new RunFixture(FrameTime, songs: DensestSong);
         fx.Game.Context.Log.Enabled = false;
         var bot = fx.StartBot(DensestSong);
-        output.WriteLine($"Tamberlyn run benchmark: song {DensestSong} played by the bot at {FrameTime:0.#####} s a frame, after one warm-up run");
+        output.WriteLine($"Tamberlyn run benchmark: song {DensestSong} played by the bot at {FrameTime:0.#####} s a frame, after {WarmUpRuns} warm-up runs");
 
-        PlayRun(fx, bot, _ => fx.Host.Step());
+        // The runtime's tiered compiler keeps instrumenting and recompiling the hot frame code through the first runs:
+        // a run is timed once the code has settled, as it has for a player a minute into the game.
+        for (var warmUp = 0; warmUp < WarmUpRuns; warmUp++)
+        {
+            PlayRun(fx, bot, _ => fx.Host.Step());
+        }
 
         // Each run draws a scenery set at random, and the resource folder keeps a template once it has read it: read
         // them all now, so neither the timing nor the soak's first run meets a set for the first time.
