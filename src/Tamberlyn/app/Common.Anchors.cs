@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Scene;
 
@@ -6,6 +7,8 @@ namespace Tamberlyn.App;
 /// <summary>The scene's named nodes, resolved once when the entry component wakes.</summary>
 public static partial class Common
 {
+    private static Vector3 playerCameraHome;
+
     public static Node MainNode { get; private set; } = null!;
 
     public static Node FirstLayerObj { get; private set; } = null!;
@@ -64,14 +67,26 @@ public static partial class Common
         CameraTrans = Anchor("Game/Camera").Transform;
         PlayerTrans = Anchor("Game/Player").Transform;
         PlayerCamera = Anchor<Camera>("Game/PlayerCamera");
+        playerCameraHome = PlayerCamera.Node.Transform.LocalPosition;
         UICamera = Anchor<Camera>("Game/UIRoot/UICamera");
         SceneCamera = CameraTrans.Node.GetComponent<Camera>() ?? throw MissingAnchor("Game/Camera", nameof(Camera));
         AppInit();
         InitParam();
     }
 
-    /// <summary>Shows the cat camera of the menus for any state but −1.</summary>
-    public static void ShowPlayer(int state) => PlayerCamera.Enabled = state != -1;
+    /// <summary>Where the cat camera stands on the results screen: back and to the left, so the cat stands small in the
+    /// free space beside the run's figures instead of behind them.</summary>
+    public static readonly Vector3 ResultsCameraPos = new(-2.55f, 0.41f, -16f);
+
+    /// <summary>
+    /// Shows the cat camera of the menus for any state but −1. State 2 (the results screen) frames the cat small and
+    /// to the right of the figures; the others keep the camera where the scene placed it.
+    /// </summary>
+    public static void ShowPlayer(int state)
+    {
+        PlayerCamera.Enabled = state != -1;
+        PlayerCamera.Node.Transform.LocalPosition = state == 2 ? ResultsCameraPos : playerCameraHome;
+    }
 
     private static Node Anchor(string path) =>
         Scene.Find(path) ?? throw new InvalidOperationException($"the scene has no node \"{path}\"");

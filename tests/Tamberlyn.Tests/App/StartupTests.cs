@@ -129,4 +129,23 @@ public sealed class StartupTests
 
         public void Cancel() => Calls.Add(-1);
     }
+
+    [Fact]
+    public void The_results_frame_the_cat_apart_and_the_menus_get_their_framing_back()
+    {
+        using var fx = new GameFixture();
+        fx.StartScene();
+        var camera = Common.PlayerCamera;
+        var home = camera.Node.Transform.LocalPosition;
+
+        Common.ShowPlayer(2);
+        Assert.True(camera.Enabled);
+        Assert.Equal(Common.ResultsCameraPos, camera.Node.Transform.LocalPosition);
+
+        Common.ShowPlayer(-1);
+        Assert.False(camera.Enabled);
+        Common.ShowPlayer(0);
+        Assert.True(camera.Enabled);
+        Assert.Equal(home, camera.Node.Transform.LocalPosition);
+    }
 }
