@@ -24,6 +24,6 @@ tour SongList songlist
 tour Shop shop
 
 for shot in loading fever results songlist shop; do
-    convert "$work/$shot.png" -resize 50% -colors 128 -strip "PNG8:$out/$shot.png"
+    convert "$work/$shot.png" -resize 360x -colors 128 -strip "PNG8:$out/$shot.png"
 done
 du -ch "$out"/*.png
