@@ -27,6 +27,8 @@ internal static class RunBenchmark
     /// <summary>The soak looks at the pools this often (frames), so that looking costs nothing to speak of.</summary>
     private const int SoakSampleFrames = 90;
 
+    private const int WarmUpRuns = 3;
+
     public static Command Command()
     {
         var runs = new Option<int>("--runs") { Description = "Runs played back to back for the soak.", DefaultValueFactory = _ => 20 };
@@ -45,9 +47,21 @@ internal static class RunBenchmark
         using var fx = new RunFixture(FrameTime, songs: DensestSong);
         fx.Game.Context.Log.Enabled = false;
         var bot = fx.StartBot(DensestSong);
-        output.WriteLine($"Tamberlyn run benchmark: song {DensestSong} played by the bot at {FrameTime:0.#####} s a frame, after one warm-up run");
+        output.WriteLine($"Tamberlyn run benchmark: song {DensestSong} played by the bot at {FrameTime:0.#####} s a frame, after {WarmUpRuns} warm-up runs");
 
-        PlayRun(fx, bot, _ => fx.Host.Step());
+        // The runtime's tiered compiler keeps instrumenting and recompiling the hot frame code through the first runs:
+        // a run is timed once the code has settled, as it has for a player a minute into the game.
+        for (var warmUp = 0; warmUp < WarmUpRuns; warmUp++)
+        {
+            PlayRun(fx, bot, _ => fx.Host.Step());
+        }
+
+        // Each run draws a scenery set at random, and the resource folder keeps a template once it has read it: read
+        // them all now, so neither the timing nor the soak's first run meets a set for the first time.
+        foreach (var scene in Config.ConfigData.Instance.SceneArr)
+        {
+            fx.Game.Context.Resources.LoadTemplate(scene.scenePath);
+        }
 
         var (started, busyBefore) = (0L, 0.0);
         var song = PlayRun(fx, bot, frame =>
@@ -86,6 +100,7 @@ internal static class RunBenchmark
     private static int Soak(RunFixture fx, Gameplay.Autoplay.AutoPlayer bot, int runs, TextWriter output)
     {
         long firstMemory = 0;
+        var (firstTimers, firstTweens) = (0, 0);
         var notFlat = 0;
         for (var run = 0; run < runs; run++)
         {
@@ -101,9 +116,14 @@ internal static class RunBenchmark
             });
             fx.Host.Step(10);
             var memory = LiveBytes();
-            firstMemory = run == 0 ? memory : firstMemory;
             var context = fx.Game.Context;
-            var flat = memory <= firstMemory * (1 + MemorySlack) && context.Timers.ActiveCount == 0 && context.Tweens.ActiveCount == 0 &&
+            if (run == 0)
+            {
+                // The results screen stays open between runs with its own looping animations and the banner's timer.
+                (firstMemory, firstTimers, firstTweens) = (memory, context.Timers.ActiveCount, context.Tweens.ActiveCount);
+            }
+
+            var flat = memory <= firstMemory * (1 + MemorySlack) && context.Timers.ActiveCount <= firstTimers && context.Tweens.ActiveCount <= firstTweens &&
                 GamePoolManager.Instance.PooledNodeCount == 0 && EffectManager.Instance.EffectCount == 0;
             notFlat += flat ? 0 : 1;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -112,7 +132,7 @@ internal static class RunBenchmark
                 $"{Listeners()} listeners, {FrameCallbacks()} frame callbacks, {memory / 1024} KiB live"));
         }
 
-        output.WriteLine($"  back to back: {(notFlat == 0 ? "flat" : notFlat + " runs not flat")} (pools and effects emptied, no timers or tweens left, live memory within {MemorySlack:P0} of the first soak run)");
+        output.WriteLine($"  back to back: {(notFlat == 0 ? "flat" : notFlat + " runs not flat")} (pools and effects emptied, no more timers or tweens than after the first soak run, live memory within {MemorySlack:P0} of it)");
         return notFlat == 0 ? 0 : 1;
     }
 
