@@ -27,6 +27,12 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
+        if (stop is TourStop.SongList or TourStop.Shop)
+        {
+            StageMenu();
+            return;
+        }
+
         Then(() => ConfigData.Instance.SongDataArr.Length > 0, () =>
         {
             if (stop == TourStop.Picker)
@@ -92,6 +98,26 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
         {
             steps.Dequeue().Do();
         }
+    }
+
+    /// <summary>A returning player's menus: the top bar over the song list, or its shop tab pressed.</summary>
+    private void StageMenu()
+    {
+        Then(() => ConfigData.Instance.SongDataArr.Length > 0, () =>
+        {
+            UserDataManager.Instance.UpdateNewPlayer(1);
+            UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
+            UIPanelManager.Instance.OpenPanel(PanelType.CommonPanel);
+            UIPanelManager.Instance.OpenPanel(PanelType.SongPanel);
+        });
+        Wait(1.5f);
+        if (stop == TourStop.Shop)
+        {
+            Then(() => Press("ShopBtn"));
+            Wait(1.5f);
+        }
+
+        Then(Capture);
     }
 
     /// <summary>A tap in the middle of the screen starts the run; the bot steers from then on.</summary>

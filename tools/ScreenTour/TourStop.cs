@@ -20,4 +20,10 @@ public enum TourStop
 
     /// <summary>The results of a finished run, once its stars have popped in.</summary>
     Results,
+
+    /// <summary>The song list under the top bar, as a returning player sees it after loading.</summary>
+    SongList,
+
+    /// <summary>The shop under the top bar, open on the cats with the selected cat shown.</summary>
+    Shop,
 }

@@ -1,6 +1,9 @@
+using Tamberlyn.App;
 using Tamberlyn.Config;
+using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Save;
+using Tamberlyn.Gameplay;
 using Tamberlyn.Screens;
 using Tamberlyn.Testing;
 using Tamberlyn.UI;
@@ -113,6 +116,33 @@ public sealed class ShopPanelTests : IDisposable
         Assert.Equal(["UsingBtn"], ShownButtons);
         Assert.Equal("S_ImaRight_001a", card.Node.SelfAndDescendants().First(n => n.Name == "State").GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal("5%", MenuFixture.Element<Text>(Shop, "GoldValueText").Content);
+    }
+
+    [Fact]
+    public void Every_cat_stands_inside_the_stage_between_the_bonus_row_and_the_name_plate()
+    {
+        UIPanelManager.Instance.OpenPanel(PanelType.CommonPanel);
+        var stage = fx.Game.FindShown("Stage")!.RectTransform!;
+        var canvas = stage.Node.GetComponentInParent<Canvas>()!;
+        canvas.Fit(fx.Game.Context.Screen);
+        var corners = stage.GetCanvasCorners();
+        var (topLeft, bottomRight) = (canvas.CanvasToScreen(corners[1], fx.Game.Context.Screen), canvas.CanvasToScreen(corners[3], fx.Game.Context.Screen));
+        Assert.True(Common.PlayerCamera.Enabled);
+
+        foreach (var cat in ConfigData.Instance.PlayerArr)
+        {
+            // Into its idle pose, which holds the weapon up.
+            PlayerManager.Instance.ShowPlayerByID(cat.id);
+            fx.Run(0.5f);
+            var parts = Common.PlayerTrans.Node.SelfAndDescendants()
+                .Where(n => n.ActiveInHierarchy && n.GetComponent<MeshRenderer>() is not null)
+                .Select(n => (n.Path, P: Common.PlayerCamera.WorldToScreenPoint(n.Transform.Position)))
+                .ToList();
+            Assert.NotEmpty(parts);
+            Assert.All(parts, p => Assert.True(
+                p.P.X >= topLeft.X && p.P.X <= bottomRight.X && p.P.Y >= topLeft.Y && p.P.Y <= bottomRight.Y,
+                $"cat {cat.id}: {p.Path} at {p.P} is outside the stage {topLeft}..{bottomRight}"));
+        }
     }
 
     /// <summary>The button of the card at that place in a tab's list.</summary>
