@@ -74,18 +74,24 @@ public static partial class Common
         InitParam();
     }
 
-    /// <summary>Where the cat camera stands on the results screen: back and to the left, so the cat stands small in the
-    /// free space beside the run's figures instead of behind them.</summary>
-    public static readonly Vector3 ResultsCameraPos = new(-2.55f, 0.41f, -16f);
+    /// <summary>
+    /// How far the cat camera steps from its place for the results screen: back, up and to the left, so the cat stands
+    /// small in the free space to the right of the run's figures instead of behind them.
+    /// </summary>
+    public static readonly Vector3 ResultsCameraOffset = new(-2.55f, 1.91f, -3.5f);
 
     /// <summary>
-    /// Shows the cat camera of the menus for any state but −1. State 2 (the results screen) frames the cat small and
-    /// to the right of the figures; the others keep the camera where the scene placed it.
+    /// Shows the cat camera of the menus for any state but −1. While it is on, the run camera leaves the cat to it, so
+    /// the menus show one cat, not a second one through their translucent panels. State 2 (the results screen)
+    /// frames the cat apart from the figures; the others keep the camera where the scene placed it.
     /// </summary>
     public static void ShowPlayer(int state)
     {
-        PlayerCamera.Enabled = state != -1;
-        PlayerCamera.Node.Transform.LocalPosition = state == 2 ? ResultsCameraPos : playerCameraHome;
+        var on = state != -1;
+        PlayerCamera.Enabled = on;
+        PlayerCamera.Node.Transform.LocalPosition = state == 2 ? playerCameraHome + ResultsCameraOffset : playerCameraHome;
+        var catLayer = 1 << GameResources.PlayerLayer;
+        SceneCamera.CullingMask = on ? SceneCamera.CullingMask & ~catLayer : SceneCamera.CullingMask | catLayer;
     }
 
     private static Node Anchor(string path) =>

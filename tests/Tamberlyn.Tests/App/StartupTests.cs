@@ -131,21 +131,27 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void The_results_frame_the_cat_apart_and_the_menus_get_their_framing_back()
+    public void The_menus_show_one_cat_and_the_results_frame_it_apart_and_hand_it_back_to_the_run_camera()
     {
         using var fx = new GameFixture();
         fx.StartScene();
         var camera = Common.PlayerCamera;
         var home = camera.Node.Transform.LocalPosition;
 
+        var cat = GameResources.PlayerLayer;
+        Assert.True(Common.SceneCamera.Renders(cat));
+
         Common.ShowPlayer(2);
         Assert.True(camera.Enabled);
-        Assert.Equal(Common.ResultsCameraPos, camera.Node.Transform.LocalPosition);
+        Assert.Equal(home + Common.ResultsCameraOffset, camera.Node.Transform.LocalPosition);
+        Assert.False(Common.SceneCamera.Renders(cat));
 
         Common.ShowPlayer(-1);
         Assert.False(camera.Enabled);
+        Assert.True(Common.SceneCamera.Renders(cat));
         Common.ShowPlayer(0);
         Assert.True(camera.Enabled);
         Assert.Equal(home, camera.Node.Transform.LocalPosition);
+        Assert.False(Common.SceneCamera.Renders(cat));
     }
 }
