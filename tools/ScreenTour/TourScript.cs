@@ -78,12 +78,6 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
                 break;
             case TourStop.Results:
                 StartRun();
-                for (var combo = 1; combo <= 40; combo++)
-                {
-                    var hit = combo;
-                    Then(() => Ctrl.OnHandleHitCount(hit));
-                }
-
                 Then(() => Ctrl.GameState == GameState.GameEnd, static () => { });
                 Wait(2.6f);
                 break;
