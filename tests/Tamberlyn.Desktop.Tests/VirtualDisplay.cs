@@ -11,10 +11,13 @@ internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? server;
 
-    public VirtualDisplay()
+    /// <param name="screen">The virtual screen's size and depth; a session's own display is taken as it is unless
+    /// <paramref name="ownScreen"/> asks for a server of this size.</param>
+    /// <param name="ownScreen">Always start a server of <paramref name="screen"/>'s size.</param>
+    public VirtualDisplay(string screen = "1280x1024x24", bool ownScreen = false)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!string.IsNullOrEmpty(existing) && !ownScreen)
         {
             Name = existing;
             return;
@@ -29,7 +32,7 @@ internal sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(a);
         }

@@ -28,6 +28,34 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void On_a_monitor_shorter_than_the_window_it_shrinks_to_fit_and_keeps_its_shape()
+    {
+        using var display = new VirtualDisplay("1280x720x24", ownScreen: true);
+        var shot = Path.Combine(folder, "small.png");
+        var (exit, output) = GameProcess.Run(
+            ["--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        var (width, height, _) = PngReader.Read(shot);
+        Assert.Equal(720 - 64, height);
+        Assert.Equal(540f / 960f, width / (float)height, 2);
+    }
+
+    [SkippableFact]
+    public void Without_a_sound_card_the_terminal_gets_one_line_not_the_sound_librarys_complaints()
+    {
+        using var display = new VirtualDisplay();
+        var (exit, output) = GameProcess.Run(
+            ["--frames", "5", "--data-dir", Path.Combine(folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["PULSE_SERVER"] = "unix:/nonexistent/pulse" });
+
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.True(output.Trim().Split('\n').Length <= 1, output);
+    }
+
+    [SkippableFact]
     public void Finger_painting_opens_its_white_board_in_the_window()
     {
         using var display = new VirtualDisplay();
