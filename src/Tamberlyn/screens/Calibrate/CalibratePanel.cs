@@ -49,6 +49,9 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
     /// <summary>The delay that saving would keep: the measured one, or the saved one before any measure.</summary>
     public float Pending { get; private set; }
 
+    /// <summary>Seconds on the clicks' clock, which click n sounds at n beats of: what the taps are timed on.</summary>
+    public float ClickTime => clock.Time;
+
     /// <summary>"+38 ms" for 0.038 s late, "-12 ms" for early, "0 ms" on time.</summary>
     public static string Format(float seconds)
     {
