@@ -14,7 +14,7 @@ public sealed class TapOffsetsTests
     [InlineData(40f, 1f, 200f, 2f)]
     [InlineData(0f, 0f, 0f, 0.01f)]
     [InlineData(-60f, 1f, 0f, 2f)]
-    [InlineData(290f, 3f, 0f, 5f)]
+    [InlineData(300f, 3f, 0f, 5f)]
     [InlineData(420f, 1f, 0f, 2f)]
     [InlineData(120f, 5f, -250f, 8f)]
     public void Taps_late_by_a_delay_measure_that_delay(float delayMs, float scatterScale, float strayMs, float withinMs)

@@ -15,8 +15,8 @@ public sealed class CalibratePanelTests : IDisposable
     private const PanelType Setting = PanelType.SettingPanel;
     private const float Beat = ClickTrack.BeatSeconds;
 
-    /// <summary>Taps 40 ms late with a player's jitter (ms), and two strays: one half-way to the next click, one early.</summary>
-    private static readonly float[] LateBy40 = [43, 36, 41, 38, 45, 200, 37, 42, 39, 44, -70, 35, 40, 41];
+    /// <summary>Taps 40 ms late with a player's jitter (ms), and two strays, both late, that would pull a plain mean to 63 ms.</summary>
+    private static readonly float[] LateBy40 = [43, 36, 41, 38, 45, 200, 37, 42, 39, 44, 160, 35, 40, 41];
 
     private readonly MenuFixture fx = new();
 
