@@ -22,6 +22,11 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
 
     public const string SteadyText = "方块亮起时正好听到节拍，就可以保存了";
 
+    public const string UnsteadyText = "点得还不太稳，继续跟着节拍点";
+
+    /// <summary>Taps that scatter more than this (seconds) are asked to settle before the answer is trusted.</summary>
+    public const float SteadySpread = 0.04f;
+
     /// <summary>Seconds for a lit block to fade to a third.</summary>
     private const float FlashSeconds = 0.15f;
 
@@ -144,7 +149,7 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
     {
         SetText(offsetText, Format(Pending));
         var missing = TapOffsets.Needed - taps.Count;
-        SetText(statusText, missing > 0 ? $"跟着节拍再点 {missing} 下" : SteadyText);
+        SetText(statusText, missing > 0 ? $"跟着节拍再点 {missing} 下" : taps.Spread > SteadySpread ? UnsteadyText : SteadyText);
         SetText(savedText, "已保存 " + Format(UserDataManager.Instance.AudioOffset));
     }
 

@@ -35,7 +35,13 @@ public sealed class TapOffsets
     public int Count => phases.Count;
 
     /// <summary>Seconds from the clicks to the taps (positive: the taps come late), or null before enough taps.</summary>
-    public float? Offset => phases.Count < Needed ? null : Measure();
+    public float? Offset => phases.Count < Needed ? null : Measure().Offset;
+
+    /// <summary>
+    /// How far the taps scatter, in seconds (a standard deviation taken robustly, strays and all), or null before
+    /// enough taps: a player still finding the beat scatters widely, and their answer is not worth keeping yet.
+    /// </summary>
+    public float? Spread => phases.Count < Needed ? null : Measure().Spread;
 
     /// <summary>A tap at <paramref name="time"/> seconds on the clock the clicks fall on (click n at n beats).</summary>
     public void Add(float time)
@@ -61,14 +67,14 @@ public sealed class TapOffsets
         return values.Count % 2 == 1 ? values[middle] : (values[middle - 1] + values[middle]) / 2f;
     }
 
-    private float Measure()
+    private (float Offset, float Spread) Measure()
     {
         var centre = Centre();
         var offsets = phases.Select(p => p - (beat * MathF.Round((p - centre) / beat))).ToList();
         var median = Median([.. offsets]);
-        var deviation = Median(offsets.Select(o => MathF.Abs(o - median)).ToList());
-        var reach = MathF.Min(beat / 4f, MathF.Max(StrayDeviations * MadToSigma * deviation, SteadySpread));
-        return Median(offsets.Where(o => MathF.Abs(o - median) <= reach).ToList());
+        var spread = MadToSigma * Median(offsets.Select(o => MathF.Abs(o - median)).ToList());
+        var reach = MathF.Min(beat / 4f, MathF.Max(StrayDeviations * spread, SteadySpread));
+        return (Median(offsets.Where(o => MathF.Abs(o - median) <= reach).ToList()), spread);
     }
 
     /// <summary>The taps' mean place around the beat, from a quarter beat early to three quarters late.</summary>

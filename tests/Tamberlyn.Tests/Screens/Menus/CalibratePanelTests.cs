@@ -99,6 +99,16 @@ public sealed class CalibratePanelTests : IDisposable
     }
 
     [Fact]
+    public void Scattered_taps_are_asked_to_settle_and_steady_ones_then_are_trusted()
+    {
+        fx.Open<CalibratePanel>(Calibrate);
+        TapAlong([40, 160, -60, 120, 0, 220, -90, 90], Key.Space);
+        Assert.Equal(CalibratePanel.UnsteadyText, Shown("StatusText"));
+        TapAlong([.. Enumerable.Repeat(40f, 12)], Key.Space);
+        Assert.Equal(CalibratePanel.SteadyText, Shown("StatusText"));
+    }
+
+    [Fact]
     public void The_blocks_light_in_turn_on_the_clicks_moved_by_the_measured_delay()
     {
         fx.Open<CalibratePanel>(Calibrate);
