@@ -27,7 +27,7 @@ public sealed class BlockManager : Singleton<BlockManager>
     /// <summary>Bombs before this index are all done and out of sight.</summary>
     private int firstLiveItem;
 
-    /// <summary>The time of the song's last beat record: the run ends one second after it.</summary>
+    /// <summary>The time of the song's last beat record: the run ends one second after it is heard.</summary>
     public float TotalTime;
 
     /// <summary>
