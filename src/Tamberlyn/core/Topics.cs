@@ -31,4 +31,10 @@ public static class Topics
 
     /// <summary>A text for the tip panel to show.</summary>
     public static readonly Topic<string> OnHandleTipMessage = new("OnHandleTipMessage");
+
+    /// <summary>The player's own songs changed: one was added, changed, went missing or failed.</summary>
+    public static readonly Topic OnHandleOwnSongs = new("OnHandleOwnSongs");
+
+    /// <summary>The analysis of a song of the player's own moved on (its share done is read from the library).</summary>
+    public static readonly Topic OnHandleOwnSongProgress = new("OnHandleOwnSongProgress");
 }

@@ -70,6 +70,13 @@ public sealed class SongConfigScriptObject
         }
     }
 
+    /// <summary>Sets the level of a song that is not in the asset (a song of the player's own), replacing its earlier one.</summary>
+    public void SetLevel(int songId, SongConfig[] records)
+    {
+        songConfigDic ??= [];
+        songConfigDic[songId] = records;
+    }
+
     /// <summary>Empties the asset to <paramref name="length"/> slots, for the authoring import.</summary>
     public void InitSongConfigArr(int length) => songConfigArr = new SongConfigArr?[length];
 

@@ -18,6 +18,7 @@ public sealed partial class LayeringTests
         ["config", "save", "content"],
         ["ads", "store"],
         ["gameplay", "authoring"],
+        ["library"],
         ["screens"],
         ["app"],
     ];
@@ -105,6 +106,6 @@ public sealed partial class LayeringTests
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
     private static partial Regex Comment();
 
-    [GeneratedRegex(@"\bTamberlyn\.(App|Core|Config|Save|Content|Ads|Gameplay|Authoring|UI|Screens)\b")]
+    [GeneratedRegex(@"\bTamberlyn\.(App|Core|Config|Save|Content|Ads|Gameplay|Authoring|Library|UI|Screens)\b")]
     private static partial Regex Reference();
 }

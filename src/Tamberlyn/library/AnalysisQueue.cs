@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using Tamberlyn.Authoring;
+using Tamberlyn.Config;
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Storage;
+
+namespace Tamberlyn.Library;
+
+/// <summary>
+/// The files waiting for a level, worked through one at a time on a worker of the thread pool, so the main thread
+/// keeps its frame rate; finished jobs wait for the main thread to take them, which alone touches the game. A file
+/// whose content the library has already is recognised by its hash before any decoding. The worker ends when the
+/// queue is empty and another starts with the next file; <see cref="Dispose"/> calls off the work in flight.
+/// </summary>
+public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKnown) : IDisposable
+{
+    private readonly Lock gate = new();
+    private readonly Queue<AnalysisJob> waiting = new();
+    private readonly ConcurrentQueue<AnalysisJob> done = new();
+    private readonly CancellationTokenSource stop = new();
+    private Task? worker;
+
+    /// <summary>True while a file is waiting or being analysed.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            lock (gate)
+            {
+                return worker is { IsCompleted: false } || waiting.Count > 0;
+            }
+        }
+    }
+
+    public void Enqueue(AnalysisJob job)
+    {
+        lock (gate)
+        {
+            waiting.Enqueue(job);
+            if (worker is null or { IsCompleted: true })
+            {
+                worker = Task.Run(Drain);
+            }
+        }
+    }
+
+    /// <summary>A finished job, for the main thread to apply.</summary>
+    public bool TryTake(out AnalysisJob job) => done.TryDequeue(out job!);
+
+    public void Dispose() => stop.Cancel();
+
+    private void Drain()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            AnalysisJob? job;
+            lock (gate)
+            {
+                if (!waiting.TryDequeue(out job))
+                {
+                    worker = null;
+                    return;
+                }
+            }
+
+            Run(job);
+            done.Enqueue(job);
+        }
+    }
+
+    private void Run(AnalysisJob job)
+    {
+        try
+        {
+            job.Hash = HashOf(job.Path);
+            if (job.Hash.Length > 0 && isKnown(job.Hash))
+            {
+                job.Known = true;
+                return;
+            }
+
+            job.Result = LevelPipeline.Make(decoder, job.Path, SongLevel.Normal, job.Report, stop.Token);
+        }
+        catch (Exception e)
+        {
+            // A decoder's fault on a strange file must not end the worker and leave the queue stuck.
+            job.Result = new FileLevel { Failure = FileLevelFailure.Damaged, Detail = e.GetType().Name + ": " + e.Message };
+        }
+    }
+
+    /// <summary>The content hash, or empty when the file cannot be read (the pipeline then says why).</summary>
+    private static string HashOf(string path)
+    {
+        try
+        {
+            if (FileKind.WhyNotRegular(path) is not null || new FileInfo(path).Length > LevelPipeline.MaxBytes)
+            {
+                return "";
+            }
+
+            using var stream = File.OpenRead(path);
+            return Convert.ToHexStringLower(SHA256.HashData(stream));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+}
