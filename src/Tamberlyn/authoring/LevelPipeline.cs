@@ -18,7 +18,7 @@ public static class LevelPipeline
     private const float StepSeconds = 5f;
 
     /// <summary>A song shorter than this makes no level worth a run.</summary>
-    public const float MinSeconds = 8f;
+    public const float MinSeconds = 5f;
 
     /// <summary>The longest song a level is made from.</summary>
     public const float MaxSeconds = 20f * 60f;
