@@ -296,7 +296,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             return false;
         }
 
-        SongConfigScriptObject.Instance.SetLevel(song.id, records);
+        SongConfigScriptObject.SetOwnLevel(song.id, records);
         return true;
     }
 }
