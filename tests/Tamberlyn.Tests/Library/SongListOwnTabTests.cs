@@ -42,6 +42,7 @@ public sealed class SongListOwnTabTests : IDisposable
         var row = Assert.Single(Rows("OwnContent"));
         Assert.Equal(("Night Drive", OwnSongTexts.AnalysingText), (Text(row, "SongName"), Text(row, "SongInfo")));
         Assert.True(Shown(row, "Progress"));
+        Assert.NotEqual(Color.White, Child(row, "SongIcon").GetComponent<Image>()!.Color);
         Assert.All(new[] { "PlayBtn", "PlayAudioBtn", "CollectBtn", "Star" }, part => Assert.False(Shown(row, part), part));
 
         decoder.Open.Set();
@@ -52,6 +53,7 @@ public sealed class SongListOwnTabTests : IDisposable
         Assert.Matches(@"^0:08 · \d+ BPM$", song.songInfo);
         Assert.All(new[] { "PlayBtn", "PlayAudioBtn", "CollectBtn", "Star" }, part => Assert.True(Shown(row, part), part));
         Assert.False(Shown(row, "Progress"));
+        Assert.Equal(Color.White, Child(row, "SongIcon").GetComponent<Image>()!.Color);
 
         // The all tab ends with it: scrolled to the bottom, its last row is the new song.
         panel.SetBtnState(1);

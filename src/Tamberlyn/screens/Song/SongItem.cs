@@ -39,6 +39,8 @@ public sealed class SongItem
     private int lockValue = -1;
     private AnalysisJob? analysing;
 
+    private static readonly Color AnalysingTint = new(0.3f, 0.25f, 0.45f, 1f);
+
     public SongItem(RectTransform view, SongConfigure song, TwoIntCallBack callBack) => RefreshItem(view, song, callBack);
 
     private SongItem()
@@ -63,6 +65,7 @@ public sealed class SongItem
         }
 
         SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", "icon_01");
+        SetTint(c, AnalysingTint);
         foreach (var hidden in new Component?[] { item.playBtn, item.adBtn, item.goldBtn, item.diamondBtn, item.playAudioBtn, item.pauseBtn, item.collectBtn, item.selectImage, item.highScoreText, c?.Get<Image>("LevelImage") })
         {
             hidden?.Node.SetActive(false);
@@ -106,6 +109,7 @@ public sealed class SongItem
         });
         SetSprite(c?.Get<Image>("LevelImage"), "Main", song.level);
         SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", song.icon);
+        SetTint(c, Color.White);
         if (OwnSongLibrary.Instance.IsMissing(song.id))
         {
             SetText(c, "SongInfo", OwnSongTexts.MissingText);
@@ -181,6 +185,15 @@ public sealed class SongItem
         if (itemTrans is not null)
         {
             itemTrans.LocalScale = new Vector3(previewing ? 1.02f : 1f);
+        }
+    }
+
+    /// <summary>The picture of a row being analysed is dimmed, so that its progress ring stands out.</summary>
+    private static void SetTint(PanelContainer? c, Color tint)
+    {
+        if (c?.Get<Image>("SongIcon") is { } icon)
+        {
+            icon.Color = tint;
         }
     }
 
