@@ -32,12 +32,23 @@ internal static class OwnSongBenchmark
     {
         var decoder = new RaylibAudioDecoder(quiet: true);
         var pipeline = new double[runs];
+        var decoding = new double[runs];
         FileLevel? made = null;
+        var buffer = new float[1 << 16];
         for (var i = 0; i < runs; i++)
         {
             var started = Stopwatch.GetTimestamp();
             made = LevelPipeline.Make(decoder, mp3.FullName);
             pipeline[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            started = Stopwatch.GetTimestamp();
+            using (var audio = decoder.Decode(mp3.FullName))
+            {
+                while (audio.ReadMono(buffer) > 0)
+                {
+                }
+            }
+
+            decoding[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         }
 
         var drops = new double[runs];
@@ -76,6 +87,7 @@ internal static class OwnSongBenchmark
         var drop = new FrameStats(drops, new long[runs], "drop");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{mp3.Name}: {made!.Seconds:F1} s, {made.Tempo:F1} BPM, {made.Text!.Count(c => c == '\n') - 1} blocks"));
         output.WriteLine("  the pipeline alone (decode, analysis, level): " + new FrameStats(pipeline, new long[runs], "file").Describe());
+        output.WriteLine("  of which decoding: " + new FrameStats(decoding, new long[runs], "file").Describe());
         output.WriteLine("  drop to playable, main thread stepping frames: " + drop.Describe());
         output.WriteLine("  main-thread frames meanwhile: " + new FrameStats([.. frames], [.. allocated]).Describe());
         output.WriteLine($"  target median <= {TargetMilliseconds} ms: {(drop.Median <= TargetMilliseconds ? "met" : "missed")}");

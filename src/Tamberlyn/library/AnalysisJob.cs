@@ -1,4 +1,5 @@
 using Tamberlyn.Authoring;
+using Tamberlyn.Gameplay;
 
 namespace Tamberlyn.Library;
 
@@ -30,6 +31,9 @@ public sealed class AnalysisJob
 
     /// <summary>The level or the failure; null for a known file or while the work goes on.</summary>
     public FileLevel? Result { get; internal set; }
+
+    /// <summary>The level's records, read back from the file the worker kept it in.</summary>
+    public SongConfig[] Records { get; internal set; } = [];
 
     internal void Report(float share) => Volatile.Write(ref progress, share);
 }

@@ -139,7 +139,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         if (AudioDecoder is { } decoder)
         {
             running?.Dispose();
-            queue = running = new AnalysisQueue(decoder, hash => knownHashes.ContainsKey(hash));
+            queue = running = new AnalysisQueue(decoder, hash => knownHashes.ContainsKey(hash), LevelFolder);
         }
 
         // A last song of the player's own that the catalogue no longer has would be looked up and not found.
@@ -152,7 +152,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         foreach (var song in catalogue.Songs)
         {
             knownHashes.TryAdd(song.hash, 0);
-            if (!Register(song) && File.Exists(song.path))
+            if (!Register(song, ReadLevel(song)) && File.Exists(song.path))
             {
                 // Its level was lost from the data folder: made again from the file.
                 Enqueue(new AnalysisJob(song.path, song.id));
@@ -189,8 +189,6 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         var info = new FileInfo(song.path);
         return info.Exists && info.Length == song.size && info.LastWriteTimeUtc.Ticks == song.modified;
     }
-
-    private static string LevelPath(int id) => Path.Combine(LevelFolder, id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".csv");
 
     private void Enqueue(AnalysisJob job)
     {
@@ -230,15 +228,17 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             return;
         }
 
-        var song = catalogue.ByHash(made.Hash) ?? (job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add();
-        try
+        // The same content analysed twice before either was applied (two copies dropped together) is one song.
+        if (catalogue.ByHash(made.Hash) is { } same && same.id != job.Replaces)
         {
-            Directory.CreateDirectory(LevelFolder);
-            AtomicFile.WriteAllText(LevelPath(song.id), made.Text!);
+            Rehome(job);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        var song = (job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add();
+        if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(AnalysisQueue.LevelFile(LevelFolder, song.hash)))
         {
-            Log.Error("the level of an own song cannot be kept: " + e.Message);
+            Log.Error("the old level of a changed own song cannot be removed: " + song.hash);
         }
 
         knownHashes.TryRemove(song.hash, out _);
@@ -247,7 +247,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
         catalogue.Save(Log.Error);
-        Register(song);
+        Register(song, job.Records);
         Log.Info($"own song {song.id} added: {song.title} ({job.Path})");
         MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
     }
@@ -264,7 +264,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         Stamp(song);
         broken.Remove(song.id);
         catalogue.Save(Log.Error);
-        Register(song);
+        Register(song, ReadLevel(song));
         MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
     }
 
@@ -274,23 +274,11 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         (song.size, song.modified) = info.Exists ? (info.Length, info.LastWriteTimeUtc.Ticks) : (0, 0);
     }
 
-    /// <summary>Hands the song to the song list, the level asset and the song delivery; false when its level is not kept.</summary>
-    private static bool Register(OwnSong song)
+    /// <summary>Hands the song to the song list, the level asset and the song delivery; false when it has no level.</summary>
+    private static bool Register(OwnSong song, SongConfig[] records)
     {
         ConfigData.Instance.SetOwnSong(OwnSongRow.Of(song));
         AssetBundleManager.Instance.SetSongFile(song.id, song.path);
-        var path = LevelPath(song.id);
-        SongConfig[] records;
-        try
-        {
-            records = File.Exists(path) ? [.. CSVConvertManager.ReadCSVData<SongConfig>(path, true).Values] : [];
-        }
-        catch (FormatException e)
-        {
-            Log.Error("the kept level of an own song is damaged: " + path + ": " + e.Message);
-            records = [];
-        }
-
         if (records.Length == 0)
         {
             return false;
@@ -298,5 +286,20 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
         SongConfigScriptObject.SetOwnLevel(song.id, records);
         return true;
+    }
+
+    /// <summary>The kept level of a song; none when its file is gone or damaged.</summary>
+    private static SongConfig[] ReadLevel(OwnSong song)
+    {
+        var path = AnalysisQueue.LevelFile(LevelFolder, song.hash);
+        try
+        {
+            return File.Exists(path) ? [.. CSVConvertManager.ReadCSVData<SongConfig>(path, true).Values] : [];
+        }
+        catch (FormatException e)
+        {
+            Log.Error("the kept level of an own song is damaged: " + path + ": " + e.Message);
+            return [];
+        }
     }
 }

@@ -45,7 +45,7 @@ public sealed class OwnSongLibraryTests
     {
         using var game = new OwnSongGame();
         var first = game.Copy("a.mp3");
-        game.Drop(first, first);
+        game.Drop(first, first, game.Copy("a copy dropped with it.mp3"));
         game.Drop(game.Copy("b.mp3", folder: Path.Combine(game.Folder, "elsewhere")));
         game.Copy("c.mp3", folder: OwnSongLibrary.MusicFolder);
         OwnSongGame.Library.ScanMusicFolder();
@@ -53,7 +53,7 @@ public sealed class OwnSongLibraryTests
 
         var song = Assert.Single(OwnSongGame.Library.Songs);
         Assert.Equal(first, song.path);
-        var kept = File.ReadAllText(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName, song.id + ".csv"));
+        var kept = File.ReadAllText(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName, song.hash + ".csv"));
         Assert.Equal(LevelPipeline.Make(new RaylibAudioDecoder(quiet: true), game.Copy("another name.mp3")).Text, kept);
     }
 
