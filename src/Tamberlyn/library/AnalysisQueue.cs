@@ -77,7 +77,8 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
         try
         {
             job.Hash = HashOf(job.Path);
-            if (job.Hash.Length > 0 && isKnown(job.Hash))
+            // A song being made again (its file changed, or its level was lost) is analysed whatever its hash.
+            if (job.Replaces is null && job.Hash.Length > 0 && isKnown(job.Hash))
             {
                 job.Known = true;
                 return;

@@ -63,6 +63,11 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     /// </summary>
     public void Add(string path)
     {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return;
+        }
+
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full))
         {
@@ -91,9 +96,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             return;
         }
 
-        var job = new AnalysisJob(full, known?.id);
-        pending.Add(job);
-        queue.Enqueue(job);
+        Enqueue(new AnalysisJob(full, known?.id));
         MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
     }
 
@@ -152,11 +155,15 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         foreach (var song in catalogue.Songs)
         {
             knownHashes.TryAdd(song.hash, 0);
-            if (!Register(song, ReadLevel(song)) && File.Exists(song.path))
+            var records = ReadLevel(song);
+            if (records.Length == 0 && File.Exists(song.path))
             {
-                // Its level was lost from the data folder: made again from the file.
+                // Its level was lost from the data folder: it is made again from the file before the song is offered.
                 Enqueue(new AnalysisJob(song.path, song.id));
+                continue;
             }
+
+            Register(song, records);
         }
 
         if (queue is not null)
@@ -274,18 +281,15 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         (song.size, song.modified) = info.Exists ? (info.Length, info.LastWriteTimeUtc.Ticks) : (0, 0);
     }
 
-    /// <summary>Hands the song to the song list, the level asset and the song delivery; false when it has no level.</summary>
-    private static bool Register(OwnSong song, SongConfig[] records)
+    /// <summary>Hands the song to the song list, the level asset and the song delivery.</summary>
+    private static void Register(OwnSong song, SongConfig[] records)
     {
         ConfigData.Instance.SetOwnSong(OwnSongRow.Of(song));
         AssetBundleManager.Instance.SetSongFile(song.id, song.path);
-        if (records.Length == 0)
+        if (records.Length > 0)
         {
-            return false;
+            SongConfigScriptObject.SetOwnLevel(song.id, records);
         }
-
-        SongConfigScriptObject.SetOwnLevel(song.id, records);
-        return true;
     }
 
     /// <summary>The kept level of a song; none when its file is gone or damaged.</summary>

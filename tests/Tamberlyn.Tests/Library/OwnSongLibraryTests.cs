@@ -158,6 +158,25 @@ public sealed class OwnSongLibraryTests
         Assert.True(Assert.Single(OwnSongGame.Library.Songs).id > id);
     }
 
+    [Fact]
+    public void A_level_lost_from_the_data_folder_is_made_again_under_its_id_before_the_song_is_offered()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("song.mp3"));
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        var level = SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Select(r => (r.time, r.type, r.posx)).ToList();
+        Directory.Delete(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName), recursive: true);
+
+        // In the first frame the services start and the file is queued; its level cannot be back before the next.
+        game.Game.Restart();
+        game.Game.Host.Step();
+        Assert.False(ConfigData.Instance.HasSong(song.id));
+        Assert.Single(OwnSongGame.Library.Pending);
+        game.Settle();
+        Assert.Equal(song.id, Assert.Single(ConfigData.Instance.OwnSongArr).id);
+        Assert.Equal(level, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Select(r => (r.time, r.type, r.posx)));
+    }
+
     private static FileLevelFailure Failure(string reason) =>
         Enum.GetValues<FileLevelFailure>().First(f => OwnSongTexts.Reason(f).StartsWith(reason, StringComparison.Ordinal));
 
