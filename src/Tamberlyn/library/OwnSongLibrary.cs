@@ -206,6 +206,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
         pending.Add(job);
         queue.Enqueue(job);
+        Log.Info("own song queued for its level: " + job.Path);
     }
 
     private void Apply(AnalysisJob job)
