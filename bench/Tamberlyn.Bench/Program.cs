@@ -95,6 +95,7 @@ var root = new RootCommand("Times engine frames on the headless host: 1,000 endl
 root.Subcommands.Add(WebBenchmark.Command());
 root.Subcommands.Add(SaveBenchmark.Command());
 root.Subcommands.Add(SongReadyBenchmark.Command());
+root.Subcommands.Add(OwnSongBenchmark.Command());
 root.Subcommands.Add(RunBenchmark.Command());
 root.Subcommands.Add(Tamberlyn.Bench.Soak.MenuSoakBenchmark.Command());
 root.SetAction(result => FrameBenchmark.Run(result.GetValue(frames), Console.Out));

@@ -60,6 +60,7 @@ internal static class GameRunner
             ScreenWidth = options.Headless ? 1080 : WindowWidth,
             ScreenHeight = options.Headless ? 1920 : WindowHeight,
             AudioDevice = soundCard,
+            AudioDecoder = new RaylibAudioDecoder(),
             Web = web,
         });
         // The terminal keeps errors and the game's one-line notices; every line goes to the log file.

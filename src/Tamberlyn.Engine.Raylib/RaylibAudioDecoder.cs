@@ -9,7 +9,8 @@ namespace Tamberlyn.Engine.Raylib;
 /// An MP3 is decoded a stretch of frames at a time (<see cref="Mp3Chunks"/>), so a long song never lies in memory
 /// whole; its encoder's delay and raylib's own are dropped, and its last frame's padding, as its gapless header
 /// says (<see cref="Mp3Layout"/>), so that sample 0 is the start of the song as it was made. Other formats are
-/// decoded whole.
+/// decoded whole. Safe on any thread, beside the audio device playing: raylib's wave loading and sample conversion
+/// use only the file decoders and the heap, never the device's state (its log level is the one global they read).
 /// </summary>
 public sealed class RaylibAudioDecoder : IAudioDecoder
 {

@@ -6,7 +6,8 @@ using Key = Tamberlyn.Engine.Hosting.Key;
 
 namespace Tamberlyn.Engine.Raylib;
 
-/// <summary>The mouse is the finger, the keys and the first game pad steer and tap; read once per frame.</summary>
+/// <summary>The mouse is the finger, the keys and the first game pad steer and tap, files dropped on the window are
+/// passed on by path; read once per frame.</summary>
 public sealed class RaylibInputSource
 {
     private const int Pad = 0;
@@ -60,6 +61,32 @@ public sealed class RaylibInputSource
             Wheel = RL.GetMouseWheelMove(),
             KeysHeld = new HashSet<Key>(held),
             Stick = stick,
+            DroppedFiles = Dropped(),
         };
+    }
+
+    /// <summary>The paths raylib holds for the files dropped since the last frame, copied out and released.</summary>
+    private static unsafe string[] Dropped()
+    {
+        if (!RL.IsFileDropped())
+        {
+            return [];
+        }
+
+        var list = RL.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[list.Count];
+            for (var i = 0; i < paths.Length; i++)
+            {
+                paths[i] = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)list.Paths[i]) ?? "";
+            }
+
+            return paths;
+        }
+        finally
+        {
+            RL.UnloadDroppedFiles(list);
+        }
     }
 }

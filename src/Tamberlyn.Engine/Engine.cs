@@ -41,6 +41,9 @@ public static class Engine
 
     public static InputState Input => Current.Input;
 
+    /// <summary>The backend's decoder of sound files into samples; null when the host brought none.</summary>
+    public static IAudioDecoder? AudioDecoder => Current.Options.AudioDecoder;
+
     public static Screen Screen => Current.Screen;
 
     public static ApplicationSettings Application => Current.Application;

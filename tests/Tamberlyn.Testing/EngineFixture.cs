@@ -1,3 +1,4 @@
+using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Scene;
@@ -19,7 +20,8 @@ public class EngineFixture : IDisposable
         int screenHeight = 1920,
         string? streamingAssets = null,
         WebSettings? web = null,
-        Func<EngineOptions, EngineContext>? start = null)
+        Func<EngineOptions, EngineContext>? start = null,
+        IAudioDecoder? decoder = null)
     {
         TempRoot = Directory.CreateTempSubdirectory("tamberlyn-test-").FullName;
         var paths = new AppPaths(
@@ -33,6 +35,7 @@ public class EngineFixture : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Web = web ?? new WebSettings(),
+            AudioDecoder = decoder,
         });
         Context.Log.AddSink(Log);
         Host = new HeadlessHost(Context);

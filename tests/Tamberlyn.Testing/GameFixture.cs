@@ -1,5 +1,6 @@
 using Tamberlyn.Ads;
 using Tamberlyn.App;
+using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Web;
 
@@ -20,13 +21,14 @@ public sealed class GameFixture : EngineFixture
         int screenWidth = 1080,
         int screenHeight = 1920,
         WebSettings? web = null,
-        AdSettings? ads = null)
-        : this(PrepareResources(resourceFiles), screenWidth, screenHeight, web, ads)
+        AdSettings? ads = null,
+        IAudioDecoder? decoder = null)
+        : this(PrepareResources(resourceFiles), screenWidth, screenHeight, web, ads, decoder)
     {
     }
 
-    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight, WebSettings? web, AdSettings? ads)
-        : base(resources.Root, screenWidth, screenHeight, web: web, start: Engine.Engine.Start)
+    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight, WebSettings? web, AdSettings? ads, IAudioDecoder? decoder)
+        : base(resources.Root, screenWidth, screenHeight, web: web, start: Engine.Engine.Start, decoder: decoder)
     {
         resourceCopy = resources.Copy;
 
@@ -42,7 +44,23 @@ public sealed class GameFixture : EngineFixture
             }
         }
 
-        GameBoot.Install(new GameSettings { Ads = ads ?? new AdSettings { Fill = AdFill.NotReady } }, seed: 1);
+        Settings = new GameSettings { Ads = ads ?? new AdSettings { Fill = AdFill.NotReady } };
+        GameBoot.Install(Settings, seed: 1);
+    }
+
+    /// <summary>The build settings the game was installed with.</summary>
+    public GameSettings Settings { get; }
+
+    /// <summary>
+    /// The game closed and started again on the same data folder, as a player quitting and coming back: saved, the
+    /// scene and every static service forgotten, installed afresh and started with its entry component.
+    /// </summary>
+    public Game Restart()
+    {
+        Save.UserDataManager.SaveOnExit();
+        World.Clear();
+        GameBoot.Install(Settings, seed: 1);
+        return StartGame();
     }
 
     /// <summary>The files shipped beside the executable (tables, songs), as the tests ship them.</summary>

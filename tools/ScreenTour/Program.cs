@@ -8,6 +8,7 @@ var output = new Option<FileInfo>("--out")
     DefaultValueFactory = _ => new FileInfo("screen.png"),
 };
 var song = new Option<int>("--song") { Description = "The song of the run.", DefaultValueFactory = _ => 1090 };
-var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song };
-root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song)));
+var drop = new Option<FileInfo?>("--drop") { Description = "A sound file dropped on the window (for OwnSongs)." };
+var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop };
+root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName));
 return root.Parse(args).Invoke();

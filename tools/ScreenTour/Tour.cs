@@ -24,7 +24,7 @@ internal static class Tour
         _ => 600,
     };
 
-    public static int Run(TourStop stop, string output, int song)
+    public static int Run(TourStop stop, string output, int song, string? drop = null)
     {
         var data = Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
         try
@@ -34,10 +34,11 @@ internal static class Tour
                 Paths = AppPaths.Default(data),
                 ScreenWidth = Width,
                 ScreenHeight = Height,
+                AudioDecoder = new RaylibAudioDecoder(),
             });
             context.Log.AddSink(new ConsoleLogSink());
             var finger = new ScriptedInput();
-            var script = new TourScript(stop, song, finger);
+            var script = new TourScript(stop, song, finger) { Drop = drop };
             var host = new WindowHost(context, new WindowOptions
             {
                 Width = Width,

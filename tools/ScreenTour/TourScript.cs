@@ -1,10 +1,12 @@
 using System.Numerics;
 using Tamberlyn.Config;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Gameplay.Autoplay;
+using Tamberlyn.Library;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
 using static Tamberlyn.Engine.Engine;
@@ -20,6 +22,9 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
     private readonly Queue<(Func<bool> When, Action Do)> steps = new();
     private float waitUntil;
 
+    /// <summary>The file the own-songs stop drops on the window.</summary>
+    public string? Drop { get; init; }
+
     /// <summary>True once the screen is staged and held.</summary>
     public bool Staged => steps.Count == 0;
 
@@ -27,7 +32,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Shop)
+        if (stop is TourStop.SongList or TourStop.Shop or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -111,7 +116,37 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             Wait(1.5f);
         }
 
+        if (stop is TourStop.OwnSongs or TourStop.Analysing)
+        {
+            StageOwnSongs();
+        }
+
         Then(Capture);
+    }
+
+    /// <summary>
+    /// The own tab pressed and the file dropped; then either its row once it is a song, or its row while the analysis
+    /// is under way, held there by no longer handing the library its frames.
+    /// </summary>
+    private void StageOwnSongs()
+    {
+        Then(() => Press("OwnBtn"));
+        Wait(0.5f);
+        Then(() => finger.Drop(Drop ?? throw new InvalidOperationException("the own-song stops need --drop")));
+        if (stop == TourStop.Analysing)
+        {
+            Then(
+                static () => OwnSongLibrary.Instance.Pending.Any(static j => j.Progress is > 0.6f and < 0.95f),
+                static () =>
+                {
+                    OwnSongLibrary.Instance.OnUpdaten();
+                    MonoUpdateManager.RemoveUpdate(OwnSongLibrary.Instance.OnUpdaten);
+                });
+            return;
+        }
+
+        Then(static () => !OwnSongLibrary.Instance.IsBusy, static () => { });
+        Wait(1f);
     }
 
     /// <summary>A tap in the middle of the screen starts the run; the bot steers from then on.</summary>

@@ -26,4 +26,10 @@ public enum TourStop
 
     /// <summary>The shop under the top bar, open on the cats with the selected cat shown.</summary>
     Shop,
+
+    /// <summary>The song list's own tab once a dropped file (--drop) is a song.</summary>
+    OwnSongs,
+
+    /// <summary>The same tab while the dropped file is being analysed, held at the moment its ring is part full.</summary>
+    Analysing,
 }

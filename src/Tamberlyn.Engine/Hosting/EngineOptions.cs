@@ -15,6 +15,10 @@ public sealed record EngineOptions
     /// <summary>Null: the silent device.</summary>
     public IAudioDevice? AudioDevice { get; init; }
 
+    /// <summary>The decoder that reads sound files into samples for analysis, off the main thread; null: the game
+    /// has none (without a backend nothing can decode a sound file).</summary>
+    public IAudioDecoder? AudioDecoder { get; init; }
+
     public int ScreenWidth { get; init; } = 1080;
 
     public int ScreenHeight { get; init; } = 1920;

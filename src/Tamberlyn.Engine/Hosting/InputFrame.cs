@@ -4,7 +4,8 @@ namespace Tamberlyn.Engine.Hosting;
 
 /// <summary>
 /// What an input source reports for one frame: the pointer (the mouse, or the finger) in screen pixels with the
-/// origin at the top left, whether it is held, the wheel, the held keys and the pad's stick.
+/// origin at the top left, whether it is held, the wheel, the held keys, the pad's stick and the files dropped on the
+/// window since the frame before.
 /// </summary>
 public sealed record InputFrame
 {
@@ -20,4 +21,7 @@ public sealed record InputFrame
     public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
 
     public Vector2 Stick { get; init; }
+
+    /// <summary>Full paths of the files dropped on the window in this frame, in the order the window gave them.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; init; } = [];
 }

@@ -29,6 +29,9 @@ public sealed class InputState
 
     public Vector2 Stick { get; private set; }
 
+    /// <summary>The files dropped on the window in this frame (seen in this frame only).</summary>
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
+
     public bool GetKey(Key key) => held.Contains(key);
 
     public bool GetKeyDown(Key key) => down.Contains(key);
@@ -45,6 +48,7 @@ public sealed class InputState
         TouchCount = frame.TouchCount ?? (frame.PointerHeld ? 1 : 0);
         Wheel = frame.Wheel;
         Stick = frame.Stick;
+        DroppedFiles = frame.DroppedFiles;
 
         down.Clear();
         up.Clear();

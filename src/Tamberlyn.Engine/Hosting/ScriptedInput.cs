@@ -7,6 +7,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> keys = [];
     private float wheel;
+    private List<string> dropped = [];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -24,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>One wheel step for the next frame only.</summary>
     public void Scroll(float steps) => wheel += steps;
 
+    /// <summary>Files dropped on the window, seen in the next frame only.</summary>
+    public void Drop(params string[] paths) => dropped.AddRange(paths);
+
     public InputFrame Poll()
     {
         var frame = new InputFrame
@@ -34,8 +38,10 @@ public sealed class ScriptedInput : IInputSource
             Wheel = wheel,
             KeysHeld = new HashSet<Key>(keys),
             Stick = Stick,
+            DroppedFiles = dropped,
         };
         wheel = 0f;
+        dropped = [];
         return frame;
     }
 }

@@ -53,6 +53,7 @@ public static partial class Common
         Log.Info("service started: ConfigData");
         GameCtrl.Instance.StartUp();
         Log.Info("service started: GameCtrl");
+        Library.OwnSongLibrary.Instance.StartUp();
         UIPanelManager.Instance.OpenPanel(PanelType.LoadingPanel);
     }
 

@@ -25,6 +25,9 @@ public sealed class Convert2Song : Behaviour
     /// <summary>Seconds analysed before the analyzer returns; the rest follows frame by frame.</summary>
     private const float InitialLength = 6f;
 
+    /// <summary>Why a song without beats makes no level.</summary>
+    public const string NoBeatText = "the song has no beat to make a level from (silent or shorter than 3 s)";
+
     /// <summary>Onsets at least this strong are accents: they become double blocks.</summary>
     private const float AccentStrength = 4f;
 
@@ -177,23 +180,14 @@ public sealed class Convert2Song : Behaviour
     public void OnHandleAnazlyerDone()
     {
         var data = rhythmData!;
-        var beats = data.BeatTrack;
-        if (beats.Count == 0)
-        {
-            Fail("the song has no beat to make a level from (silent or shorter than 3 s)");
-            return;
-        }
-
-        // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
         var difficulty = difficultyOf?.Invoke(songName) ?? SongLevel.Normal;
-        var notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.PerSecond(difficulty));
-        if (notes.Count < Math.Max(2f, data.AnalysedLength / SecondsPerLeastNote))
+        var draft = MakeLevel(data, difficulty, random);
+        if (draft.Text is not { } text)
         {
-            Fail(string.Create(CultureInfo.InvariantCulture, $"only {notes.Count} notes in {data.AnalysedLength:F0} s: too few to play (silent or nearly)"));
+            Fail(draft.Failure!);
             return;
         }
 
-        var text = BuildLevel(notes, data.MainTempo, beats[^1].timestamp, random);
         File.WriteAllText(LevelFile(), text);
         var types = CountTypes(text);
         var result = new ConvertResult(songName, ConvertOutcome.Converted, null, data.OnsetTrack.Count, data.MainTempo, data.AnalysedLength, types) { Difficulty = difficulty };
@@ -201,6 +195,30 @@ public sealed class Convert2Song : Behaviour
         Log.Info(songName + "  is ok");
         SongConverted?.Invoke(result);
         Next();
+    }
+
+    /// <summary>
+    /// The level of a song whose analysis is complete, at the density of <paramref name="difficulty"/>, drawing its
+    /// patterns and marks from <paramref name="draw"/>; or why the song makes none (no beat, or too few notes).
+    /// Needs <see cref="InitArrList"/> first. Touches nothing but this converter's own fields, so a converter of its
+    /// own can make levels on any thread.
+    /// </summary>
+    public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw)
+    {
+        var beats = data.BeatTrack;
+        if (beats.Count == 0)
+        {
+            return new LevelDraft(null, NoBeatText);
+        }
+
+        // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
+        var notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.PerSecond(difficulty));
+        if (notes.Count < Math.Max(2f, data.AnalysedLength / SecondsPerLeastNote))
+        {
+            return new LevelDraft(null, string.Create(CultureInfo.InvariantCulture, $"only {notes.Count} notes in {data.AnalysedLength:F0} s: too few to play (silent or nearly)"));
+        }
+
+        return new LevelDraft(BuildLevel(notes, data.MainTempo, beats[^1].timestamp, draw), null);
     }
 
     protected override void Awake()
@@ -257,7 +275,7 @@ public sealed class Convert2Song : Behaviour
         }
 
         random = seed is { } s ? new Random(HashCode(s, songName)) : GameTools.Random;
-        if (WhyNotConvertible(fileArr[downIndex]) is { } reason)
+        if (WhyNotConvertible(fileArr[downIndex], MaxSeconds) is { } reason)
         {
             Fail(reason);
             return;
@@ -278,17 +296,20 @@ public sealed class Convert2Song : Behaviour
 
     /// <summary>
     /// Why a song file cannot become a level, found before it is decoded: not a regular file (a pipe would hang the
-    /// tool), unreadable (its real reason), or longer than <see cref="MaxSeconds"/> (decoding hours of audio takes
-    /// gigabytes).
+    /// reader), unreadable (its real reason), or an MP3 longer than <paramref name="maxSeconds"/> (decoding hours of
+    /// audio takes gigabytes).
     /// </summary>
-    private string? WhyNotConvertible(string path)
+    public static string? WhyNotConvertible(string path, float maxSeconds) => WhyNotConvertible(path, maxSeconds, out _);
+
+    /// <summary>As <see cref="WhyNotConvertible(string, float)"/>, handing back the file's bytes when it was read.</summary>
+    public static string? WhyNotConvertible(string path, float maxSeconds, out byte[] bytes)
     {
+        bytes = [];
         if (FileKind.WhyNotRegular(path) is { } kind)
         {
             return kind;
         }
 
-        byte[] bytes;
         try
         {
             bytes = File.ReadAllBytes(path);
@@ -298,10 +319,12 @@ public sealed class Convert2Song : Behaviour
             return "cannot be read: " + e.Message;
         }
 
-        return Mp3Duration.Read(bytes) is { Seconds: var seconds } && seconds > MaxSeconds
-            ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 60f:F1} minutes long, more than the {MaxSeconds / 60f:F0} minutes a level is made from")
-            : null;
+        return Mp3Duration.Read(bytes) is { Seconds: var seconds } && seconds > maxSeconds ? TooLongText(seconds, maxSeconds) : null;
     }
+
+    /// <summary>The reason given for a song of <paramref name="seconds"/> over the cap.</summary>
+    public static string TooLongText(float seconds, float maxSeconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60f:F1} minutes long, more than the {maxSeconds / 60f:F0} minutes a level is made from");
 
     private void Fail(string reason)
     {

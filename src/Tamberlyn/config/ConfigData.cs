@@ -5,7 +5,8 @@ namespace Tamberlyn.Config;
 
 /// <summary>
 /// The rows of the four game tables, by id and in table order, and the lookups the game asks of them. A lookup by
-/// an id the table lacks fails with a missing-key error, as a dictionary does.
+/// an id the table lacks fails with a missing-key error, as a dictionary does. The songs the player added are rows
+/// of their own beside the song table's, found by the same lookups; they are never in <see cref="SongDataArr"/>.
 /// </summary>
 public sealed class ConfigData : Singleton<ConfigData>
 {
@@ -13,6 +14,7 @@ public sealed class ConfigData : Singleton<ConfigData>
     private Dictionary<int, SceneConfigure> sceneDic = [];
     private Dictionary<int, PlayerConfigure> playerDic = [];
     private Dictionary<int, WeaponConfigure> weaponDic = [];
+    private readonly List<SongConfigure> ownSongs = [];
 
     public SongConfigure[] SongDataArr { get; private set; } = [];
 
@@ -22,7 +24,38 @@ public sealed class ConfigData : Singleton<ConfigData>
 
     public WeaponConfigure[] WeaponArr { get; private set; } = [];
 
+    /// <summary>The player's own songs, in the order they were added.</summary>
+    public IReadOnlyList<SongConfigure> OwnSongArr => ownSongs;
+
+    /// <summary>Every song of the song list: the table's in order, then the player's own.</summary>
+    public IReadOnlyList<SongConfigure> AllSongs => [.. SongDataArr, .. ownSongs];
+
     public SongConfigure GetSongConfigByID(int id) => songConfigureDic[id];
+
+    /// <summary>True when the table or the player's own songs have a song <paramref name="id"/>.</summary>
+    public bool HasSong(int id) => songConfigureDic.ContainsKey(id);
+
+    /// <summary>Adds a song of the player's own, or replaces the one of its id; a table song's id is refused.</summary>
+    public void SetOwnSong(SongConfigure row)
+    {
+        var index = ownSongs.FindIndex(s => s.id == row.id);
+        if (index < 0 && songConfigureDic.ContainsKey(row.id))
+        {
+            Log.Error("a song of the player's own cannot take a table song's id: " + row.id);
+            return;
+        }
+
+        if (index >= 0)
+        {
+            ownSongs[index] = row;
+        }
+        else
+        {
+            ownSongs.Add(row);
+        }
+
+        songConfigureDic[row.id] = row;
+    }
 
     public string GetSongName(int id) => songConfigureDic[id].songName;
 
@@ -102,12 +135,20 @@ public sealed class ConfigData : Singleton<ConfigData>
     {
         songConfigureDic.Clear();
         sceneDic.Clear();
+        ownSongs.Clear();
     }
 
     protected override void Init()
     {
         var tables = ConfigManager.Instance;
-        tables.RegisterConfigCallBack<SongConfigure>(t => (songConfigureDic, SongDataArr) = Index(t, static r => r.id));
+        tables.RegisterConfigCallBack<SongConfigure>(t =>
+        {
+            (songConfigureDic, SongDataArr) = Index(t, static r => r.id);
+            foreach (var own in ownSongs)
+            {
+                songConfigureDic.TryAdd(own.id, own);
+            }
+        });
         tables.RegisterConfigCallBack<SceneConfigure>(t => (sceneDic, SceneArr) = Index(t, static r => r.id));
         tables.RegisterConfigCallBack<PlayerConfigure>(t => (playerDic, PlayerArr) = Index(t, static r => r.id));
         tables.RegisterConfigCallBack<WeaponConfigure>(t => (weaponDic, WeaponArr) = Index(t, static r => r.id));

@@ -19,6 +19,17 @@ public sealed partial class AssetBundleManager
     /// <summary>What the player is told when a song's data will not decode even after a fresh download.</summary>
     public const string DamagedSongText = "歌曲文件已损坏";
 
+    /// <summary>What the player is told when the file of a song of their own is no longer where it was added from.</summary>
+    public const string MissingFileText = "文件已不在";
+
+    private readonly Dictionary<int, string> songFiles = [];
+
+    /// <summary>Song <paramref name="songId"/> plays from the player's own file at <paramref name="path"/>.</summary>
+    public void SetSongFile(int songId, string path) => songFiles[songId] = path;
+
+    /// <summary>The player's own file of song <paramref name="songId"/>, or null for a song of the game's.</summary>
+    public string? SongFile(int songId) => songFiles.GetValueOrDefault(songId);
+
     /// <summary>
     /// Delivers song <paramref name="songId"/> as a clip. A cached file that does not decode is deleted and the song
     /// downloaded once more; a shipped file or a fresh download that does not decode fails with
@@ -29,6 +40,12 @@ public sealed partial class AssetBundleManager
 
     private void DownLoadSong(int songId, AudioClipCallBack? callBack, FloatCallBack? progress, StringCallBack? fail, bool downloaded)
     {
+        if (songFiles.TryGetValue(songId, out var own))
+        {
+            PlayOwnFile(own, callBack, fail);
+            return;
+        }
+
         var cachePath = string.Format(AppConstant.ApplicationPersistentSongPath, songId);
         if (ConfigData.Instance.InLocal(songId))
         {
@@ -85,6 +102,28 @@ public sealed partial class AssetBundleManager
             text => Fail(fail, text),
             staging,
             GameSettings.Current.MaxSongBytes));
+    }
+
+    /// <summary>
+    /// A song of the player's own plays straight from their file, which the audio device reads as it plays (any kind
+    /// it decodes, named by its extension); a file that has gone says so.
+    /// </summary>
+    private static void PlayOwnFile(string path, AudioClipCallBack? callBack, StringCallBack? fail)
+    {
+        if (!File.Exists(path))
+        {
+            Fail(fail, MissingFileText);
+            return;
+        }
+
+        try
+        {
+            callBack?.Invoke(AudioClip.FromFile(path));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Fail(fail, DamagedSongText);
+        }
     }
 
     /// <summary>Why a downloaded song is not whole, or null when it is (or cannot say).</summary>

@@ -34,4 +34,10 @@ public static class Topics
 
     /// <summary>After the player's sound delay is saved; listeners read it from the save record.</summary>
     public static readonly Topic OnHandleAudioOffset = new("OnHandleAudioOffset");
+
+    /// <summary>The player's own songs changed: one was added, changed, went missing or failed.</summary>
+    public static readonly Topic OnHandleOwnSongs = new("OnHandleOwnSongs");
+
+    /// <summary>The analysis of a song of the player's own moved on (its share done is read from the library).</summary>
+    public static readonly Topic OnHandleOwnSongProgress = new("OnHandleOwnSongProgress");
 }

@@ -9,9 +9,16 @@ public sealed class SongConfigScriptObject
 
     private static SongConfigScriptObject? instance;
 
+    /// <summary>The levels of the player's own songs, beside the asset's: setting one never loads the asset.</summary>
+    private static readonly Dictionary<int, SongConfig[]> ownLevels = [];
+
     public SongConfigArr?[]? songConfigArr;
 
-    static SongConfigScriptObject() => StaticState.Register(() => instance = null);
+    static SongConfigScriptObject() => StaticState.Register(() =>
+    {
+        instance = null;
+        ownLevels.Clear();
+    });
 
     public Dictionary<int, SongConfig[]>? songConfigDic { get; private set; }
 
@@ -35,8 +42,16 @@ public sealed class SongConfigScriptObject
         }
     }
 
+    /// <summary>Sets the level of a song of the player's own, replacing its earlier one.</summary>
+    public static void SetOwnLevel(int songId, SongConfig[] records) => ownLevels[songId] = records;
+
     public SongConfig[]? GetSongConfigArr(int id)
     {
+        if (ownLevels.TryGetValue(id, out var own))
+        {
+            return own;
+        }
+
         if (songConfigDic is not null && songConfigDic.TryGetValue(id, out var records))
         {
             return records;

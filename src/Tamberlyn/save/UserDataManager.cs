@@ -89,6 +89,9 @@ public sealed class UserDataManager : Singleton<UserDataManager>
 
     public SongData? GetSongData(int id) => userData.GetSongData(id);
 
+    /// <summary>The id of every song with a record.</summary>
+    public IEnumerable<int> SongIds => userData.songList.Select(static s => s.songId);
+
     public void UpdateGold(int gold)
     {
         userData.UpdateGold(gold);

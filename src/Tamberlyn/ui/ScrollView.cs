@@ -19,7 +19,8 @@ public sealed class ScrollView
     private readonly float paddingValue;
     private readonly Action<RectTransform, int>? moveCallBack;
     private readonly ScrollType scrollType;
-    private readonly int totalCount;
+    private readonly int initCount;
+    private int totalCount;
     private int startIndex;
 
     /// <param name="scrollObj">The scroll area; its content's children are the row views, laid one step apart.</param>
@@ -37,6 +38,7 @@ public sealed class ScrollView
         this.itemPadding = itemPadding;
         this.scrollType = scrollType;
         paddingValue = itemPadding * 0.1f;
+        this.initCount = initCount;
         totalCount = count - initCount;
 
         // A vertical list keeps a spare row of room below its rows; a horizontal one does not.
@@ -50,6 +52,14 @@ public sealed class ScrollView
 
     /// <summary>The entry the first row view shows.</summary>
     public int StartIndex => startIndex;
+
+    /// <summary>The list now has <paramref name="count"/> entries (a list that grows while shown): the rows are
+    /// bound again where they stand.</summary>
+    public void SetCount(int count)
+    {
+        totalCount = count - initCount;
+        moveCallBack?.Invoke(contentTrans, startIndex);
+    }
 
     private bool IsVertical => scrollType is ScrollType.BottomToTop or ScrollType.TopToBottom;
 

@@ -18,6 +18,7 @@ public sealed partial class LayeringTests
         ["config", "save", "content"],
         ["ads", "store"],
         ["gameplay", "authoring"],
+        ["library"],
         ["screens"],
         ["app"],
     ];
@@ -34,6 +35,7 @@ public sealed partial class LayeringTests
         [("ads", "screens")] = "the splash shows only while the loading screen's GameStart flag is still false",
         [("gameplay", "app")] = "the lane speed and the scene anchors are shared values",
         [("authoring", "app")] = "the analyzer and the finger painting hang under the scene's anchors",
+        [("library", "app")] = "the catalogue, the kept levels and the music folder live in the shared data folder",
         [("core", "save")] = "the vibrator obeys the player's vibration switch, which the save record keeps",
         [("gameplay", "screens")] = "the lane reads the in-run screen's fever flag; a run resets the song list's preview id",
         [("ui", "screens")] = "the panel registry makes each screen's controller and view by its type name",
@@ -105,6 +107,6 @@ public sealed partial class LayeringTests
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
     private static partial Regex Comment();
 
-    [GeneratedRegex(@"\bTamberlyn\.(App|Core|Config|Save|Content|Ads|Gameplay|Authoring|UI|Screens)\b")]
+    [GeneratedRegex(@"\bTamberlyn\.(App|Core|Config|Save|Content|Ads|Gameplay|Authoring|Library|UI|Screens)\b")]
     private static partial Regex Reference();
 }

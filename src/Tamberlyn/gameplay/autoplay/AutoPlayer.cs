@@ -41,7 +41,7 @@ public sealed class AutoPlayer : Behaviour
     private int tapFrames;
 
     /// <param name="input">The scripted input the host reads each frame: the bot's finger.</param>
-    /// <param name="songId">A song to start a run of as soon as the tables are loaded; null plays whatever run starts.</param>
+    /// <param name="songId">A song to start a run of as soon as the tables (or the player's own songs) know it; null plays whatever run starts.</param>
     public AutoPlayer(ScriptedInput input, int? songId)
     {
         this.input = input;
@@ -51,7 +51,8 @@ public sealed class AutoPlayer : Behaviour
     protected override void LateUpdate()
     {
         var game = GameCtrl.Instance;
-        if (songId is { } song && ConfigData.Instance.SongDataArr.Length > 0)
+        // A song of the player's own is known only once its level is made, which may take a few frames.
+        if (songId is { } song && ConfigData.Instance.SongDataArr.Length > 0 && ConfigData.Instance.HasSong(song))
         {
             songId = null;
             firstLive = 0;

@@ -4,8 +4,10 @@ using Tamberlyn.Ads;
 using Tamberlyn.Config;
 using Tamberlyn.Content;
 using Tamberlyn.Core;
+using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
+using Tamberlyn.Library;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
 
@@ -13,7 +15,8 @@ namespace Tamberlyn.Screens;
 
 /// <summary>
 /// One song row, rebound to another song as its list scrolls: name, description, difficulty, best result, play or
-/// unlock, favourite, and the preview with its download ring.
+/// unlock, favourite, and the preview with its download ring. A song of the player's own whose file has gone says
+/// so and offers neither play nor preview; a file still being analysed shows its name and its progress ring alone.
 /// </summary>
 public sealed class SongItem
 {
@@ -34,24 +37,60 @@ public sealed class SongItem
     private Image[] starArr = [];
     private int lockType = -1;
     private int lockValue = -1;
+    private AnalysisJob? analysing;
+
+    private static readonly Color AnalysingTint = new(0.3f, 0.25f, 0.45f, 1f);
 
     public SongItem(RectTransform view, SongConfigure song, TwoIntCallBack callBack) => RefreshItem(view, song, callBack);
+
+    private SongItem()
+    {
+    }
 
 
     public int ItemID { get; private set; } = -1;
 
     public RectTransform? itemTrans { get; private set; }
 
+    /// <summary>The row of a file still being analysed: its name, what is happening, and its progress ring.</summary>
+    public static SongItem Analysing(RectTransform view, AnalysisJob job)
+    {
+        var item = new SongItem { analysing = job };
+        var c = item.Attach(view);
+        SetText(c, "SongName", Path.GetFileNameWithoutExtension(job.Path));
+        SetText(c, "SongInfo", OwnSongTexts.AnalysingText);
+        foreach (var name in new[] { "GoldValueText", "DiamondValueText", "SignText", "LevelText" })
+        {
+            SetText(c, name, string.Empty);
+        }
+
+        SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", "icon_01");
+        SetTint(c, AnalysingTint);
+        foreach (var hidden in new Component?[] { item.playBtn, item.adBtn, item.goldBtn, item.diamondBtn, item.playAudioBtn, item.pauseBtn, item.collectBtn, item.selectImage, item.highScoreText, c?.Get<Image>("LevelImage") })
+        {
+            hidden?.Node.SetActive(false);
+        }
+
+        item.starArr.FirstOrDefault()?.Node.Parent.SetShown(false);
+        item.progressImage.SetShown(true);
+        item.RefreshProgress();
+        return item;
+    }
+
+    /// <summary>The progress ring of a row being analysed follows its share done.</summary>
+    public void RefreshProgress()
+    {
+        if (analysing is not null && progressImage is not null)
+        {
+            progressImage.FillAmount = analysing.Progress;
+        }
+    }
+
     /// <summary>Binds the row view to <paramref name="song"/>; the view may have shown another song before.</summary>
     public void RefreshItem(RectTransform view, SongConfigure song, TwoIntCallBack callBack)
     {
         this.callBack = callBack;
-        var c = view.Node.GetComponent<PanelContainer>();
-        if (!ReferenceEquals(view, itemTrans))
-        {
-            itemTrans = view;
-            Bind(c);
-        }
+        var c = Attach(view);
 
         lockType = song.lockType;
         lockValue = song.gold;
@@ -70,15 +109,46 @@ public sealed class SongItem
         });
         SetSprite(c?.Get<Image>("LevelImage"), "Main", song.level);
         SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", song.icon);
+        SetTint(c, Color.White);
+        if (OwnSongLibrary.Instance.IsMissing(song.id))
+        {
+            SetText(c, "SongInfo", OwnSongTexts.MissingText);
+        }
+
         RefreshBtnState();
         RefreshCollect();
     }
 
+    /// <summary>The row's container; a view new to this row is bound to its handlers, and a row earlier shown
+    /// analysing shows all its parts again.</summary>
+    private PanelContainer? Attach(RectTransform view)
+    {
+        var c = view.Node.GetComponent<PanelContainer>();
+        if (!ReferenceEquals(view, itemTrans))
+        {
+            itemTrans = view;
+            Bind(c);
+        }
+
+        foreach (var shown in new Component?[] { collectBtn, highScoreText, c?.Get<Image>("LevelImage") })
+        {
+            shown?.Node.SetActive(true);
+        }
+
+        return c;
+    }
+
     public void RefreshBtnState()
     {
+        if (analysing is not null)
+        {
+            return;
+        }
+
         var save = UserDataManager.Instance;
         var unlocked = save.IsExistSong(ItemID) || lockType == LockType.Free;
-        playBtn.SetShown(unlocked);
+        var missing = OwnSongLibrary.Instance.IsMissing(ItemID);
+        playBtn.SetShown(unlocked && !missing);
         starArr.FirstOrDefault()?.Node.Parent.SetShown(unlocked);
         goldBtn.SetShown(!unlocked && lockType == LockType.Gold);
         adBtn.SetShown(!unlocked && lockType == LockType.AD);
@@ -103,13 +173,27 @@ public sealed class SongItem
     /// <summary>The row of the song being previewed is highlighted, a little larger, and offers to stop it.</summary>
     public void RefreshAudioState()
     {
+        if (analysing is not null)
+        {
+            return;
+        }
+
         var previewing = ItemID == SongPanel.AudioMusicID;
-        playAudioBtn.SetShown(!previewing);
+        playAudioBtn.SetShown(!previewing && !OwnSongLibrary.Instance.IsMissing(ItemID));
         pauseBtn.SetShown(previewing);
         selectImage.SetShown(previewing);
         if (itemTrans is not null)
         {
             itemTrans.LocalScale = new Vector3(previewing ? 1.02f : 1f);
+        }
+    }
+
+    /// <summary>The picture of a row being analysed is dimmed, so that its progress ring stands out.</summary>
+    private static void SetTint(PanelContainer? c, Color tint)
+    {
+        if (c?.Get<Image>("SongIcon") is { } icon)
+        {
+            icon.Color = tint;
         }
     }
 

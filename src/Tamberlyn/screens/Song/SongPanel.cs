@@ -4,15 +4,18 @@ using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
+using Tamberlyn.Library;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
 
 namespace Tamberlyn.Screens;
 
 /// <summary>
-/// The song list under the top bar: five tabs (all, favourites, easy, normal, hard) over one scroll area, four of
-/// them recycled lists of ten rows and the favourites one row per song; a row of extra buttons above. Opening it plays
-/// the preview of the song being previewed, or of the last song, as the menu music.
+/// The song list under the top bar: six tabs (all, favourites, easy, normal, hard, the player's own) over one scroll
+/// area, four of them recycled lists of ten rows and the favourites and own songs one row per song; a row of extra
+/// buttons above. The all tab ends with the player's own songs, and grows as they are added; the own tab also shows
+/// the files still being analysed, each with its progress ring. Opening it looks through the music folder for new
+/// songs and plays the preview of the song being previewed, or of the last song, as the menu music.
 /// </summary>
 public sealed class SongPanel : BasePanel, IBackHandler
 {
@@ -30,10 +33,12 @@ public sealed class SongPanel : BasePanel, IBackHandler
     private readonly SongItem?[] normalItemArr = new SongItem?[initNum];
     private readonly SongItem?[] hardItemArr = new SongItem?[initNum];
     private readonly List<SongItem> collectSongList = [];
+    private readonly List<SongItem> ownSongList = [];
+    private readonly List<SongConfigure> allSongs = [];
+    private ScrollView? allView;
     private ScrollRect? songList;
     private Node? songListObj;
     private Node? quitBox;
-    private SongConfigure[] songConfigArr = [];
     private List<SongConfigure> easyConfigList = [];
     private List<SongConfigure> normalConfigList = [];
     private List<SongConfigure> hardConfigList = [];
@@ -47,23 +52,32 @@ public sealed class SongPanel : BasePanel, IBackHandler
     /// <summary>The song being previewed or fetched for a preview, −1 when none.</summary>
     public static int AudioMusicID { get; set; } = -1;
 
-    /// <summary>The selected tab: 1 all, 2 favourites, 3 easy, 4 normal, 5 hard.</summary>
+    /// <summary>The tab of the player's own songs.</summary>
+    public const int OwnTab = 6;
+
+    /// <summary>The selected tab: 1 all, 2 favourites, 3 easy, 4 normal, 5 hard, 6 the player's own.</summary>
     public int SelectedTab { get; private set; }
 
-    /// <summary>Every row of the panel, the four recycled lists and the favourites.</summary>
+    /// <summary>Every row of the panel, the four recycled lists, the favourites and the own songs.</summary>
     public IEnumerable<SongItem> AllItems =>
-        songItemArr.Concat(easyItemArr).Concat(normalItemArr).Concat(hardItemArr).OfType<SongItem>().Concat(collectSongList);
+        songItemArr.Concat(easyItemArr).Concat(normalItemArr).Concat(hardItemArr).OfType<SongItem>().Concat(collectSongList).Concat(ownSongList);
 
     public override void OnOpenPanel()
     {
         base.OnOpenPanel();
         quitBox?.SetActive(false);
+        OwnSongLibrary.Instance.ScanMusicFolder();
         if (AudioMusicID == -1)
         {
             AudioMusicID = UserDataManager.Instance.LastSongID;
         }
 
-        AudioManager.Instance.PlayAuditionMusic(AudioMusicID, null, null);
+        // A song of the player's own whose file has gone has nothing to preview; its row says so.
+        if (!OwnSongLibrary.Instance.IsMissing(AudioMusicID))
+        {
+            AudioManager.Instance.PlayAuditionMusic(AudioMusicID, null, null);
+        }
+
         foreach (var item in AllItems)
         {
             item.RefreshBtnState();
@@ -100,6 +114,10 @@ public sealed class SongPanel : BasePanel, IBackHandler
         {
             RefreshCollectArr();
         }
+        else if (tab == OwnTab)
+        {
+            RefreshOwnArr();
+        }
     }
 
     protected override void OnAwaken()
@@ -108,8 +126,8 @@ public sealed class SongPanel : BasePanel, IBackHandler
         var songListRect = c?.Get<RectTransform>("SongList");
         songListObj = songListRect?.Node;
         songList = songListObj?.GetComponent<ScrollRect>();
-        string[] contents = ["AllContent", "CollectContent", "EasyContent", "NormalContent", "HardContent"];
-        string[] tabs = ["AllBtn", "CollectBtn", "EasyBtn", "NormalBtn", "HardBtn"];
+        string[] contents = ["AllContent", "CollectContent", "EasyContent", "NormalContent", "HardContent", "OwnContent"];
+        string[] tabs = ["AllBtn", "CollectBtn", "EasyBtn", "NormalBtn", "HardBtn", "OwnBtn"];
         for (var i = 0; i < tabs.Length; i++)
         {
             var tab = i + 1;
@@ -128,6 +146,8 @@ public sealed class SongPanel : BasePanel, IBackHandler
         c.BindClick("QuitOKBtn", OnHandleQuitOKBtn);
         c.BindClick("QuitCancelBtn", OnHandleQuitCancelBtn);
         EscapeKey.Ensure();
+        Listen(Topics.OnHandleOwnSongs, OnHandleOwnSongs);
+        Listen(Topics.OnHandleOwnSongProgress, OnHandleOwnSongProgress);
     }
 
     protected override void Init()
@@ -177,9 +197,9 @@ public sealed class SongPanel : BasePanel, IBackHandler
 
     private void InitSongItemArr()
     {
-        songConfigArr = ConfigData.Instance.SongDataArr;
-        (easyConfigList, normalConfigList, hardConfigList) = SplitByLevel(songConfigArr);
-        BuildList(1, songConfigArr, songItemArr);
+        allSongs.AddRange(ConfigData.Instance.AllSongs);
+        (easyConfigList, normalConfigList, hardConfigList) = SplitByLevel(ConfigData.Instance.SongDataArr);
+        allView = BuildList(1, allSongs, songItemArr);
         BuildList(3, easyConfigList, easyItemArr);
         BuildList(4, normalConfigList, normalItemArr);
         BuildList(5, hardConfigList, hardItemArr);
@@ -187,11 +207,11 @@ public sealed class SongPanel : BasePanel, IBackHandler
 
     // Each list's rows are made under its own content, which is attached to the shared scroll area while its
     // ScrollView is made; the lists then move only while their content is the attached one.
-    private void BuildList(int tab, IReadOnlyList<SongConfigure> songs, SongItem?[] items)
+    private ScrollView? BuildList(int tab, IReadOnlyList<SongConfigure> songs, SongItem?[] items)
     {
         if (songList is null || songListObj is null || tabContents[tab] is not { } content)
         {
-            return;
+            return null;
         }
 
         songList.Content = content;
@@ -200,38 +220,78 @@ public sealed class SongPanel : BasePanel, IBackHandler
             AddRow(content, i, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        _ = new ScrollView(songListObj, itemHeight, initNum, songs.Count, ScrollType.BottomToTop,
+        var view = new ScrollView(songListObj, itemHeight, initNum, songs.Count, ScrollType.BottomToTop,
             (rect, first) => Rebind(items, rect, first, songs, OnHandleItemClick));
+        return view;
     }
 
-    /// <summary>One row per favourite, in the order they were marked; rows past the last favourite are hidden.</summary>
+    /// <summary>One row per favourite the song list knows, in the order they were marked.</summary>
     private void RefreshCollectArr()
     {
         collectSongList.Clear();
-        if (tabContents[2] is not { } content)
+        var songs = UserDataManager.Instance.CollectList.Where(ConfigData.Instance.HasSong).Select(ConfigData.Instance.GetSongConfigByID).ToList();
+        FillRows(2, "Collect", songs.Count, (view, i) => collectSongList.Add(new SongItem(view, songs[i], OnHandleItemClick)));
+    }
+
+    /// <summary>One row per song of the player's own, then one per file still being analysed.</summary>
+    private void RefreshOwnArr()
+    {
+        ownSongList.Clear();
+        var songs = ConfigData.Instance.OwnSongArr;
+        var jobs = OwnSongLibrary.Instance.Pending;
+        FillRows(OwnTab, "Own", songs.Count + jobs.Count, (view, i) =>
+        {
+            var item = i < songs.Count ? new SongItem(view, songs[i], OnHandleItemClick) : SongItem.Analysing(view, jobs[i - songs.Count]);
+            ownSongList.Add(item);
+        });
+    }
+
+    /// <summary>Rows 0 to <paramref name="count"/> − 1 of a one-row-per-song tab, made as needed; the rows past them hide.</summary>
+    private void FillRows(int tab, string name, int count, Action<RectTransform, int> bind)
+    {
+        if (tabContents[tab] is not { } content)
         {
             return;
         }
 
-        var ids = UserDataManager.Instance.CollectList;
-        for (var i = 0; i < ids.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var view = i < content.ChildCount ? content.GetChild(i) as RectTransform : AddRow(content, i, "Collect" + i);
+            var view = i < content.ChildCount ? content.GetChild(i) as RectTransform : AddRow(content, i, name + i);
             if (view is null)
             {
                 continue;
             }
 
             view.Node.SetActive(true);
-            collectSongList.Add(new SongItem(view, ConfigData.Instance.GetSongConfigByID(ids[i]), OnHandleItemClick));
+            bind(view, i);
         }
 
-        for (var i = ids.Count; i < content.ChildCount; i++)
+        for (var i = count; i < content.ChildCount; i++)
         {
             content.GetChild(i).Node.SetActive(false);
         }
 
-        content.SizeDelta = content.SizeDelta with { Y = (ids.Count * itemHeight) + FirstRowOffset };
+        content.SizeDelta = content.SizeDelta with { Y = (count * itemHeight) + FirstRowOffset };
+    }
+
+    /// <summary>A song was added, changed or lost: the all tab grows to it, the own tab is made again.</summary>
+    private void OnHandleOwnSongs()
+    {
+        allSongs.Clear();
+        allSongs.AddRange(ConfigData.Instance.AllSongs);
+        allView?.SetCount(allSongs.Count);
+        if (SelectedTab == OwnTab)
+        {
+            RefreshOwnArr();
+        }
+    }
+
+    private void OnHandleOwnSongProgress()
+    {
+        foreach (var item in ownSongList)
+        {
+            item.RefreshProgress();
+        }
     }
 
     private void OnHandleItemClick(int itemType, int id)

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Tamberlyn.Analysis;
+using Tamberlyn.Config;
+using Tamberlyn.Engine.Audio;
+
+namespace Tamberlyn.Authoring;
+
+/// <summary>
+/// One sound file to a level, in one call that touches nothing of the main thread, so that it can run on a worker:
+/// the converter's checks, the decoder, the beat analysis fed a stretch at a time, and the converter's level
+/// making, with the patterns drawn from a stream seeded by the file's content, so the same file always makes the
+/// same level wherever it lies and whatever it is called.
+/// </summary>
+public static class LevelPipeline
+{
+    /// <summary>Seconds of samples read and analysed per step (the step that reports progress and heeds a cancel).</summary>
+    private const float StepSeconds = 5f;
+
+    /// <summary>A song shorter than this makes no level worth a run.</summary>
+    public const float MinSeconds = 5f;
+
+    /// <summary>The longest song a level is made from.</summary>
+    public const float MaxSeconds = 20f * 60f;
+
+    /// <summary>Bytes past which a file is not read at all: twenty minutes of 96 kHz stereo 24-bit WAV stay under it.</summary>
+    public const long MaxBytes = 700L * 1024 * 1024;
+
+    /// <summary>
+    /// The level of the sound file at <paramref name="path"/> at <paramref name="difficulty"/>, or why it has
+    /// none. <paramref name="progress"/> hears the share done (0 to 1) after each stretch, on the calling thread.
+    /// </summary>
+    public static FileLevel Make(IAudioDecoder decoder, string path, string difficulty = SongLevel.Normal, Action<float>? progress = null, CancellationToken cancel = default)
+    {
+        var size = new FileInfo(path) is { Exists: true } info ? info.Length : 0;
+        if (size > MaxBytes)
+        {
+            return Failed(FileLevelFailure.TooLong, string.Create(CultureInfo.InvariantCulture, $"{size / (1024 * 1024)} MB, more than a song of {MaxSeconds / 60f:F0} minutes"));
+        }
+
+        if (Convert2Song.WhyNotConvertible(path, MaxSeconds, out var bytes) is { } reason)
+        {
+            return Failed(bytes.Length > 0 ? FileLevelFailure.TooLong : File.Exists(path) ? FileLevelFailure.Unreadable : FileLevelFailure.NotAFile, reason);
+        }
+
+        var hash = Convert.ToHexStringLower(SHA256.HashData(bytes));
+        var title = SoundTags.Title(bytes) ?? Path.GetFileNameWithoutExtension(path);
+        if (!SoundSignature.LooksLikeSound(bytes))
+        {
+            return Failed(FileLevelFailure.NotAudio, "not a sound file (mp3, ogg, flac or wav)") with { Hash = hash, Title = title };
+        }
+
+        IDecodedAudio audio;
+        try
+        {
+            audio = decoder.Decode(path);
+        }
+        catch (InvalidDataException e)
+        {
+            return Failed(FileLevelFailure.Damaged, e.Message) with { Hash = hash, Title = title };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(FileLevelFailure.Unreadable, e.Message) with { Hash = hash, Title = title };
+        }
+
+        using (audio)
+        {
+            var seconds = audio.FrameCount / (float)audio.SampleRate;
+            var made = new FileLevel { Hash = hash, Title = title, Seconds = seconds, Difficulty = difficulty };
+            if (seconds > MaxSeconds)
+            {
+                return made with { Failure = FileLevelFailure.TooLong, Detail = Convert2Song.TooLongText(seconds, MaxSeconds) };
+            }
+
+            if (seconds < MinSeconds)
+            {
+                return made with { Failure = FileLevelFailure.TooShort, Detail = string.Create(CultureInfo.InvariantCulture, $"{seconds:F1} s long, shorter than the {MinSeconds:F0} s a level needs") };
+            }
+
+            if (Analyse(audio, progress, cancel) is not { } data)
+            {
+                return made with { Failure = FileLevelFailure.Cancelled, Detail = "called off" };
+            }
+
+            var converter = new Convert2Song(decoder);
+            converter.InitArrList();
+            var draft = converter.MakeLevel(data, difficulty, new Random(SeedOf(hash)));
+            made = made with { Tempo = data.MainTempo };
+            return draft.Text is { } text
+                ? made with { Text = text }
+                : made with { Failure = FileLevelFailure.Silent, Detail = draft.Failure };
+        }
+    }
+
+    /// <summary>The seed of a file's patterns: the first four bytes of its content hash.</summary>
+    public static int SeedOf(string hash) => int.Parse(hash.AsSpan(0, 8), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+
+    private static FileLevel Failed(FileLevelFailure failure, string detail) => new() { Failure = failure, Detail = detail };
+
+    /// <summary>The whole song's analysis, or null when it was called off.</summary>
+    private static RhythmData? Analyse(IDecodedAudio audio, Action<float>? progress, CancellationToken cancel)
+    {
+        var analysis = new RhythmAnalysis(audio.SampleRate);
+        var buffer = new float[(int)(StepSeconds * audio.SampleRate)];
+        var total = Math.Max(1, audio.FrameCount);
+        long done = 0;
+        int read;
+        while ((read = audio.ReadMono(buffer)) > 0)
+        {
+            if (cancel.IsCancellationRequested)
+            {
+                return null;
+            }
+
+            analysis.Push(buffer.AsSpan(0, read));
+            done += read;
+            progress?.Invoke(Math.Min(1f, done / (float)total));
+        }
+
+        analysis.Finish();
+        return analysis.Result;
+    }
+}

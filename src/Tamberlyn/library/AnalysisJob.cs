@@ -1,0 +1,39 @@
+using Tamberlyn.Authoring;
+using Tamberlyn.Gameplay;
+
+namespace Tamberlyn.Library;
+
+/// <summary>One file waiting for its level or being analysed: what the song list shows while it works.</summary>
+public sealed class AnalysisJob
+{
+    private float progress;
+
+    /// <param name="path">The file's full path.</param>
+    /// <param name="replaces">The song whose file changed at this path, or null for a file new to the library.</param>
+    public AnalysisJob(string path, int? replaces)
+    {
+        Path = path;
+        Replaces = replaces;
+    }
+
+    public string Path { get; }
+
+    public int? Replaces { get; }
+
+    /// <summary>The share of the file analysed, 0 to 1; written by the worker, read by the main thread.</summary>
+    public float Progress => Volatile.Read(ref progress);
+
+    /// <summary>The content hash, once the worker has read the file.</summary>
+    public string Hash { get; internal set; } = "";
+
+    /// <summary>True when the worker found the content already in the library and made no level.</summary>
+    public bool Known { get; internal set; }
+
+    /// <summary>The level or the failure; null for a known file or while the work goes on.</summary>
+    public FileLevel? Result { get; internal set; }
+
+    /// <summary>The level's records, read back from the file the worker kept it in.</summary>
+    public SongConfig[] Records { get; internal set; } = [];
+
+    internal void Report(float share) => Volatile.Write(ref progress, share);
+}

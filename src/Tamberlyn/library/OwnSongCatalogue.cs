@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Tamberlyn.Engine.Storage;
+
+namespace Tamberlyn.Library;
+
+/// <summary>
+/// The catalogue file of the player's own songs ("ownsongs.json" in the data folder): the songs in the order they
+/// were added and the next id to give. Written whole to a temporary name and renamed, so a crash leaves the old
+/// catalogue or the new one. A damaged file is kept aside and the catalogue starts empty; ids then start above any
+/// id the save record holds, so no old record is taken by a new song.
+/// </summary>
+public sealed class OwnSongCatalogue
+{
+    /// <summary>The first id of the player's songs: a thousand times the song table's ids, out of any table's way.</summary>
+    public const int FirstId = 1_000_000;
+
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
+
+    private readonly string path;
+
+    private OwnSongCatalogue(string path, CatalogueFile file)
+    {
+        this.path = path;
+        File = file;
+    }
+
+    public IReadOnlyList<OwnSong> Songs => File.songs;
+
+    private CatalogueFile File { get; }
+
+    /// <summary>The catalogue at <paramref name="path"/>; ids start above <paramref name="usedIds"/> (the save's song ids).</summary>
+    public static OwnSongCatalogue Load(string path, IEnumerable<int> usedIds, Action<string> report)
+    {
+        CatalogueFile? file = null;
+        if (System.IO.File.Exists(path))
+        {
+            try
+            {
+                file = JsonSerializer.Deserialize<CatalogueFile>(System.IO.File.ReadAllText(path), Options);
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                var kept = path + ".damaged";
+                report("the catalogue of own songs cannot be read, kept as " + kept + ": " + e.Message);
+                TryMove(path, kept);
+            }
+        }
+
+        file ??= new CatalogueFile();
+        file.songs = [.. file.songs.Where(static s => s is not null && s.id >= FirstId).DistinctBy(static s => s.id)];
+        var highest = usedIds.Concat(file.songs.Select(static s => s.id)).Where(static id => id >= FirstId).DefaultIfEmpty(FirstId - 1).Max();
+        file.nextId = Math.Max(Math.Max(file.nextId, FirstId), highest + 1);
+        return new OwnSongCatalogue(path, file);
+    }
+
+    public OwnSong? ById(int id) => File.songs.Find(s => s.id == id);
+
+    public OwnSong? ByHash(string hash) => File.songs.Find(s => s.hash == hash);
+
+    public OwnSong? ByPath(string file) => File.songs.Find(s => s.path == file);
+
+    /// <summary>A new song with the next id, added to the catalogue (not yet saved).</summary>
+    public OwnSong Add()
+    {
+        var song = new OwnSong { id = File.nextId++ };
+        File.songs.Add(song);
+        return song;
+    }
+
+    /// <summary>Writes the catalogue atomically; false (reported) when it cannot be written.</summary>
+    public bool Save(Action<string> report)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(File, Options));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report("the catalogue of own songs cannot be written: " + e.Message);
+            return false;
+        }
+    }
+
+    private static void TryMove(string from, string to)
+    {
+        try
+        {
+            System.IO.File.Move(from, to, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is: the next save writes over it, which loses nothing more than its unreadable text.
+        }
+    }
+
+    /// <summary>The file's shape.</summary>
+    private sealed class CatalogueFile
+    {
+        public int nextId = FirstId;
+        public List<OwnSong> songs = [];
+    }
+}

@@ -1,0 +1,310 @@
+using System.Collections.Concurrent;
+using Tamberlyn.App;
+using Tamberlyn.Authoring;
+using Tamberlyn.Config;
+using Tamberlyn.Content;
+using Tamberlyn.Core;
+using Tamberlyn.Engine.Storage;
+using Tamberlyn.Gameplay;
+using Tamberlyn.Save;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Library;
+
+/// <summary>
+/// The player's own songs: files dropped on the window and files in the data folder's music folder become songs
+/// of the song list, each with a level made by the game's analysis and converter on a worker. The catalogue keeps
+/// them by id; their levels are kept in the data folder, so a restart analyses only what is new or changed. A
+/// song whose file went away keeps its row (which says so) and its records. Every song is handed to the services
+/// that play songs: its row to <see cref="ConfigData"/>, its level to the level asset, its file to the song delivery.
+/// </summary>
+public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
+{
+    public const string CatalogueFileName = "ownsongs.json";
+    public const string LevelFolderName = "OwnSongs";
+    public const string MusicFolderName = "music";
+
+    private static AnalysisQueue? running;
+
+    private readonly ConcurrentDictionary<string, byte> knownHashes = new();
+    private readonly List<AnalysisJob> pending = [];
+    private readonly HashSet<int> broken = [];
+    private OwnSongCatalogue catalogue = null!;
+    private AnalysisQueue? queue;
+
+    static OwnSongLibrary() => StaticState.Register(static () =>
+    {
+        running?.Dispose();
+        running = null;
+    });
+
+    /// <summary>The folder scanned for songs: "music" in the data folder.</summary>
+    public static string MusicFolder => Path.Combine(AppConstant.GetPersistentDataPath(), MusicFolderName);
+
+    private static string LevelFolder => Path.Combine(AppConstant.GetPersistentDataPath(), LevelFolderName);
+
+    /// <summary>The songs of the catalogue, in the order they were added.</summary>
+    public IReadOnlyList<OwnSong> Songs => catalogue.Songs;
+
+    /// <summary>The files waiting for their level or being analysed, in the order they came.</summary>
+    public IReadOnlyList<AnalysisJob> Pending => pending;
+
+    /// <summary>True while some file waits for its level.</summary>
+    public bool IsBusy => pending.Count > 0;
+
+    public OwnSong? Find(int id) => catalogue.ById(id);
+
+    /// <summary>True when song <paramref name="id"/> is the player's and its file is gone (or changed and no longer a song).</summary>
+    public bool IsMissing(int id) => catalogue.ById(id) is { } song && (broken.Contains(id) || !File.Exists(song.path));
+
+    /// <summary>
+    /// Takes a file in: a sound file new to the library is analysed, a known one whose size or time changed is
+    /// analysed again, a known unchanged one is left as it is. A folder brings its sound files.
+    /// </summary>
+    public void Add(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return;
+        }
+
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            foreach (var file in SoundFiles(full))
+            {
+                Add(file);
+            }
+
+            return;
+        }
+
+        if (pending.Exists(j => j.Path == full))
+        {
+            return;
+        }
+
+        var known = catalogue.ByPath(full);
+        if (known is not null && !broken.Contains(known.id) && Unchanged(known))
+        {
+            return;
+        }
+
+        if (queue is null)
+        {
+            Log.Error("no sound decoder: the song is not analysed: " + full);
+            return;
+        }
+
+        Enqueue(new AnalysisJob(full, known?.id));
+        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+    }
+
+    /// <summary>Looks through the music folder for sound files new or changed since they were analysed.</summary>
+    public void ScanMusicFolder()
+    {
+        foreach (var file in SoundFiles(MusicFolder))
+        {
+            Add(file);
+        }
+    }
+
+    /// <summary>The frame's work on the main thread: dropped files in, finished analyses applied, progress told.</summary>
+    public void OnUpdaten()
+    {
+        foreach (var dropped in Input.DroppedFiles)
+        {
+            Add(dropped);
+        }
+
+        while (queue is not null && queue.TryTake(out var job))
+        {
+            pending.Remove(job);
+            Apply(job);
+        }
+
+        if (pending.Count > 0)
+        {
+            MessageManager.BroadMessage(Topics.OnHandleOwnSongProgress);
+        }
+    }
+
+    public override void Dispose()
+    {
+        MonoUpdateManager.RemoveUpdate(OnUpdaten);
+        queue?.Dispose();
+        queue = null;
+    }
+
+    protected override void Init()
+    {
+        catalogue = OwnSongCatalogue.Load(Path.Combine(AppConstant.GetPersistentDataPath(), CatalogueFileName), UserDataManager.Instance.SongIds, Log.Error);
+        if (AudioDecoder is { } decoder)
+        {
+            running?.Dispose();
+            queue = running = new AnalysisQueue(decoder, hash => knownHashes.ContainsKey(hash), LevelFolder);
+        }
+
+        // A last song of the player's own that the catalogue no longer has would be looked up and not found.
+        var last = UserDataManager.Instance.LastSongID;
+        if (last >= OwnSongCatalogue.FirstId && catalogue.ById(last) is null)
+        {
+            UserDataManager.Instance.UpdateLastSongID(new UserData().lastSongId);
+        }
+
+        foreach (var song in catalogue.Songs)
+        {
+            knownHashes.TryAdd(song.hash, 0);
+            var records = ReadLevel(song);
+            if (records.Length == 0 && File.Exists(song.path))
+            {
+                // Its level was lost from the data folder: it is made again from the file before the song is offered.
+                Enqueue(new AnalysisJob(song.path, song.id));
+                continue;
+            }
+
+            Register(song, records);
+        }
+
+        if (queue is not null)
+        {
+            // Made at once, so that a player looking for where songs go finds it.
+            Directory.CreateDirectory(MusicFolder);
+        }
+
+        ScanMusicFolder();
+        MonoUpdateManager.RegisterUpdate(OnUpdaten);
+    }
+
+    private static IEnumerable<string> SoundFiles(string folder)
+    {
+        try
+        {
+            return Directory.Exists(folder)
+                ? [.. Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(SoundSignature.IsSoundName).Order(StringComparer.Ordinal)]
+                : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("the music folder cannot be read: " + e.Message);
+            return [];
+        }
+    }
+
+    private static bool Unchanged(OwnSong song)
+    {
+        var info = new FileInfo(song.path);
+        return info.Exists && info.Length == song.size && info.LastWriteTimeUtc.Ticks == song.modified;
+    }
+
+    private void Enqueue(AnalysisJob job)
+    {
+        if (queue is null)
+        {
+            return;
+        }
+
+        pending.Add(job);
+        queue.Enqueue(job);
+        Log.Info("own song queued for its level: " + job.Path);
+    }
+
+    private void Apply(AnalysisJob job)
+    {
+        if (job.Known)
+        {
+            Rehome(job);
+            return;
+        }
+
+        var made = job.Result!;
+        if (!made.HasLevel)
+        {
+            if (made.Failure == FileLevelFailure.Cancelled)
+            {
+                return;
+            }
+
+            Log.Error("the song is not added: " + job.Path + ": " + made.Detail);
+            Tips.Show(OwnSongTexts.Refused(job.Path, made.Failure));
+            if (job.Replaces is { } id)
+            {
+                broken.Add(id);
+            }
+
+            MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+            return;
+        }
+
+        // The same content analysed twice before either was applied (two copies dropped together) is one song.
+        if (catalogue.ByHash(made.Hash) is { } same && same.id != job.Replaces)
+        {
+            Rehome(job);
+            return;
+        }
+
+        var song = (job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add();
+        if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(AnalysisQueue.LevelFile(LevelFolder, song.hash)))
+        {
+            Log.Error("the old level of a changed own song cannot be removed: " + song.hash);
+        }
+
+        knownHashes.TryRemove(song.hash, out _);
+        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, made.Title, made.Seconds, made.Tempo, made.Difficulty);
+        Stamp(song);
+        knownHashes.TryAdd(song.hash, 0);
+        broken.Remove(song.id);
+        catalogue.Save(Log.Error);
+        Register(song, job.Records);
+        Log.Info($"own song {song.id} added: {song.title} ({job.Path})");
+        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+    }
+
+    /// <summary>A file whose content the library has: a song whose own file went away now plays from this one.</summary>
+    private void Rehome(AnalysisJob job)
+    {
+        if (catalogue.ByHash(job.Hash) is not { } song || (File.Exists(song.path) && !broken.Contains(song.id)))
+        {
+            return;
+        }
+
+        song.path = job.Path;
+        Stamp(song);
+        broken.Remove(song.id);
+        catalogue.Save(Log.Error);
+        Register(song, ReadLevel(song));
+        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+    }
+
+    private static void Stamp(OwnSong song)
+    {
+        var info = new FileInfo(song.path);
+        (song.size, song.modified) = info.Exists ? (info.Length, info.LastWriteTimeUtc.Ticks) : (0, 0);
+    }
+
+    /// <summary>Hands the song to the song list, the level asset and the song delivery.</summary>
+    private static void Register(OwnSong song, SongConfig[] records)
+    {
+        ConfigData.Instance.SetOwnSong(OwnSongRow.Of(song));
+        AssetBundleManager.Instance.SetSongFile(song.id, song.path);
+        if (records.Length > 0)
+        {
+            SongConfigScriptObject.SetOwnLevel(song.id, records);
+        }
+    }
+
+    /// <summary>The kept level of a song; none when its file is gone or damaged.</summary>
+    private static SongConfig[] ReadLevel(OwnSong song)
+    {
+        var path = AnalysisQueue.LevelFile(LevelFolder, song.hash);
+        try
+        {
+            return File.Exists(path) ? [.. CSVConvertManager.ReadCSVData<SongConfig>(path, true).Values] : [];
+        }
+        catch (FormatException e)
+        {
+            Log.Error("the kept level of an own song is damaged: " + path + ": " + e.Message);
+            return [];
+        }
+    }
+}

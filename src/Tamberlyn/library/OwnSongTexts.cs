@@ -1,0 +1,36 @@
+using System.Globalization;
+using Tamberlyn.Authoring;
+
+namespace Tamberlyn.Library;
+
+/// <summary>What the player reads about their own songs: why a file made no song, and a song's length and tempo.</summary>
+public static class OwnSongTexts
+{
+    /// <summary>The row of a song whose file is no longer where it was added from.</summary>
+    public const string MissingText = "文件已不在";
+
+    /// <summary>The row of a file being analysed.</summary>
+    public const string AnalysingText = "正在分析节拍…";
+
+    /// <summary>The tip for a file that made no song: its name, then why.</summary>
+    public static string Refused(string path, FileLevelFailure failure) => Path.GetFileName(path) + "：" + Reason(failure);
+
+    public static string Reason(FileLevelFailure failure) => failure switch
+    {
+        FileLevelFailure.NotAFile => "不是文件",
+        FileLevelFailure.Unreadable => "无法读取",
+        FileLevelFailure.NotAudio => "不是音频文件",
+        FileLevelFailure.Damaged => "文件已损坏",
+        FileLevelFailure.TooShort => string.Create(CultureInfo.InvariantCulture, $"太短，不足{LevelPipeline.MinSeconds:F0}秒"),
+        FileLevelFailure.TooLong => string.Create(CultureInfo.InvariantCulture, $"太长，超过{LevelPipeline.MaxSeconds / 60f:F0}分钟"),
+        FileLevelFailure.Silent => "听不出节拍",
+        _ => "未能分析",
+    };
+
+    /// <summary>"3:07 · 128 BPM": the length in minutes and seconds and the detected tempo.</summary>
+    public static string Info(float seconds, float tempo)
+    {
+        var whole = (int)MathF.Round(seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00} · {tempo:F0} BPM");
+    }
+}

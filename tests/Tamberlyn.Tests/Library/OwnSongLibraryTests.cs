@@ -1,0 +1,189 @@
+using Tamberlyn.Analysis.Tests;
+using Tamberlyn.Authoring;
+using Tamberlyn.Config;
+using Tamberlyn.Content;
+using Tamberlyn.Engine.Raylib;
+using Tamberlyn.Gameplay;
+using Tamberlyn.Gameplay.Autoplay;
+using Tamberlyn.Library;
+using Tamberlyn.Save;
+using Tamberlyn.Testing;
+
+namespace Tamberlyn.Tests.Library;
+
+public sealed class OwnSongLibraryTests
+{
+    [Fact]
+    public void A_dropped_mp3_becomes_a_free_song_whose_level_ends_within_it_and_the_bot_plays_it_to_the_end()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("My Song.mp3"));
+
+        var row = Assert.Single(ConfigData.Instance.OwnSongArr);
+        Assert.True(row.id >= OwnSongCatalogue.FirstId, $"id {row.id}");
+        Assert.DoesNotContain(ConfigData.Instance.SongDataArr, s => s.id == row.id);
+        Assert.Equal(("My Song", LockType.Free, SongLevel.Normal), (row.songName, row.lockType, row.level));
+        Assert.Contains(ConfigData.Instance.AllSongs, s => s.id == row.id);
+        var song = OwnSongGame.Library.Find(row.id)!;
+        Assert.Equal(8.0, song.length, 0.2);
+        Assert.Equal(OwnSongTexts.Info(song.length, song.tempo), row.songInfo);
+        var level = SongConfigScriptObject.Instance.GetSongConfigArr(row.id)!;
+        Assert.InRange(level.Length, 2, 100);
+        Assert.InRange(level[^1].time, level[0].time, song.length);
+
+        var bot = game.Game.World.CreateNode("Bot").AddComponent(new AutoPlayer(game.Game.Host.Input, row.id));
+        Assert.True(game.Game.Host.StepUntil(() => GameCtrl.Instance.GameState == GameState.GameEnd, 90 * 30), "the run did not end");
+        Assert.Equal(row.id, GameCtrl.Instance.PlayingID);
+        Assert.True(GameCtrl.Instance.StarCount > 0);
+        Assert.NotNull(UserDataManager.Instance.GetSongData(row.id));
+        Assert.Empty(game.Tips);
+        Assert.NotNull(bot);
+    }
+
+    [Fact]
+    public void The_same_content_twice_is_one_song_whose_level_depends_on_the_content_alone()
+    {
+        using var game = new OwnSongGame();
+        var first = game.Copy("a.mp3");
+        game.Drop(first, first, game.Copy("a copy dropped with it.mp3"));
+        game.Drop(game.Copy("b.mp3", folder: Path.Combine(game.Folder, "elsewhere")));
+        game.Copy("c.mp3", folder: OwnSongLibrary.MusicFolder);
+        OwnSongGame.Library.ScanMusicFolder();
+        game.Settle();
+
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal(first, song.path);
+        var kept = File.ReadAllText(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName, song.hash + ".csv"));
+        Assert.Equal(LevelPipeline.Make(new RaylibAudioDecoder(quiet: true), game.Copy("another name.mp3")).Text, kept);
+    }
+
+    public static TheoryData<string, Func<string, byte[]>, string> BadFiles => new()
+    {
+        { "notes.mp3", _ => "these are my lyrics, not a song"u8.ToArray(), "不是音频文件" },
+        { "empty.wav", _ => [], "不是音频文件" },
+        { "damaged.mp3", _ => [.. "ID3"u8, 4, 0, 0, 0, 0, 0, .. Enumerable.Range(0, 4000).Select(i => (byte)(i * 7919 % 251))], "文件已损坏" },
+        { "damaged.wav", _ => [.. "RIFF"u8, 0, 1, 0, 0, .. "WAVE"u8, .. "junk"u8], "文件已损坏" },
+        { "silent.wav", _ => WaveFile.Bytes(new float[12 * TestSongs.Rate], TestSongs.Rate), "听不出节拍" },
+        { "short.wav", _ => WaveFile.Bytes(TestSongs.Groove(120, 3).Samples, TestSongs.Rate), "太短" },
+        { "long.mp3", _ => FakeMp3.Bytes((int)(21 * 60 / FakeMp3.FrameSeconds)), "太长" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_file_that_makes_no_song_gets_a_tip_naming_it_and_why_and_no_entry(string name, Func<string, byte[]> bytes, string reason)
+    {
+        using var game = new OwnSongGame();
+        var path = Path.Combine(game.Folder, name);
+        File.WriteAllBytes(path, bytes(path));
+        game.Drop(path);
+
+        Assert.Equal([name + "：" + OwnSongTexts.Reason(Failure(reason))], game.Tips);
+        Assert.StartsWith(name + "：" + reason, game.Tips[0], StringComparison.Ordinal);
+        Assert.Empty(OwnSongGame.Library.Songs);
+        Assert.Empty(ConfigData.Instance.OwnSongArr);
+        Assert.False(File.Exists(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.CatalogueFileName)));
+
+        // The game goes on: a good file dropped next still becomes a song.
+        game.Drop(game.Copy("good.mp3"));
+        Assert.Single(OwnSongGame.Library.Songs);
+    }
+
+    [Fact]
+    public void A_removed_file_keeps_its_row_and_records_across_a_restart_and_removing_the_music_folder_loses_no_record()
+    {
+        using var game = new OwnSongGame();
+        var dropped = game.Copy("dropped.mp3");
+        game.Drop(dropped);
+        var groove = TestSongs.Groove(100, 12).Samples;
+        Wave(Path.Combine(OwnSongLibrary.MusicFolder, "in folder.wav"), groove);
+        OwnSongGame.Library.ScanMusicFolder();
+        game.Settle();
+        var ids = OwnSongGame.Library.Songs.Select(s => s.id).ToList();
+        Assert.Equal(2, ids.Count);
+        var save = UserDataManager.Instance;
+        save.AddSong(ids[0], 3, 900);
+        save.AddSong(ids[1], 2, 700);
+        save.AddSong(RunFixture.FirstSong, 1, 100);
+        save.UpdateCollectList(ids[1]);
+        save.UpdateLastSongID(ids[1]);
+
+        File.Delete(dropped);
+        Directory.Delete(OwnSongLibrary.MusicFolder, recursive: true);
+        game.Restart();
+
+        Assert.Equal(ids, OwnSongGame.Library.Songs.Select(s => s.id));
+        Assert.Equal(ids, ConfigData.Instance.OwnSongArr.Select(s => s.id));
+        Assert.All(ids, id => Assert.True(OwnSongGame.Library.IsMissing(id)));
+        Assert.All(ids, id => Assert.NotNull(SongConfigScriptObject.Instance.GetSongConfigArr(id)));
+        save = UserDataManager.Instance;
+        Assert.Equal([(3, 900), (2, 700), (1, 100)], new[] { ids[0], ids[1], RunFixture.FirstSong }.Select(id => (save.GetSongData(id)!.starCount, save.GetSongData(id)!.score)));
+        Assert.Equal([ids[1]], save.CollectList);
+        Assert.Equal(ids[1], save.LastSongID);
+
+        // Playing a song whose file has gone says so and starts no run.
+        string? failed = null;
+        AssetBundleManager.Instance.DownLoadSong(ids[0], _ => failed = "played", null, text => failed = text);
+        Assert.Equal(AssetBundleManager.MissingFileText, failed);
+
+        // The file put back (under another name) is the same song again, with its records.
+        Wave(Path.Combine(OwnSongLibrary.MusicFolder, "back.wav"), groove);
+        OwnSongGame.Library.ScanMusicFolder();
+        game.Settle();
+        Assert.False(OwnSongGame.Library.IsMissing(ids[1]));
+        Assert.Equal(2, OwnSongGame.Library.Songs.Count);
+        Assert.Equal(700, UserDataManager.Instance.GetSongData(ids[1])!.score);
+    }
+
+    [Fact]
+    public void A_file_changed_in_place_is_analysed_again_under_its_id_and_a_new_song_never_takes_an_old_id()
+    {
+        using var game = new OwnSongGame();
+        var path = Wave(Path.Combine(game.Folder, "song.wav"), TestSongs.Groove(100, 12).Samples);
+        game.Drop(path);
+        var id = Assert.Single(OwnSongGame.Library.Songs).id;
+        var before = OwnSongGame.Library.Find(id)!.tempo;
+
+        Wave(path, TestSongs.Groove(150, 12).Samples);
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        game.Drop(path);
+        var changed = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal(id, changed.id);
+        Assert.NotEqual(before, changed.tempo);
+
+        // The catalogue lost: ids start above every record the save holds.
+        UserDataManager.Instance.AddSong(id, 1, 10);
+        File.Delete(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.CatalogueFileName));
+        game.Restart();
+        game.Drop(game.Copy("next.mp3"));
+        Assert.True(Assert.Single(OwnSongGame.Library.Songs).id > id);
+    }
+
+    [Fact]
+    public void A_level_lost_from_the_data_folder_is_made_again_under_its_id_before_the_song_is_offered()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("song.mp3"));
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        var level = SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Select(r => (r.time, r.type, r.posx)).ToList();
+        Directory.Delete(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName), recursive: true);
+
+        // In the first frame the services start and the file is queued; its level cannot be back before the next.
+        game.Game.Restart();
+        game.Game.Host.Step();
+        Assert.False(ConfigData.Instance.HasSong(song.id));
+        Assert.Single(OwnSongGame.Library.Pending);
+        game.Settle();
+        Assert.Equal(song.id, Assert.Single(ConfigData.Instance.OwnSongArr).id);
+        Assert.Equal(level, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Select(r => (r.time, r.type, r.posx)));
+    }
+
+    private static FileLevelFailure Failure(string reason) =>
+        Enum.GetValues<FileLevelFailure>().First(f => OwnSongTexts.Reason(f).StartsWith(reason, StringComparison.Ordinal));
+
+    private static string Wave(string path, float[] samples)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, WaveFile.Bytes(samples, TestSongs.Rate));
+        return path;
+    }
+}

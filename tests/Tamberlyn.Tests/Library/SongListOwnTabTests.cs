@@ -1,0 +1,114 @@
+using Tamberlyn.Config;
+using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Raylib;
+using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.UI;
+using Tamberlyn.Library;
+using Tamberlyn.Screens;
+using Tamberlyn.Testing;
+using Tamberlyn.UI;
+
+namespace Tamberlyn.Tests.Library;
+
+/// <summary>The song list while a dropped file is analysed and once it is a song, over the shipped templates.</summary>
+public sealed class SongListOwnTabTests : IDisposable
+{
+    private readonly GatedDecoder decoder = new();
+    private readonly OwnSongGame game;
+    private readonly SongPanel panel;
+
+    public SongListOwnTabTests()
+    {
+        game = new OwnSongGame(decoder);
+        UIPanelManager.Instance.DestroyPanel(PanelType.LoadingPanel);
+        UIPanelManager.Instance.OpenPanel(PanelType.SongPanel);
+        panel = (SongPanel)UIPanelManager.Instance.GetPanel(PanelType.SongPanel)!;
+        game.Game.Host.Step();
+    }
+
+    public void Dispose()
+    {
+        decoder.Open.Set();
+        game.Dispose();
+    }
+
+    [Fact]
+    public void A_file_being_analysed_shows_its_ring_alone_and_then_becomes_a_row_to_play_in_both_tabs()
+    {
+        panel.SetBtnState(SongPanel.OwnTab);
+        game.Game.Host.Input.Drop(game.Copy("Night Drive.mp3"));
+        game.Game.Host.Step(3);
+
+        var row = Assert.Single(Rows("OwnContent"));
+        Assert.Equal(("Night Drive", OwnSongTexts.AnalysingText), (Text(row, "SongName"), Text(row, "SongInfo")));
+        Assert.True(Shown(row, "Progress"));
+        Assert.NotEqual(Color.White, Child(row, "SongIcon").GetComponent<Image>()!.Color);
+        Assert.All(new[] { "PlayBtn", "PlayAudioBtn", "CollectBtn", "Star" }, part => Assert.False(Shown(row, part), part));
+
+        decoder.Open.Set();
+        game.Settle();
+        var song = Assert.Single(ConfigData.Instance.OwnSongArr);
+        row = Assert.Single(Rows("OwnContent"));
+        Assert.Equal((song.songName, song.songInfo), (Text(row, "SongName"), Text(row, "SongInfo")));
+        Assert.Matches(@"^0:08 · \d+ BPM$", song.songInfo);
+        Assert.All(new[] { "PlayBtn", "PlayAudioBtn", "CollectBtn", "Star" }, part => Assert.True(Shown(row, part), part));
+        Assert.False(Shown(row, "Progress"));
+        Assert.Equal(Color.White, Child(row, "SongIcon").GetComponent<Image>()!.Color);
+
+        // The all tab ends with it: scrolled to the bottom, its last row is the new song.
+        panel.SetBtnState(1);
+        game.Game.Host.Input.PointerPosition = game.Game.ScreenCentre(UIPanelManager.Instance.GetPanel(PanelType.SongPanel)!.panelObj!.SelfAndDescendants().First(n => n.Name == "SongList"));
+        for (var i = 0; i < 400 && !Rows("AllContent").Any(r => Text(r, "SongName") == song.songName); i++)
+        {
+            game.Game.Host.Input.Scroll(-2f);
+            game.Game.Host.Step();
+        }
+
+        Assert.Contains(Rows("AllContent"), r => Text(r, "SongName") == song.songName);
+    }
+
+    [Fact]
+    public void The_row_of_a_song_whose_file_went_away_says_so_and_offers_no_play()
+    {
+        decoder.Open.Set();
+        var path = game.Copy("gone.mp3");
+        game.Drop(path);
+        File.Delete(path);
+        panel.SetBtnState(SongPanel.OwnTab);
+
+        var row = Assert.Single(Rows("OwnContent"));
+        Assert.Equal(OwnSongTexts.MissingText, Text(row, "SongInfo"));
+        Assert.False(Shown(row, "PlayBtn"));
+        Assert.False(Shown(row, "PlayAudioBtn"));
+        Assert.True(Shown(row, "CollectBtn"));
+    }
+
+    private static IEnumerable<RectTransform> Rows(string content) =>
+        MenuRows(content).Where(static r => r.Node.ActiveInHierarchy);
+
+    private static IEnumerable<RectTransform> MenuRows(string content)
+    {
+        var list = UIPanelManager.Instance.GetPanel(PanelType.SongPanel)!.panelObj!.SelfAndDescendants().First(n => n.Name == content);
+        return list.Transform.Children.OfType<RectTransform>();
+    }
+
+    private static Node Child(RectTransform row, string name) => row.Node.SelfAndDescendants().First(n => n.Name == name);
+
+    private static string Text(RectTransform row, string name) => Child(row, name).GetComponent<Text>()!.Content;
+
+    private static bool Shown(RectTransform row, string name) => Child(row, name).ActiveInHierarchy;
+
+    /// <summary>The decoder that plays songs, holding every file back until the test opens it.</summary>
+    private sealed class GatedDecoder : IAudioDecoder
+    {
+        private readonly RaylibAudioDecoder inner = new(quiet: true);
+
+        public ManualResetEventSlim Open { get; } = new();
+
+        public IDecodedAudio Decode(string path)
+        {
+            Open.Wait(TimeSpan.FromSeconds(30));
+            return inner.Decode(path);
+        }
+    }
+}
