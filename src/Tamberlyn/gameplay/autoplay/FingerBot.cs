@@ -1,10 +1,8 @@
 using System.Numerics;
 using Tamberlyn.App;
-using Tamberlyn.Config;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Save;
-using Tamberlyn.UI;
 
 namespace Tamberlyn.Gameplay.Autoplay;
 
@@ -34,13 +32,10 @@ public abstract class FingerBot : Behaviour
     protected override void LateUpdate()
     {
         var game = GameCtrl.Instance;
-        if (songId is { } song && ConfigData.Instance.SongDataArr.Length > 0)
+        if (songId is { } song && StraightRun.TryStart(song))
         {
             songId = null;
             OnRunQueued();
-            // Straight into the run, as a player who skips the loading screen.
-            UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
-            game.GameReady(song, null);
         }
 
         switch (game.GameState)
