@@ -26,7 +26,7 @@ internal static class HumanTable
     {
         var words = set.Split(' ');
         var density = words.Length > 1 && double.TryParse(words[0].TrimEnd('s', '/'), CultureInfo.InvariantCulture, out var d) ? d : 0;
-        return (density * 10) + words[^1] switch
+        return (density * 100) + words[^1] switch
         {
             "easy" => 1,
             "normal" => 2,
