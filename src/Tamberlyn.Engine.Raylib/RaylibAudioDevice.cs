@@ -55,9 +55,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             data.Sound = LoadSound(clip);
         }
-        else if (clip.EncodedBytes is { } bytes)
+        else if (StreamBytes(clip) is { } bytes)
         {
             // A stream reads its bytes while it plays: they live in native memory until the clip goes.
+            data.StreamType = clip.EncodedBytes is null ? ".wav" : Path.GetExtension(clip.Name) is { Length: > 0 } ext ? ext : ".mp3";
             data.Bytes = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
             bytes.CopyTo(new Span<byte>(data.Bytes, bytes.Length));
             data.ByteCount = bytes.Length;
@@ -306,13 +307,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    /// <summary>What a stream of the clip reads: its encoded bytes, or its samples made in memory written as a WAV file.</summary>
+    private static byte[]? StreamBytes(AudioClip clip) =>
+        clip.EncodedBytes ?? (clip.Samples is { } samples ? WaveWriter.Encode(samples, clip.Channels, clip.Frequency) : null);
+
     private static Music? OpenStream(ClipData data)
     {
         Music music;
         if (data.Bytes is not null)
         {
-            var type = Path.GetExtension(data.Clip.Name) is { Length: > 0 } ext ? ext : ".mp3";
-            var typeBytes = System.Text.Encoding.ASCII.GetBytes(type + "\0");
+            var typeBytes = System.Text.Encoding.ASCII.GetBytes(data.StreamType + "\0");
             fixed (byte* t = typeBytes)
             {
                 music = RL.LoadMusicStreamFromMemory((sbyte*)t, data.Bytes, data.ByteCount);
@@ -347,6 +351,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public byte* Bytes { get; set; }
 
         public int ByteCount { get; set; }
+
+        /// <summary>The file type the stream decoder reads the bytes as.</summary>
+        public string StreamType { get; set; } = ".mp3";
     }
 
     private sealed class Voice

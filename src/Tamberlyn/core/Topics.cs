@@ -31,4 +31,7 @@ public static class Topics
 
     /// <summary>A text for the tip panel to show.</summary>
     public static readonly Topic<string> OnHandleTipMessage = new("OnHandleTipMessage");
+
+    /// <summary>After the player's sound delay is saved; listeners read it from the save record.</summary>
+    public static readonly Topic OnHandleAudioOffset = new("OnHandleAudioOffset");
 }

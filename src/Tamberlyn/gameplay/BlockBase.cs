@@ -9,8 +9,9 @@ using Tamberlyn.Screens;
 namespace Tamberlyn.Gameplay;
 
 /// <summary>
-/// One block on the lane. It stands at z = (beat time + 0.2) × speed, so the runner reaches it 0.2 s after its
-/// beat; blocks more than 3 s ahead wait parked far away and slide in when their time comes near.
+/// One block on the lane. It stands at z = (beat time + 0.2 + sound delay) × speed, so the runner reaches it 0.2 s
+/// after its beat is heard: with the player's speakers late by the delay, the whole lane stands that much further
+/// along. Blocks more than 3 s ahead wait parked far away and slide in when their time comes near.
 /// </summary>
 public class BlockBase
 {
@@ -54,12 +55,13 @@ public class BlockBase
         HitCount = 0;
     });
 
-    public BlockBase(SongConfig songConfig, int index, IntCallBack callBack)
+    /// <summary>A block for <paramref name="songConfig"/>; the player hears the song <paramref name="soundDelay"/> seconds late.</summary>
+    public BlockBase(SongConfig songConfig, int index, IntCallBack callBack, float soundDelay = 0f)
     {
         checkCallBack = callBack;
         BlockIndex = index;
         CheckState = 1;
-        BlockTime = songConfig.time + ReachDelay;
+        BlockTime = songConfig.time + ReachDelay + soundDelay;
         ZValue = BlockTime * Common.Speed;
         BlockType = songConfig.type;
 
@@ -104,7 +106,7 @@ public class BlockBase
 
     public Node? blockObj { get; private set; }
 
-    /// <summary>When the runner reaches the block: its beat time + 0.2 s.</summary>
+    /// <summary>When the runner reaches the block: its beat time + 0.2 s + the sound delay, on the run clock.</summary>
     public float BlockTime { get; }
 
     public float ZValue { get; }

@@ -2,6 +2,7 @@ using Tamberlyn.App;
 using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Gameplay.Pools;
+using Tamberlyn.Save;
 using Tamberlyn.Screens;
 
 namespace Tamberlyn.Gameplay;
@@ -26,8 +27,15 @@ public sealed class BlockManager : Singleton<BlockManager>
     /// <summary>Bombs before this index are all done and out of sight.</summary>
     private int firstLiveItem;
 
-    /// <summary>The time of the song's last beat record: the run ends one second after it.</summary>
+    /// <summary>The time of the song's last beat record: the run ends one second after it is heard.</summary>
     public float TotalTime;
+
+    /// <summary>
+    /// Seconds by which the player hears the song late, taken from the save when the lane is built: every block,
+    /// and the run's end, stand that much later on the run clock. Hits are judged where the blocks stand, so the
+    /// hit window, misses, the bot and the slide-in all follow without a word of their own.
+    /// </summary>
+    public float SoundDelay { get; private set; }
 
     /// <summary>Blocks placed for the song (records of unknown types place none).</summary>
     public float BlockTotal { get; private set; }
@@ -41,6 +49,7 @@ public sealed class BlockManager : Singleton<BlockManager>
     {
         GameEnd();
         Common.Speed = ConfigData.Instance.GetSongSpeed(SongID) * Common.NormalSpeed;
+        SoundDelay = UserDataManager.Instance.AudioOffset;
         var records = SongConfigScriptObject.Instance.GetSongConfigArr(SongID);
         if (records is not { Length: > 0 })
         {
@@ -208,7 +217,7 @@ public sealed class BlockManager : Singleton<BlockManager>
 
     private BlockBase AddBlock(SongConfig record)
     {
-        var block = new BlockBase(record, blockList.Count, OnHandleCheckBlock);
+        var block = new BlockBase(record, blockList.Count, OnHandleCheckBlock, SoundDelay);
         blockList.Add(block);
         return block;
     }

@@ -241,7 +241,8 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         starProgress = totalTime / songLength;
         StarCount = StarsFor(starProgress);
         MessageManager.BroadMessage(Topics.OnHandleProgressMessage, starProgress);
-        if (totalTime - songLength >= EndDelay)
+        // The end is a second after the last beat as the player hears it.
+        if (totalTime - songLength - BlockManager.Instance.SoundDelay >= EndDelay)
         {
             OnHandleGameState(GameState.GameEnd);
         }

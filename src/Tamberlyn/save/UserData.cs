@@ -32,6 +32,12 @@ public sealed class UserData : IData
     public int rotateTimestamp;
     public float sensitivity = 8f;
 
+    /// <summary>
+    /// Seconds by which the player hears the game's sound late through their own speakers, as measured by tapping
+    /// along to clicks; a record from before the measure existed reads 0.
+    /// </summary>
+    public float audioOffset;
+
     /// <summary>Seconds since 1970-01-01 00:00 taken in local time, truncated: the game's time stamps.</summary>
     public static int ToTimestamp() => (int)(GameClock.Now() - LocalEpoch()).TotalSeconds;
 
@@ -99,6 +105,8 @@ public sealed class UserData : IData
     public void UpdateRateState(int state) => rateState = state;
 
     public void UpdateSliderValue(float val) => sensitivity = val;
+
+    public void UpdateAudioOffset(float seconds) => audioOffset = seconds;
 
     public void UpdateSignTimestamp() => signTimestamp = ToTimestamp();
 

@@ -20,6 +20,9 @@ public sealed class UserDataManager : Singleton<UserDataManager>
     /// <summary>How often a save that failed is tried again, in real seconds.</summary>
     public const float SaveRetrySeconds = 5f;
 
+    /// <summary>The largest sound delay, either way, that the lane follows.</summary>
+    public const float AudioOffsetLimit = 0.5f;
+
     private const string filePath = "quillorn.zembra";
 
     private GameTimer? saveRetry;
@@ -59,6 +62,12 @@ public sealed class UserDataManager : Singleton<UserDataManager>
     public int SignDay => userData.signDay;
 
     public float Sensitivity => userData.sensitivity;
+
+    /// <summary>
+    /// The player's sound delay in seconds (positive: heard late), held within <see cref="AudioOffsetLimit"/>: a
+    /// record edited by hand must not push the lane's blocks out of the run.
+    /// </summary>
+    public float AudioOffset => LimitOffset(userData.audioOffset);
 
     public List<int> CollectList => userData.collectList;
 
@@ -127,6 +136,13 @@ public sealed class UserDataManager : Singleton<UserDataManager>
     public void UpdateVibrate(int vibrate) => Change(() => userData.vibrate = vibrate);
 
     public void UpdateSliderValue(float val) => Change(() => userData.UpdateSliderValue(val));
+
+    public void UpdateAudioOffset(float seconds)
+    {
+        userData.UpdateAudioOffset(LimitOffset(seconds));
+        MessageManager.BroadMessage(Topics.OnHandleAudioOffset);
+        WriteData();
+    }
 
     /// <summary>A sign-in claim: the stamp moves to now and one more day is counted.</summary>
     public void UpdateSignTimestamp() => Change(() =>
@@ -225,4 +241,7 @@ public sealed class UserDataManager : Singleton<UserDataManager>
         change();
         WriteData();
     }
+
+    private static float LimitOffset(float seconds) =>
+        float.IsFinite(seconds) ? Math.Clamp(seconds, -AudioOffsetLimit, AudioOffsetLimit) : 0f;
 }

@@ -27,4 +27,5 @@ public enum PanelBtnType
     RatePanel = 2000,
     MainPanel = 2100,
     MorePanel = 2200,
+    CalibratePanel = 2300,
 }

@@ -29,6 +29,7 @@ public static class PanelRegistry
         ["CommonLogic"] = static () => new CommonLogic(),
         ["RateLogic"] = static () => new RateLogic(),
         ["MoreLogic"] = static () => new MoreLogic(),
+        ["CalibrateLogic"] = static () => new CalibrateLogic(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> ShippedPanels = new()
@@ -51,6 +52,7 @@ public static class PanelRegistry
         ["GamePanel"] = static () => new GamePanel(),
         ["CelebratePanel"] = static () => new CelebratePanel(),
         ["DiePanel"] = static () => new DiePanel(),
+        ["CalibratePanel"] = static () => new CalibratePanel(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> Panels = new(ShippedPanels);

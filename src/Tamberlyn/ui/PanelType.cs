@@ -26,4 +26,5 @@ public enum PanelType
     CommonPanel = 20,
     RatePanel = 21,
     MorePanel = 22,
+    CalibratePanel = 23,
 }

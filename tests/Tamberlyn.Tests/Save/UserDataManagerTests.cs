@@ -30,7 +30,7 @@ public sealed class UserDataManagerTests : IDisposable
         var json = GameTools.Decrypt(text);
         Assert.Contains("\n", json);
         var keys = JsonDocument.Parse(json).RootElement.EnumerateObject().Select(p => p.Name).ToList();
-        Assert.Equal(["lastSongId", "playerId", "weaponId", "playGameCount", "vibrate", "sound", "music", "totalGold", "totalDiamond", "playerList", "weaponList", "songList", "newPlayer", "levelCount", "luckPanelState", "signTimestamp", "signDay", "openSignTimestamp", "collectList", "rateState", "rateTimestamp", "rotateTimestamp", "sensitivity"], keys);
+        Assert.Equal(["lastSongId", "playerId", "weaponId", "playGameCount", "vibrate", "sound", "music", "totalGold", "totalDiamond", "playerList", "weaponList", "songList", "newPlayer", "levelCount", "luckPanelState", "signTimestamp", "signDay", "openSignTimestamp", "collectList", "rateState", "rateTimestamp", "rotateTimestamp", "sensitivity", "audioOffset"], keys);
     }
 
     [Fact]
@@ -108,5 +108,31 @@ public sealed class UserDataManagerTests : IDisposable
         StaticState.ResetAll();
         File.WriteAllText(SaveFile, GameTools.Encrypt("""{ "totalGold": 5, "futureKey": [1, 2] }"""));
         Assert.Equal((5, 1090, 8f), (Save.TotalGold, Save.LastSongID, Save.Sensitivity));
+    }
+
+    [Fact]
+    public void The_sound_delay_is_saved_announced_and_read_back_after_a_restart()
+    {
+        var announced = 0;
+        MessageManager.AddListener(Topics.OnHandleAudioOffset, () => announced++);
+        Save.UpdateAudioOffset(0.038f);
+        Save.UpdateAudioOffset(7f);
+
+        Assert.Equal(2, announced);
+        StaticState.ResetAll();
+        Assert.Equal(UserDataManager.AudioOffsetLimit, Save.AudioOffset);
+    }
+
+    [Theory]
+    [InlineData("", 0f)]
+    [InlineData(""", "audioOffset": 0.04""", 0.04f)]
+    [InlineData(""", "audioOffset": -2""", -0.5f)]
+    [InlineData(""", "audioOffset": 30""", 0.5f)]
+    public void A_stored_record_gives_its_sound_delay_none_when_it_is_from_before_it_and_at_most_half_a_second(string field, float delay)
+    {
+        Save.WriteData();
+        StaticState.ResetAll();
+        File.WriteAllText(SaveFile, GameTools.Encrypt("{ \"totalGold\": 5" + field + " }"));
+        Assert.Equal((5, delay), (Save.TotalGold, Save.AudioOffset));
     }
 }

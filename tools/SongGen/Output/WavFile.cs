@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Tamberlyn.Engine.Audio;
 using Tamberlyn.SongGen.Composition;
 using Tamberlyn.SongGen.Mixing;
 
@@ -10,25 +11,14 @@ namespace Tamberlyn.SongGen.Output;
 /// </summary>
 public static class WavFile
 {
-    private const int HeaderBytes = 44;
+    private const int HeaderBytes = WaveWriter.HeaderBytes;
 
     public static byte[] Encode(StereoBuffer audio, int sampleRate, ulong ditherSeed)
     {
         var dither = new Rng(ditherSeed);
         var bytes = new byte[HeaderBytes + (audio.Length * 4)];
         var span = bytes.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], bytes.Length - 8);
-        "WAVEfmt "u8.CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 2);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 4);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 4);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], audio.Length * 4);
+        WaveWriter.WriteHeader(span, 2, sampleRate, audio.Length * 4);
         for (var n = 0; n < audio.Length; n++)
         {
             BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + (n * 4))..], Quantise(audio.Left[n], dither));

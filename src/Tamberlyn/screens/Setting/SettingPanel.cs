@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tamberlyn.App;
 using Tamberlyn.Content;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Save;
@@ -11,7 +12,7 @@ namespace Tamberlyn.Screens;
 
 /// <summary>
 /// The settings: music, sound and vibration switches, the drag sensitivity with three presets and a slider, the
-/// game's page in the store app, and the version.
+/// sound delay of the player's speakers with the way to measure it, the game's page in the store app, and the version.
 /// </summary>
 public sealed class SettingPanel : BannerPanel
 {
@@ -31,6 +32,7 @@ public sealed class SettingPanel : BannerPanel
     private Slider? sentitySlider;
     private Text? sliderValueText;
     private Text? versionText;
+    private Text? calibrateText;
 
     internal SettingPanel()
     {
@@ -56,6 +58,10 @@ public sealed class SettingPanel : BannerPanel
         ShowSwitch(vibrationBtn, PlayerSwitches.Kind.Vibrate);
         sentitySlider?.SetValueWithoutNotify(save.Sensitivity);
         ShowValue(save.Sensitivity);
+        if (calibrateText is not null)
+        {
+            calibrateText.Content = CalibratePanel.Format(save.AudioOffset);
+        }
     }
 
     protected override void OnAwaken()
@@ -72,14 +78,18 @@ public sealed class SettingPanel : BannerPanel
         c.BindClick("SliderCloseBtn", OnHandleSliderCloseBtn);
         c.BindClick("ConfirmBtn", OnHandleSliderCloseBtn);
         c.BindClick("ScoreBtn", OnHandleScoreBtn);
+        c.BindClick("CalibrateBtn", OnHandleCalibrateBtn);
         selectTrans = c?.Get<RectTransform>("SelectTrans");
         sliderObj = c?.Get<Node>("SliderAnchor");
         sentitySlider = c?.Get<Slider>("Slider");
         sliderValueText = c?.Get<Text>("SliderValue");
         versionText = c?.Get<Text>("VersionText");
+        calibrateText = c?.Get<Text>("CalibrateText");
         sentitySlider?.OnValueChanged.AddListener(OnHandleValue);
         EscapeKey.Ensure();
     }
+
+    protected override void Init() => Listen(Topics.OnHandleAudioOffset, RefreshSetting);
 
     private static void ShowSwitch(Button? button, PlayerSwitches.Kind kind)
     {
@@ -151,6 +161,8 @@ public sealed class SettingPanel : BannerPanel
     }
 
     private void OnHandleScoreBtn() => StoreLinks.OpenGameDetail();
+
+    private void OnHandleCalibrateBtn() => UIPanelManager.Instance.OpenPanel(PanelType.CalibratePanel);
 
     private void OnHandleCloseBtn() => UIPanelManager.Instance.ClosePanel(PanelType.SettingPanel);
 }
