@@ -8,11 +8,32 @@ import csv
 import math
 import random
 import subprocess
+import threading
 import time
 
 SENSITIVITY = 8.0      # the save's default drag sensitivity: lane units per screen width
 REACH_DELAY = 0.2      # the runner reaches a block 0.2 s after its beat time
 PASSED = 0.05          # and is past its bombs this much later
+DEATH_SCREEN = 1.0     # the revive screen opens this long after a crash
+REVIVE = (0.685, 0.592)  # a point on the revive screen's free-revive button, as shares of the window
+
+
+class DeathWatch(threading.Thread):
+    """Looks at a point of the free-revive button a few times a second: green there means the cat crashed."""
+
+    def __init__(self, x, y):
+        super().__init__(daemon=True)
+        self.x, self.y, self.seen, self.running = x, y, None, True
+
+    def run(self):
+        while self.running:
+            out = subprocess.run(["import", "-window", "root", "-crop", f"1x1+{self.x}+{self.y}", "-depth", "8", "txt:-"],
+                                 capture_output=True, text=True).stdout
+            rgb = out.splitlines()[-1].split("(")[1].split(")")[0].split(",")[:3] if "(" in out else ["0", "0", "0"]
+            r, g, b = (float(v) for v in rgb)
+            if g > 150 and r < 110 and b < 130 and self.seen is None:
+                self.seen = time.monotonic()
+            time.sleep(0.05)
 
 
 def stands(level):
@@ -66,11 +87,32 @@ def main():
 
     # Decisions are made one after another, each a reaction time long, on the beat after the one being played
     # at most; the move for a beat starts once the one before is passed (and with it its bombs).
+    watch = DeathWatch(int(left + width * REVIVE[0]), int(top + height * REVIVE[1]))
+    watch.start()
+    deaths = 0
     finger, k, move = 0.0, 0, None       # move: (from, to, start, duration)
     decided = [0.0] * len(beats)
     decided[0] = max(0.12, rnd.gauss(a.reaction, a.reaction_sd))
     started = -1
     while k < len(beats):
+        if watch.seen is not None:
+            # A crash: the run clock stopped a second before the revive screen showed. Revive for free, tap to go
+            # on, and move the hand's clock on by the time the run stood still.
+            died = watch.seen - DEATH_SCREEN
+            deaths += 1
+            xdo("mouseup", 1)
+            xdo("mousemove", int(left + width * REVIVE[0]), int(top + height * REVIVE[1]))
+            xdo("click", 1)
+            time.sleep(0.5)
+            xdo("mousemove", int(cx), int(cy))
+            xdo("click", 1)
+            start += time.monotonic() - died
+            watch.seen = None
+            xdo("mousemove", px(finger), drag_y)
+            xdo("mousedown", 1)
+            time.sleep(0.3)  # the revive screen's green must be gone before the watch looks again
+            watch.seen = None
+            move = None
         now = time.monotonic() - start
         if now > a.seconds:
             break
@@ -95,7 +137,9 @@ def main():
             if u >= 1.0:
                 move = None
         time.sleep(0.008)
+    watch.running = False
     xdo("mouseup", 1)
+    print(f"crashes revived: {deaths}")
     while shots:
         now = time.monotonic() - start
         if now >= shots[0]:
