@@ -17,7 +17,7 @@ namespace Tamberlyn.Bench;
 internal static class RunBenchmark
 {
     /// <summary>The level with the most records per second of song.</summary>
-    private const int DensestSong = 1115;
+    private const int DensestSong = 1097;
 
     private const float FrameTime = 1f / 90f;
     private const double FrameTargetMs = 0.2;

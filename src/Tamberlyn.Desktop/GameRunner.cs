@@ -109,6 +109,10 @@ internal static class GameRunner
                 {
                     game.Node.AddComponent(new AutoPlayer(finger, options.Song));
                 }
+                else if (game is not null && options.Song is { } song)
+                {
+                    game.Node.AddComponent(new SongAtStart(song));
+                }
             }
         }
 

@@ -28,16 +28,13 @@ var view = new Option<string?>("--view") { Description = "Show one template of t
 var verbose = new Option<bool>("--verbose") { Description = "Show every log line and the sound and window libraries' own messages on the terminal." };
 
 var autoplay = new Option<bool>("--autoplay") { Description = "The autoplay bot plays: it taps to start and drags to steer." };
-var song = new Option<int?>("--song") { Description = "With --autoplay: start a run of this song at once, e.g. 1090." };
+var song = new Option<int?>("--song")
+{
+    Description = "Start a run of this song at once, e.g. 1090: the bot plays it with --autoplay, else the mouse does.",
+    CustomParser = r => OptionValues.WholeNumber(r, "--song", least: 1),
+};
 
 var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song };
-root.Validators.Add(result =>
-{
-    if (result.GetValue(song) is not null && !result.GetValue(autoplay))
-    {
-        result.AddError("--song needs --autoplay.");
-    }
-});
 root.SetAction((result, cancel) => GameRunner.Run(
     new RunOptions
     {

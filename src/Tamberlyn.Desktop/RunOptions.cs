@@ -27,7 +27,7 @@ internal sealed record RunOptions
     /// <summary>The autoplay bot plays instead of the mouse, keys and pad.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>With the bot: a run of this song starts at once.</summary>
+    /// <summary>A run of this song is prepared at once (the bot starts it; without the bot, a tap does).</summary>
     public int? Song { get; init; }
 
     /// <summary>Every log line and the native libraries' own messages on the terminal, not only warnings and errors.</summary>

@@ -16,7 +16,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir|{file}", "--data-dir must be a folder, and ")]
     [InlineData("--screenshot|{folder}/missing/shot.png", "--screenshot: there is no folder ")]
     [InlineData("--view|Panel/Nope", "there is no template \"Panel/Nope\"; the templates are: ")]
-    [InlineData("--song|1090", "--song needs --autoplay.")]
+    [InlineData("--song|tomorrow", "--song needs a whole number of 1 or more, not \"tomorrow\"")]
     public void A_bad_value_is_refused_in_words(string option, string message)
     {
         var file = Path.Combine(folder, "a-file");

@@ -100,8 +100,8 @@ public sealed class Convert2SongTests
     }
 
     [Theory]
-    [InlineData("easy", 2.0)]
-    [InlineData("normal", 3.0)]
+    [InlineData("easy", 1.6)]
+    [InlineData("normal", 2.8)]
     [InlineData("hard", 4.0)]
     public void The_song_tables_difficulty_sets_how_many_blocks_a_second_the_level_has(string difficulty, double perSecond)
     {

@@ -9,7 +9,7 @@ namespace Tamberlyn.Tests.Gameplay;
 public sealed class AutoplayRunTests
 {
     /// <summary>The level with the most records per second of song.</summary>
-    private const int DensestSong = 1115;
+    private const int DensestSong = 1097;
 
     [Fact]
     public void The_bot_plays_the_first_song_to_its_end_and_earns_three_stars()

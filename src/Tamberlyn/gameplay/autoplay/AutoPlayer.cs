@@ -1,19 +1,13 @@
 using System.Numerics;
-using Tamberlyn.App;
-using Tamberlyn.Config;
 using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Scene;
-using Tamberlyn.Save;
-using Tamberlyn.UI;
 
 namespace Tamberlyn.Gameplay.Autoplay;
 
 /// <summary>
-/// Plays the run as a good player would, through the player's own input: it taps to start and drags one finger
-/// so that the cat meets the next blocks and keeps clear of the bombs. After each frame it decides what the
-/// finger does in the next one, so it sees the lane one frame late, like a person.
+/// Plays the run as a good player would, through the player's own input: it drags one finger so that the cat
+/// meets the next blocks and keeps clear of the bombs, with no reaction time and no aim error.
 /// </summary>
-public sealed class AutoPlayer : Behaviour
+public sealed class AutoPlayer : FingerBot
 {
     /// <summary>How far ahead (lane units) the player looks for the next blocks.</summary>
     private const float Horizon = 40f;
@@ -35,74 +29,18 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Blocks this close in z come on the same beat.</summary>
     private const float SameBeat = 0.01f;
 
-    private readonly ScriptedInput input;
     private int firstLive;
-    private int? songId;
-    private int tapFrames;
 
     /// <param name="input">The scripted input the host reads each frame: the bot's finger.</param>
     /// <param name="songId">A song to start a run of as soon as the tables (or the player's own songs) know it; null plays whatever run starts.</param>
     public AutoPlayer(ScriptedInput input, int? songId)
+        : base(input, songId)
     {
-        this.input = input;
-        this.songId = songId;
     }
 
-    protected override void LateUpdate()
-    {
-        var game = GameCtrl.Instance;
-        // A song of the player's own is known only once its level is made, which may take a few frames.
-        if (songId is { } song && ConfigData.Instance.SongDataArr.Length > 0 && ConfigData.Instance.HasSong(song))
-        {
-            songId = null;
-            firstLive = 0;
-            // Straight into the run, as a player who skips the loading screen.
-            UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
-            game.GameReady(song, null);
-        }
+    protected override void OnRunQueued() => firstLive = 0;
 
-        switch (game.GameState)
-        {
-            case GameState.GameReady or GameState.GameRevive when game.SongReady:
-                TapToStart(game);
-                break;
-            case GameState.GameRunning:
-                tapFrames = 0;
-                Steer();
-                break;
-            default:
-                Lift();
-                break;
-        }
-    }
-
-    /// <summary>Queues another run of <paramref name="song"/>, started once the current frame is over.</summary>
-    public void Play(int song) => songId = song;
-
-    /// <summary>
-    /// A tap in the middle of the screen: pressed for a frame, then released. Where no in-run screen has taken the
-    /// tap by the frame after the release, the bot gives the start command the tap would have given.
-    /// </summary>
-    private void TapToStart(GameCtrl game)
-    {
-        switch (tapFrames++)
-        {
-            case 0:
-                input.PointerPosition = new Vector2(AppConstant.ScreenWidth / 2f, AppConstant.ScreenHeight / 2f);
-                input.PointerHeld = true;
-                break;
-            case 1:
-                input.PointerHeld = false;
-                break;
-            default:
-                game.OnHandleGameState(GameState.GameStart);
-                break;
-        }
-    }
-
-    private void Lift() => input.PointerHeld = false;
-
-    private void Steer()
+    protected override void Steer()
     {
         var runner = PlayerManager.Instance.PlayerPos;
         var desired = NextBlocksX(runner) ?? runner.X;
@@ -192,30 +130,5 @@ public sealed class AutoPlayer : Behaviour
         }
 
         return next;
-    }
-
-    /// <summary>
-    /// Moves the held finger by what moves the cat <paramref name="dx"/> lane units; a finger that would leave the
-    /// screen is lifted and put down again in the middle, as a player does.
-    /// </summary>
-    private void Drag(float dx)
-    {
-        var width = AppConstant.ScreenWidth;
-        var sensitivity = UserDataManager.Instance.Sensitivity;
-        if (!input.PointerHeld)
-        {
-            input.PointerPosition = new Vector2(width / 2f, AppConstant.ScreenHeight * 0.75f);
-            input.PointerHeld = true;
-            return;
-        }
-
-        var x = input.PointerPosition.X + (dx * width / sensitivity);
-        if (x < 0f || x > width)
-        {
-            input.PointerHeld = false;
-            return;
-        }
-
-        input.PointerPosition = input.PointerPosition with { X = x };
     }
 }
