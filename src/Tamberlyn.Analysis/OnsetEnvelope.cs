@@ -35,6 +35,22 @@ public sealed class OnsetEnvelope
     /// <summary>The longest memory of the bands, in frames.</summary>
     private const int Lag = 17;
 
+    /// <summary>
+    /// Between 200 Hz and 5 kHz, a bin that has fallen quiet lets go of its memory: a chord that stopped a few
+    /// tens of milliseconds ago would otherwise mask a quiet note that starts alone after it, as loud as the
+    /// chord's partials near it. A bin is quiet when its loudest level 20 to 30 ms back (frames
+    /// <see cref="RecentFrom"/> to <see cref="RecentTo"/>, before the current frame's window reached the new
+    /// note) lies under <see cref="Quiet"/>; its memory then stands at most <see cref="Margin"/> above that level.
+    /// Only near silence: a bin that merely dips (a bass note's decay, a ducked chord, beating partials) keeps
+    /// its memory, or every dip would read as a new note.
+    /// </summary>
+    private const int RecentFrom = 4;
+    private const int RecentTo = 6;
+    private const float Quiet = 0.5f;
+    private const float Margin = 1.5f;
+    private const double ReleaseFrom = 200;
+    private const double ReleaseTop = 5000;
+
     /// <summary>The top of the band the beat tracker listens to, in hertz.</summary>
     private const double LowTop = 4000;
 
@@ -49,8 +65,10 @@ public sealed class OnsetEnvelope
     private readonly float[] pending;
     private readonly float[] spectra;
     private readonly float[] fluxes = new float[BlockFrames];
-    private readonly ThreadLocal<float[]> references;
+    private readonly ThreadLocal<(float[] Reference, float[] Recent)> references;
     private readonly int bins;
+    private readonly int releaseTop;
+    private readonly int releaseFrom;
     private readonly List<float> values = [];
     private readonly List<float> lowValues = [];
     private readonly float[] lowFluxes = new float[BlockFrames];
@@ -77,7 +95,7 @@ public sealed class OnsetEnvelope
 
         pending = new float[((BlockFrames - 1) * HopSize) + FrameSize];
         spectra = new float[(Lag + BlockFrames) * bins];
-        references = new(() => new float[bins + Vector<float>.Count]);
+        references = new(() => (new float[bins + Vector<float>.Count], new float[bins + Vector<float>.Count]));
         workers = new(() => (new RealFft(FrameSize), new float[FrameSize], new float[bins]));
 
         // 30 Hz to 16 kHz: below lies rumble, above lies what MP3 encoders cut away anyway.
@@ -85,6 +103,8 @@ public sealed class OnsetEnvelope
         var firstBin = Bin(BandTable[0].From);
         var lastBin = Bin(TopHz);
         var lowBin = Math.Clamp(Bin(LowTop), firstBin, lastBin);
+        releaseTop = Math.Clamp(Bin(ReleaseTop), firstBin, lastBin);
+        releaseFrom = Math.Clamp(Bin(ReleaseFrom), firstBin, releaseTop);
         var starts = BandTable.Select(b => Math.Max(firstBin, Bin(b.From))).Append(lastBin + 1).ToArray();
         bandValues = [.. BandTable.Select(_ => new List<float>())];
 
@@ -247,13 +267,53 @@ public sealed class OnsetEnvelope
         }
     }
 
+    /// <summary>Caps the memory <paramref name="reference"/> of frame row <paramref name="row"/>'s quiet bins (see
+    /// <see cref="RecentFrom"/>), using <paramref name="recent"/> as scratch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Release(int row, float[] reference, float[] recent)
+    {
+        var span = releaseTop - releaseFrom;
+        spectra.AsSpan(((row - RecentFrom) * bins) + releaseFrom, span).CopyTo(recent);
+        var width = Vector<float>.Count;
+        for (var back = RecentFrom + 1; back <= RecentTo; back++)
+        {
+            var past = spectra.AsSpan(((row - back) * bins) + releaseFrom, span);
+            var k = 0;
+            for (; k + width <= span; k += width)
+            {
+                Vector.MaxNative(new Vector<float>(recent.AsSpan(k)), new Vector<float>(past[k..])).CopyTo(recent.AsSpan(k));
+            }
+
+            for (; k < span; k++)
+            {
+                recent[k] = MathF.Max(recent[k], past[k]);
+            }
+        }
+
+        var quiet = new Vector<float>(Quiet);
+        var margin = new Vector<float>(Margin);
+        var c = 0;
+        for (; c + width <= span; c += width)
+        {
+            var was = new Vector<float>(recent.AsSpan(c));
+            var memory = new Vector<float>(reference.AsSpan(releaseFrom + c));
+            Vector.ConditionalSelect(Vector.LessThan(was, quiet), Vector.MinNative(memory, was + margin), memory).CopyTo(reference.AsSpan(releaseFrom + c));
+        }
+
+        for (; c < span; c++)
+        {
+            var memory = reference[releaseFrom + c];
+            reference[releaseFrom + c] = recent[c] < Quiet ? MathF.Min(memory, recent[c] + Margin) : memory;
+        }
+    }
+
     /// <summary>The summed rise of frame row <paramref name="row"/>'s bins over the loudest of their past and
     /// neighbouring bins: over all bins, over those below <see cref="LowTop"/>, and per band into
     /// <paramref name="bands"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (float All, float Low) Flux(int row, Span<float> bands)
     {
-        var reference = references.Value!;
+        var (reference, recent) = references.Value!;
         var current = spectra.AsSpan(row * bins, bins);
         spectra.AsSpan((row - 1) * bins, bins).CopyTo(reference);
         var width = Vector<float>.Count;
@@ -273,6 +333,7 @@ public sealed class OnsetEnvelope
             }
         }
 
+        Release(row, reference, recent);
         bands.Clear();
         var all = 0f;
         var low = 0f;

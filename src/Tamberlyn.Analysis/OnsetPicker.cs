@@ -8,8 +8,9 @@ namespace Tamberlyn.Analysis;
 /// floor, and rises above the mean of the 75 ms from just before it by a share of the band's activity around it
 /// (its mean over ±0.75 s) — each band against its own activity, so that a quiet hi-hat counts among hi-hats and
 /// not against the kick; the beat grid scales both tests. The peaks are found once and weighed on each grid. The
-/// bands' onsets are then merged: of onsets closer than 70 ms the first stays. Peaks are placed between frames by
-/// a parabola through their neighbours, so the times are finer than the 5 ms frames.
+/// bands' onsets are then merged: of onsets closer than 70 ms the first stays. Below 5 kHz a second, slower test
+/// looks for notes that swell in (see <see cref="AddSlowPeaks"/>) where no sharp onset was found. Peaks are placed
+/// between frames by a parabola through their neighbours, so the times are finer than the 5 ms frames.
 /// </summary>
 public static class OnsetPicker
 {
@@ -24,6 +25,14 @@ public static class OnsetPicker
     /// <summary>How much each band's rise counts in an onset's loudness, lowest band first: kicks, bass, snares and
     /// leads are what a player hears as hits; the shakers and hi-hats of the top bands keep time around them.</summary>
     private static readonly float[] LoudnessWeights = [1f, 1f, 0.8f, 0.5f, 0.3f];
+
+    /// <summary>Per band below 5 kHz, where notes can swell in slowly: the floor and rise of the slow sums (see
+    /// <see cref="AddSlowPeaks"/>).</summary>
+    private static readonly (float Floor, float Rise)[] SlowBands = [(1f, 1f), (1.5f, 1f), (2f, 1.5f)];
+
+    /// <summary>Frames over which a slow attack's rise is summed: 50 ms, the slowest attack a player hears as a
+    /// note's start rather than a swell.</summary>
+    private const int SlowWindow = 10;
 
     private const int PeakRadius = 1;
     private const int MeanBefore = 1;
@@ -46,6 +55,10 @@ public static class OnsetPicker
         for (var band = 0; band < OnsetEnvelope.BandCount; band++)
         {
             AddPeaks(envelope.Band(band), Bands[band], peaks);
+            if (band < SlowBands.Length)
+            {
+                AddSlowPeaks(envelope.Band(band), SlowBands[band], peaks);
+            }
         }
 
         peaks.Sort((a, b) => a.Position.CompareTo(b.Position));
@@ -57,18 +70,97 @@ public static class OnsetPicker
     /// frame.</summary>
     public static List<Onset> Pick(IReadOnlyList<float> envelope, IReadOnlyList<BandPeak> peaks, BeatGrid grid, Func<double, double> timeOf)
     {
-        var onsets = new List<Onset>();
+        var positions = new List<double>();
         var last = double.NegativeInfinity;
         foreach (var peak in peaks)
         {
-            if (peak.Position - last >= MergeGap && peak.Counts(grid.Scale(peak.Frame)))
+            if (!peak.Slow && peak.Position - last >= MergeGap && peak.Counts(grid.Scale(peak.Frame)))
             {
-                onsets.Add(new Onset((float)timeOf(peak.Position), Flux(envelope, (int)Math.Round(peak.Position))));
+                positions.Add(peak.Position);
                 last = peak.Position;
             }
         }
 
-        return Rate(onsets);
+        // A slow rise counts only where no sharp attack was found near it, whose time is better. The grid's points
+        // do not make it easier: the flicker of a held pad, summed over the window, would pass there.
+        foreach (var peak in peaks)
+        {
+            var at = positions.BinarySearch(peak.Position);
+            at = at < 0 ? ~at : at;
+            var near = (at < positions.Count && positions[at] - peak.Position < MergeGap) || (at > 0 && peak.Position - positions[at - 1] < MergeGap);
+            if (peak.Slow && !near && peak.Counts(Math.Max(1f, grid.Scale(peak.Frame))))
+            {
+                positions.Insert(at, peak.Position);
+            }
+        }
+
+        return Rate([.. positions.Select(p => new Onset((float)timeOf(p), Flux(envelope, (int)Math.Round(p))))]);
+    }
+
+    /// <summary>
+    /// The peaks of a band's flux summed over the <see cref="SlowWindow"/> frames around each frame: a note that
+    /// swells in over tens of milliseconds (a bowed string, a pad, a sung note) spreads its rise thinly over the
+    /// frames of its attack, so no frame of its own clears the band's tests, while the sum holds the whole rise.
+    /// A peak counts when the sum clears the band's slow floor and falls by a share of its activity over what
+    /// follows; it is placed at the frame of the attack whose own flux is highest.
+    /// </summary>
+    private static void AddSlowPeaks(IReadOnlyList<float> flux, (float Floor, float Rise) band, List<BandPeak> peaks)
+    {
+        var end = flux.Count;
+        var sums = new double[end + 1];
+        for (var i = 0; i < end; i++)
+        {
+            sums[i + 1] = sums[i] + flux[i];
+        }
+
+        double Sum(int from, int to) => sums[Math.Clamp(to, 0, end)] - sums[Math.Clamp(from, 0, end)];
+        const int back = (SlowWindow - 1) / 2;
+        var values = new float[end];
+        for (var n = 0; n < end; n++)
+        {
+            values[n] = (float)Sum(n - back, n - back + SlowWindow);
+        }
+
+        var slowSums = new double[end + 1];
+        for (var i = 0; i < end; i++)
+        {
+            slowSums[i + 1] = slowSums[i] + values[i];
+        }
+
+        double Mean(int from, int to)
+        {
+            from = Math.Max(0, from);
+            to = Math.Min(end, to);
+            return (slowSums[to] - slowSums[from]) / Math.Max(1, to - from);
+        }
+
+        for (var n = 1; n < end - 1; n++)
+        {
+            var value = values[n];
+            var isPeak = true;
+            for (var j = 1; j <= SlowWindow && isPeak; j++)
+            {
+                isPeak = (n - j < 0 || values[n - j] < value) && (n + j >= end || values[n + j] <= value);
+            }
+
+            if (!isPeak)
+            {
+                continue;
+            }
+
+            var activity = Math.Max(Mean(n - ActivityRadius, n + ActivityRadius + 1), band.Floor);
+            var peak = new BandPeak(n, 0, value, band.Floor, value - Math.Max(Mean(n - back - MeanAfter, n - back), Mean(n + SlowWindow - back, n + SlowWindow - back + MeanAfter)), band.Rise * activity, Slow: true);
+            if (peak.Counts(BeatGrid.Easiest))
+            {
+                var top = Math.Max(1, n - back);
+                for (var k = top; k < Math.Min(end - 1, n - back + SlowWindow); k++)
+                {
+                    top = flux[k] > flux[top] ? k : top;
+                }
+
+                peaks.Add(peak with { Position = top + Vertex(flux[top - 1], flux[top], flux[top + 1]) });
+            }
+        }
     }
 
     private static void AddPeaks(IReadOnlyList<float> flux, (float Floor, float Rise) band, List<BandPeak> peaks)
