@@ -29,6 +29,12 @@ internal static class SalientTruth
 
     private const double Stretch = 8;
 
+    /// <summary>Seconds by which two notes half a beat apart may come closer and still both count: the generator
+    /// plays its notes a few milliseconds off the grid, as a band does, and a level keeps a note up to 5 ms short
+    /// of half a beat (moving it). With a stricter gap a run of played eighths could not all be salient, the
+    /// salient notes fell short of the level's count, and right notes the level kept scored as wrong.</summary>
+    private const double Played = 0.005;
+
     /// <summary>The most salient note times of <paramref name="truth"/>, as many in each stretch as
     /// <paramref name="kept"/> has there, in time order.</summary>
     public static List<double> Top(SongTruth truth, IReadOnlyList<double> kept)
@@ -40,7 +46,7 @@ internal static class SalientTruth
             var salience = Weights.GetValueOrDefault(instrument, 0.5) * strength;
             if (times.Count > 0 && time - times[^1].Time <= 0.03)
             {
-                times[^1] = (times[^1].Time, Math.Max(times[^1].Salience, salience));
+                times[^1] = (times[^1].Time, times[^1].Salience + salience);
             }
             else
             {
@@ -54,7 +60,7 @@ internal static class SalientTruth
         foreach (var (time, _) in times.OrderByDescending(t => t.Salience).ThenBy(t => t.Time))
         {
             var stretch = (int)(time / Stretch);
-            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + 1e-4, time + gap - 1e-4).Count == 0)
+            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + Played, time + gap - Played).Count == 0)
             {
                 chosen.Add(time);
                 quota[stretch]--;

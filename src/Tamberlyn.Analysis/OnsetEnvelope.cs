@@ -74,6 +74,9 @@ public sealed class OnsetEnvelope
     private readonly float[] lowFluxes = new float[BlockFrames];
     private readonly List<float>[] bandValues;
     private readonly float[] bandFluxes = new float[BlockFrames * BandCount];
+    private readonly List<float>[] bandLevels;
+    private readonly float[] levels = new float[BlockFrames * BandCount];
+    private readonly int[] bandWidths;
     private readonly (int From, int To, int Band, bool Low)[] segments;
     private readonly int[] reach = new int[Lag + 1];
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
@@ -107,6 +110,8 @@ public sealed class OnsetEnvelope
         releaseFrom = Math.Clamp(Bin(ReleaseFrom), firstBin, releaseTop);
         var starts = BandTable.Select(b => Math.Max(firstBin, Bin(b.From))).Append(lastBin + 1).ToArray();
         bandValues = [.. BandTable.Select(_ => new List<float>())];
+        bandLevels = [.. BandTable.Select(_ => new List<float>())];
+        bandWidths = [.. starts.Zip(starts.Skip(1), (from, to) => Math.Max(1, to - from))];
 
         // Stretches of bins that lie in one band and on one side of the beat tracker's top, summed as vectors.
         var cuts = starts.Append(lowBin + 1).Distinct().Order().ToArray();
@@ -142,6 +147,9 @@ public sealed class OnsetEnvelope
 
     /// <summary>The onset strength of band <paramref name="band"/> alone (0 the lowest) per frame so far.</summary>
     public IReadOnlyList<float> Band(int band) => bandValues[band];
+
+    /// <summary>The level of band <paramref name="band"/> per frame so far: the mean log magnitude of its bins.</summary>
+    public IReadOnlyList<float> BandLevel(int band) => bandLevels[band];
 
     /// <summary>Seconds of audio taken in so far.</summary>
     public double SecondsSeen => ((double)framesSeen * HopSize) / SampleRate;
@@ -210,13 +218,13 @@ public sealed class OnsetEnvelope
         var flux = fluxes.AsSpan(0, count);
         if (count >= ParallelFrom)
         {
-            Parallel.For(0, count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount)));
+            Parallel.For(0, count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount), levels.AsSpan(f * BandCount, BandCount)));
         }
         else
         {
             for (var f = 0; f < count; f++)
             {
-                (flux[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount));
+                (flux[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount), levels.AsSpan(f * BandCount, BandCount));
             }
         }
 
@@ -229,6 +237,7 @@ public sealed class OnsetEnvelope
             for (var b = 0; b < BandCount; b++)
             {
                 bandValues[b].Add(started ? bandFluxes[(f * BandCount) + b] : 0f);
+                bandLevels[b].Add(levels[(f * BandCount) + b] / bandWidths[b]);
             }
 
             framesSeen++;
@@ -309,9 +318,9 @@ public sealed class OnsetEnvelope
 
     /// <summary>The summed rise of frame row <paramref name="row"/>'s bins over the loudest of their past and
     /// neighbouring bins: over all bins, over those below <see cref="LowTop"/>, and per band into
-    /// <paramref name="bands"/>.</summary>
+    /// <paramref name="bands"/>, with each band's summed log magnitude into <paramref name="bandLevel"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (float All, float Low) Flux(int row, Span<float> bands)
+    private (float All, float Low) Flux(int row, Span<float> bands, Span<float> bandLevel)
     {
         var (reference, recent) = references.Value!;
         var current = spectra.AsSpan(row * bins, bins);
@@ -335,26 +344,32 @@ public sealed class OnsetEnvelope
 
         Release(row, reference, recent);
         bands.Clear();
+        bandLevel.Clear();
         var all = 0f;
         var low = 0f;
         foreach (var (from, to, band, isLow) in segments)
         {
             var sum = Vector<float>.Zero;
+            var level = Vector<float>.Zero;
             var bin = from;
             for (; bin + width <= to; bin += width)
             {
+                level += new Vector<float>(current[bin..]);
                 var before = Vector.MaxNative(new Vector<float>(reference.AsSpan(bin)), Vector.MaxNative(new Vector<float>(reference.AsSpan(bin - 1)), new Vector<float>(reference.AsSpan(bin + 1))));
                 sum += Vector.MaxNative(new Vector<float>(current[bin..]) - before, Vector<float>.Zero);
             }
 
             var rise = Vector.Sum(sum);
+            var bandSum = Vector.Sum(level);
             for (; bin < to; bin++)
             {
+                bandSum += current[bin];
                 var before = MathF.Max(reference[bin], MathF.Max(reference[bin - 1], reference[bin + 1]));
                 rise += MathF.Max(current[bin] - before, 0f);
             }
 
             bands[band] += rise;
+            bandLevel[band] += bandSum;
             all += rise;
             low += isLow ? rise : 0f;
         }

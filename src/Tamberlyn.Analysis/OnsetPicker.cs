@@ -22,9 +22,10 @@ public static class OnsetPicker
     /// </summary>
     private static readonly (float Floor, float Rise)[] Bands = [(0.16f, 0.88f), (0.6f, 1.2f), (1.1f, 2f), (1.2f, 2f), (3f, 0.5f)];
 
-    /// <summary>How much each band's rise counts in an onset's loudness, lowest band first: kicks, bass, snares and
-    /// leads are what a player hears as hits; the shakers and hi-hats of the top bands keep time around them.</summary>
-    private static readonly float[] LoudnessWeights = [1f, 1f, 0.8f, 0.5f, 0.3f];
+    /// <summary>How much each band's rise in level counts in an onset's loudness, lowest band first: kicks and bass
+    /// are what a player feels as the hits, snares and leads next; the shakers and hi-hats of the top bands keep
+    /// time around them and count hardly at all (their bands' rises are large, as they start from near silence).</summary>
+    private static readonly float[] LoudnessWeights = [1.5f, 1f, 0.3f, 0.1f, 0.05f];
 
     /// <summary>Per band below 5 kHz, where notes can swell in slowly: the floor and rise of the slow sums (see
     /// <see cref="AddSlowPeaks"/>).</summary>
@@ -210,16 +211,18 @@ public static class OnsetPicker
         }
     }
 
-    /// <summary>The onsets with their loudness (see <see cref="Onset"/>): band by band, the rise at each onset (the
-    /// highest within two frames) against the band's mean rise over all the onsets, weighed and summed.</summary>
+    /// <summary>The onsets with their loudness (see <see cref="Onset"/>): band by band, how much the band's level
+    /// rises at each onset (see <see cref="Rise"/>) against the band's mean rise over all the onsets, weighed and
+    /// summed. The level, not the flux: the flux of a hit depends on what rang in the 85 ms before it, so the same
+    /// kick and chord measured anything from a third to twice their typical loudness.</summary>
     public static List<Onset> WithLoudness(List<Onset> onsets, OnsetEnvelope envelope, Func<double, double> frameOf)
     {
         var frames = onsets.Select(o => (int)Math.Round(frameOf(o.timestamp))).ToArray();
         var loudness = new float[onsets.Count];
         for (var band = 0; band < OnsetEnvelope.BandCount; band++)
         {
-            var values = envelope.Band(band);
-            var rises = frames.Select(f => Flux(values, f)).ToArray();
+            var values = envelope.BandLevel(band);
+            var rises = frames.Select(f => Rise(values, f)).ToArray();
             var mean = rises.Length == 0 ? 0 : rises.Average();
             for (var i = 0; i < rises.Length; i++)
             {
@@ -228,6 +231,25 @@ public static class OnsetPicker
         }
 
         return [.. onsets.Select((o, i) => o with { loudness = loudness[i] })];
+    }
+
+    /// <summary>How much a band's level rises at an onset: its highest in the 25 ms from the onset over its lowest
+    /// in the 30 ms before it.</summary>
+    private static float Rise(IReadOnlyList<float> levels, int frame)
+    {
+        var before = float.PositiveInfinity;
+        for (var n = Math.Max(0, frame - 7); n < Math.Min(levels.Count, frame - 1); n++)
+        {
+            before = Math.Min(before, levels[n]);
+        }
+
+        var after = 0f;
+        for (var n = Math.Max(0, frame); n <= Math.Min(levels.Count - 1, frame + 5); n++)
+        {
+            after = Math.Max(after, levels[n]);
+        }
+
+        return float.IsPositiveInfinity(before) ? after : Math.Max(0f, after - before);
     }
 
     /// <summary>A flux at an onset: the highest within two frames, as the bands peak a frame apart.</summary>

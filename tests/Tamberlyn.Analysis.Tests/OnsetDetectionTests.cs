@@ -159,4 +159,34 @@ public sealed class OnsetDetectionTests
         var (f, _) = Matching.Score(truth, found, 0.05);
         Assert.True(f >= 0.97, $"F {f:F3}: {found.Count} found of {truth.Count}");
     }
+
+    [Fact]
+    public void The_same_hit_is_as_loud_after_silence_as_just_after_a_held_chord_and_louder_than_a_hi_hat()
+    {
+        // A kick and a chord on every beat; before every other one a chord held over the beat before stops 40 ms
+        // early, so its partials still ring in the memory the flux compares with; a soft hi-hat on every off-beat.
+        var samples = new float[16 * TestSongs.Rate];
+        var random = new Random(8);
+        var hits = new List<double>();
+        var hats = new List<double>();
+        for (var (beat, i) = (0.5, 0); beat < 15; beat += 0.5, i++)
+        {
+            hits.Add(beat);
+            TestSongs.Kick(samples, beat, 0.5f);
+            TestSongs.Chord(samples, beat, 0.12, 196, 0.2f);
+            if (i % 2 == 1)
+            {
+                TestSongs.Chord(samples, beat + 0.14, 0.32, 185, 0.2f);
+            }
+
+            hats.Add(beat + 0.25);
+            TestSongs.Hat(samples, hats[^1], 0.05f, random);
+        }
+
+        var onsets = Analyse(samples).OnsetTrack;
+        float Loudness(double time) => onsets.Single(o => Math.Abs(o.timestamp - time) <= 0.02).loudness;
+        var loudness = hits.Skip(1).Select(Loudness).ToList();
+        Assert.True(loudness.Max() <= 1.5f * loudness.Min(), $"hits from {loudness.Min():F2} to {loudness.Max():F2}");
+        Assert.All(hats.Where(t => onsets.Any(o => Math.Abs(o.timestamp - t) <= 0.02)), t => Assert.True(Loudness(t) < 0.5f * loudness.Min(), $"hi-hat at {t:F2}: {Loudness(t):F2}"));
+    }
 }
