@@ -2,9 +2,10 @@ namespace Tamberlyn.Bench.Analysis;
 
 /// <summary>
 /// The notes of a song a player hears as the ones to hit, from the song generator's truth: each true note time
-/// (notes within 30 ms are one) is as salient as the loudest of its notes, its velocity weighed by its instrument
-/// (drums that mark the beat fully, bass and lead a little less, chords less, hi-hats, shakers, arpeggios and
-/// pads hardly). The salient notes of a level are, in each stretch of eight seconds, the most salient times at
+/// (notes within 30 ms are one) is as salient as its notes together, each one's velocity weighed by its
+/// instrument (drums that mark the beat fully, bass and lead a little less, chords less, hi-hats, shakers,
+/// arpeggios and pads hardly): instruments in different registers add up to a louder hit, so the band's kick,
+/// bass and chord struck together stand above a lone lead note or snare of the same velocity. The salient notes of a level are, in each stretch of eight seconds, the most salient times at
 /// least half a beat apart, as many as the level keeps there: what a selection with perfect hearing would have
 /// kept at the same density, so the score tells whether the level's notes are the right ones, not how many.
 /// </summary>
