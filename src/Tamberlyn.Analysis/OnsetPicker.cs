@@ -102,49 +102,28 @@ public static class OnsetPicker
     /// The peaks of a band's flux summed over the <see cref="SlowWindow"/> frames around each frame: a note that
     /// swells in over tens of milliseconds (a bowed string, a pad, a sung note) spreads its rise thinly over the
     /// frames of its attack, so no frame of its own clears the band's tests, while the sum holds the whole rise.
-    /// A peak counts when the sum clears the band's slow floor and falls by a share of its activity over what
-    /// follows; it is placed at the frame of the attack whose own flux is highest.
+    /// A peak counts when the sum tops the sums of the window on each side, clears the band's slow floor, and
+    /// stands above the mean sum of the 70 ms before the window and of the 70 ms after it by a share of its
+    /// activity: the flicker of a held pad or a busy mix, summed, is as high before as after. It is placed at
+    /// the frame of the attack whose own flux is highest.
     /// </summary>
     private static void AddSlowPeaks(IReadOnlyList<float> flux, (float Floor, float Rise) band, List<BandPeak> peaks)
     {
         var end = flux.Count;
-        var sums = new double[end + 1];
-        for (var i = 0; i < end; i++)
-        {
-            sums[i + 1] = sums[i] + flux[i];
-        }
-
-        double Sum(int from, int to) => sums[Math.Clamp(to, 0, end)] - sums[Math.Clamp(from, 0, end)];
+        var sums = PrefixSums(flux);
         const int back = (SlowWindow - 1) / 2;
         var values = new float[end];
         for (var n = 0; n < end; n++)
         {
-            values[n] = (float)Sum(n - back, n - back + SlowWindow);
+            values[n] = (float)(sums[Math.Clamp(n - back + SlowWindow, 0, end)] - sums[Math.Clamp(n - back, 0, end)]);
         }
 
-        var slowSums = new double[end + 1];
-        for (var i = 0; i < end; i++)
-        {
-            slowSums[i + 1] = slowSums[i] + values[i];
-        }
-
-        double Mean(int from, int to)
-        {
-            from = Math.Max(0, from);
-            to = Math.Min(end, to);
-            return (slowSums[to] - slowSums[from]) / Math.Max(1, to - from);
-        }
-
+        var slowSums = PrefixSums(values);
+        double Mean(int from, int to) => MeanOf(slowSums, from, to);
         for (var n = 1; n < end - 1; n++)
         {
             var value = values[n];
-            var isPeak = true;
-            for (var j = 1; j <= SlowWindow && isPeak; j++)
-            {
-                isPeak = (n - j < 0 || values[n - j] < value) && (n + j >= end || values[n + j] <= value);
-            }
-
-            if (!isPeak)
+            if (!IsPeak(values, end, n, SlowWindow))
             {
                 continue;
             }
@@ -174,22 +153,11 @@ public static class OnsetPicker
             values[n] = 0.5f * (flux[n] + neighbour);
         }
 
-        var sums = new double[end + 1];
-        for (var i = 0; i < end; i++)
-        {
-            sums[i + 1] = sums[i] + values[i];
-        }
-
-        double Mean(int from, int to)
-        {
-            from = Math.Max(0, from);
-            to = Math.Min(end, to);
-            return (sums[to] - sums[from]) / Math.Max(1, to - from);
-        }
-
+        var sums = PrefixSums(values);
+        double Mean(int from, int to) => MeanOf(sums, from, to);
         for (var n = 1; n < end - 1; n++)
         {
-            if (!IsPeak(values, end, n))
+            if (!IsPeak(values, end, n, PeakRadius))
             {
                 continue;
             }
@@ -300,10 +268,12 @@ public static class OnsetPicker
         return rated;
     }
 
-    private static bool IsPeak(IReadOnlyList<float> envelope, int end, int n)
+    /// <summary>Whether frame <paramref name="n"/> tops the <paramref name="radius"/> frames on each side (the
+    /// first of equal values counts).</summary>
+    private static bool IsPeak(IReadOnlyList<float> envelope, int end, int n, int radius)
     {
         var value = envelope[n];
-        for (var j = 1; j <= PeakRadius; j++)
+        for (var j = 1; j <= radius; j++)
         {
             if ((n - j >= 0 && envelope[n - j] >= value) || (n + j < end && envelope[n + j] > value))
             {
@@ -312,6 +282,27 @@ public static class OnsetPicker
         }
 
         return true;
+    }
+
+    /// <summary>The running sums of <paramref name="values"/>, one longer: entry i sums the first i values.</summary>
+    private static double[] PrefixSums(IReadOnlyList<float> values)
+    {
+        var sums = new double[values.Count + 1];
+        for (var i = 0; i < values.Count; i++)
+        {
+            sums[i + 1] = sums[i] + values[i];
+        }
+
+        return sums;
+    }
+
+    /// <summary>The mean of the values from <paramref name="from"/> up to <paramref name="to"/> (clipped to the
+    /// values), from their running sums.</summary>
+    private static double MeanOf(double[] sums, int from, int to)
+    {
+        from = Math.Max(0, from);
+        to = Math.Min(sums.Length - 1, to);
+        return (sums[to] - sums[from]) / Math.Max(1, to - from);
     }
 
     /// <summary>The offset (−0.5 to 0.5 frames) of the top of the parabola through three neighbouring values.</summary>
