@@ -2,9 +2,10 @@ namespace Tamberlyn.Bench.Analysis;
 
 /// <summary>
 /// The notes of a song a player hears as the ones to hit, from the song generator's truth: each true note time
-/// (notes within 30 ms are one) is as salient as the loudest of its notes, its velocity weighed by its instrument
-/// (drums that mark the beat fully, bass and lead a little less, chords less, hi-hats, shakers, arpeggios and
-/// pads hardly). The salient notes of a level are, in each stretch of eight seconds, the most salient times at
+/// (notes within 30 ms are one) is as salient as its notes together, each one's velocity weighed by its
+/// instrument (drums that mark the beat fully, bass and lead a little less, chords less, hi-hats, shakers,
+/// arpeggios and pads hardly): instruments in different registers add up to a louder hit, so the band's kick,
+/// bass and chord struck together stand above a lone lead note or snare of the same velocity. The salient notes of a level are, in each stretch of eight seconds, the most salient times at
 /// least half a beat apart, as many as the level keeps there: what a selection with perfect hearing would have
 /// kept at the same density, so the score tells whether the level's notes are the right ones, not how many.
 /// </summary>
@@ -29,6 +30,12 @@ internal static class SalientTruth
 
     private const double Stretch = 8;
 
+    /// <summary>Seconds by which two notes half a beat apart may come closer and still both count: the generator
+    /// plays its notes a few milliseconds off the grid, as a band does, and a level keeps a note up to 5 ms short
+    /// of half a beat (moving it). With a stricter gap a run of played eighths could not all be salient, the
+    /// salient notes fell short of the level's count, and right notes the level kept scored as wrong.</summary>
+    private const double Played = 0.005;
+
     /// <summary>The most salient note times of <paramref name="truth"/>, as many in each stretch as
     /// <paramref name="kept"/> has there, in time order.</summary>
     public static List<double> Top(SongTruth truth, IReadOnlyList<double> kept)
@@ -40,7 +47,7 @@ internal static class SalientTruth
             var salience = Weights.GetValueOrDefault(instrument, 0.5) * strength;
             if (times.Count > 0 && time - times[^1].Time <= 0.03)
             {
-                times[^1] = (times[^1].Time, Math.Max(times[^1].Salience, salience));
+                times[^1] = (times[^1].Time, times[^1].Salience + salience);
             }
             else
             {
@@ -54,7 +61,7 @@ internal static class SalientTruth
         foreach (var (time, _) in times.OrderByDescending(t => t.Salience).ThenBy(t => t.Time))
         {
             var stretch = (int)(time / Stretch);
-            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + 1e-4, time + gap - 1e-4).Count == 0)
+            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + Played, time + gap - Played).Count == 0)
             {
                 chosen.Add(time);
                 quota[stretch]--;

@@ -33,7 +33,7 @@ internal static class SoftMaterial
         return (samples, onsets);
     }
 
-    /// <summary>A band's hit (kick and chord) on every beat at 120 BPM and, between them, single plucked notes
+    /// <summary>A band's hit (kick and chord stab) on every beat at 120 BPM and, between them, single plucked notes
     /// <paramref name="belowDb"/> decibels under the hits; a noise floor 60 dB under and soft hi-hats on the
     /// off-beats when asked for. The true starts are the hits, the quiet notes and the hi-hats.</summary>
     public static (float[] Samples, List<double> Onsets) QuietNotes(double belowDb, bool noiseFloor, bool hats)
@@ -46,8 +46,12 @@ internal static class SoftMaterial
         {
             onsets.Add(beat);
             TestSongs.Kick(samples, beat, 0.5f);
-            Tone(samples, beat, 0.2, 196, 0.003, "saw", 0.15);
-            var between = beat + 0.15 + (random.NextDouble() * 0.15);
+            Tone(samples, beat, 0.15, 196, 0.003, "saw", 0.15);
+
+            // Alone: the chord has stopped 30 to 150 ms before, as a piano's right hand plays between the band's
+            // stabs. A note that starts under the chord, a semitone from one of its partials and 10 dB under it,
+            // is one no listener hears start either.
+            var between = beat + 0.18 + (random.NextDouble() * 0.12);
             onsets.Add(between);
             Tone(samples, between, 0.3, 440 * Math.Pow(2, random.Next(0, 12) / 12.0), 0.005, "pluck", quiet);
             if (hats)
@@ -69,6 +73,26 @@ internal static class SoftMaterial
         return (samples, onsets);
     }
 
+    /// <summary>A band-limited sawtooth (the jump smoothed over a sample on each side, as synthesisers do): a naive
+    /// one folds its harmonics above half the sample rate back down, and their beating flickers in the top band
+    /// every few tens of milliseconds, which no instrument does.</summary>
+    private static double Saw(double phase, double step)
+    {
+        var saw = (2 * phase) - 1;
+        if (phase < step)
+        {
+            var t = phase / step;
+            saw -= (t + t) - (t * t) - 1;
+        }
+        else if (phase > 1 - step)
+        {
+            var t = (phase - 1) / step;
+            saw -= (t * t) + t + t + 1;
+        }
+
+        return saw;
+    }
+
     private static void Tone(float[] s, double time, double length, double frequency, double attack, string timbre, double level)
     {
         var at = (int)Math.Round(time * Rate);
@@ -78,7 +102,7 @@ internal static class SoftMaterial
             var t = (double)i / Rate;
             var envelope = Math.Min(1, t / attack) * Math.Min(1, (length - t) / 0.02) * (timbre == "pluck" ? Math.Exp(-t * 8) : 1);
             phase += frequency * (timbre == "strings" ? 1 + (0.004 * Math.Sin(2 * Math.PI * 5.5 * t)) : 1) / Rate;
-            var saw = (2 * (phase % 1.0)) - 1;
+            var saw = Saw(phase % 1.0, frequency / Rate);
             var value = timbre switch
             {
                 "flute" => Math.Sin(2 * Math.PI * phase) + (0.3 * Math.Sin(4 * Math.PI * phase)),

@@ -35,6 +35,22 @@ public sealed class OnsetEnvelope
     /// <summary>The longest memory of the bands, in frames.</summary>
     private const int Lag = 17;
 
+    /// <summary>
+    /// Between 200 Hz and 5 kHz, a bin that has fallen quiet lets go of its memory: a chord that stopped a few
+    /// tens of milliseconds ago would otherwise mask a quiet note that starts alone after it, as loud as the
+    /// chord's partials near it. A bin is quiet when its loudest level 20 to 30 ms back (frames
+    /// <see cref="RecentFrom"/> to <see cref="RecentTo"/>, before the current frame's window reached the new
+    /// note) lies under <see cref="Quiet"/>; its memory then stands at most <see cref="Margin"/> above that level.
+    /// Only near silence: a bin that merely dips (a bass note's decay, a ducked chord, beating partials) keeps
+    /// its memory, or every dip would read as a new note.
+    /// </summary>
+    private const int RecentFrom = 4;
+    private const int RecentTo = 6;
+    private const float Quiet = 0.5f;
+    private const float Margin = 1.5f;
+    private const double ReleaseFrom = 200;
+    private const double ReleaseTop = 5000;
+
     /// <summary>The top of the band the beat tracker listens to, in hertz.</summary>
     private const double LowTop = 4000;
 
@@ -49,13 +65,18 @@ public sealed class OnsetEnvelope
     private readonly float[] pending;
     private readonly float[] spectra;
     private readonly float[] fluxes = new float[BlockFrames];
-    private readonly ThreadLocal<float[]> references;
+    private readonly ThreadLocal<(float[] Reference, float[] Recent)> references;
     private readonly int bins;
+    private readonly int releaseTop;
+    private readonly int releaseFrom;
     private readonly List<float> values = [];
     private readonly List<float> lowValues = [];
     private readonly float[] lowFluxes = new float[BlockFrames];
     private readonly List<float>[] bandValues;
     private readonly float[] bandFluxes = new float[BlockFrames * BandCount];
+    private readonly List<float>[] bandLevels;
+    private readonly float[] levels = new float[BlockFrames * BandCount];
+    private readonly int[] bandWidths;
     private readonly (int From, int To, int Band, bool Low)[] segments;
     private readonly int[] reach = new int[Lag + 1];
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
@@ -77,7 +98,7 @@ public sealed class OnsetEnvelope
 
         pending = new float[((BlockFrames - 1) * HopSize) + FrameSize];
         spectra = new float[(Lag + BlockFrames) * bins];
-        references = new(() => new float[bins + Vector<float>.Count]);
+        references = new(() => (new float[bins + Vector<float>.Count], new float[bins + Vector<float>.Count]));
         workers = new(() => (new RealFft(FrameSize), new float[FrameSize], new float[bins]));
 
         // 30 Hz to 16 kHz: below lies rumble, above lies what MP3 encoders cut away anyway.
@@ -85,8 +106,12 @@ public sealed class OnsetEnvelope
         var firstBin = Bin(BandTable[0].From);
         var lastBin = Bin(TopHz);
         var lowBin = Math.Clamp(Bin(LowTop), firstBin, lastBin);
+        releaseTop = Math.Clamp(Bin(ReleaseTop), firstBin, lastBin);
+        releaseFrom = Math.Clamp(Bin(ReleaseFrom), firstBin, releaseTop);
         var starts = BandTable.Select(b => Math.Max(firstBin, Bin(b.From))).Append(lastBin + 1).ToArray();
         bandValues = [.. BandTable.Select(_ => new List<float>())];
+        bandLevels = [.. BandTable.Select(_ => new List<float>())];
+        bandWidths = [.. starts.Zip(starts.Skip(1), (from, to) => Math.Max(1, to - from))];
 
         // Stretches of bins that lie in one band and on one side of the beat tracker's top, summed as vectors.
         var cuts = starts.Append(lowBin + 1).Distinct().Order().ToArray();
@@ -122,6 +147,9 @@ public sealed class OnsetEnvelope
 
     /// <summary>The onset strength of band <paramref name="band"/> alone (0 the lowest) per frame so far.</summary>
     public IReadOnlyList<float> Band(int band) => bandValues[band];
+
+    /// <summary>The level of band <paramref name="band"/> per frame so far: the mean log magnitude of its bins.</summary>
+    public IReadOnlyList<float> BandLevel(int band) => bandLevels[band];
 
     /// <summary>Seconds of audio taken in so far.</summary>
     public double SecondsSeen => ((double)framesSeen * HopSize) / SampleRate;
@@ -190,13 +218,13 @@ public sealed class OnsetEnvelope
         var flux = fluxes.AsSpan(0, count);
         if (count >= ParallelFrom)
         {
-            Parallel.For(0, count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount)));
+            Parallel.For(0, count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount), levels.AsSpan(f * BandCount, BandCount)));
         }
         else
         {
             for (var f = 0; f < count; f++)
             {
-                (flux[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount));
+                (flux[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount), levels.AsSpan(f * BandCount, BandCount));
             }
         }
 
@@ -209,6 +237,7 @@ public sealed class OnsetEnvelope
             for (var b = 0; b < BandCount; b++)
             {
                 bandValues[b].Add(started ? bandFluxes[(f * BandCount) + b] : 0f);
+                bandLevels[b].Add(levels[(f * BandCount) + b] / bandWidths[b]);
             }
 
             framesSeen++;
@@ -247,13 +276,53 @@ public sealed class OnsetEnvelope
         }
     }
 
+    /// <summary>Caps the memory <paramref name="reference"/> of frame row <paramref name="row"/>'s quiet bins (see
+    /// <see cref="RecentFrom"/>), using <paramref name="recent"/> as scratch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Release(int row, float[] reference, float[] recent)
+    {
+        var span = releaseTop - releaseFrom;
+        spectra.AsSpan(((row - RecentFrom) * bins) + releaseFrom, span).CopyTo(recent);
+        var width = Vector<float>.Count;
+        for (var back = RecentFrom + 1; back <= RecentTo; back++)
+        {
+            var past = spectra.AsSpan(((row - back) * bins) + releaseFrom, span);
+            var k = 0;
+            for (; k + width <= span; k += width)
+            {
+                Vector.MaxNative(new Vector<float>(recent.AsSpan(k)), new Vector<float>(past[k..])).CopyTo(recent.AsSpan(k));
+            }
+
+            for (; k < span; k++)
+            {
+                recent[k] = MathF.Max(recent[k], past[k]);
+            }
+        }
+
+        var quiet = new Vector<float>(Quiet);
+        var margin = new Vector<float>(Margin);
+        var c = 0;
+        for (; c + width <= span; c += width)
+        {
+            var was = new Vector<float>(recent.AsSpan(c));
+            var memory = new Vector<float>(reference.AsSpan(releaseFrom + c));
+            Vector.ConditionalSelect(Vector.LessThan(was, quiet), Vector.MinNative(memory, was + margin), memory).CopyTo(reference.AsSpan(releaseFrom + c));
+        }
+
+        for (; c < span; c++)
+        {
+            var memory = reference[releaseFrom + c];
+            reference[releaseFrom + c] = recent[c] < Quiet ? MathF.Min(memory, recent[c] + Margin) : memory;
+        }
+    }
+
     /// <summary>The summed rise of frame row <paramref name="row"/>'s bins over the loudest of their past and
     /// neighbouring bins: over all bins, over those below <see cref="LowTop"/>, and per band into
-    /// <paramref name="bands"/>.</summary>
+    /// <paramref name="bands"/>, with each band's summed log magnitude into <paramref name="bandLevel"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (float All, float Low) Flux(int row, Span<float> bands)
+    private (float All, float Low) Flux(int row, Span<float> bands, Span<float> bandLevel)
     {
-        var reference = references.Value!;
+        var (reference, recent) = references.Value!;
         var current = spectra.AsSpan(row * bins, bins);
         spectra.AsSpan((row - 1) * bins, bins).CopyTo(reference);
         var width = Vector<float>.Count;
@@ -273,27 +342,34 @@ public sealed class OnsetEnvelope
             }
         }
 
+        Release(row, reference, recent);
         bands.Clear();
+        bandLevel.Clear();
         var all = 0f;
         var low = 0f;
         foreach (var (from, to, band, isLow) in segments)
         {
             var sum = Vector<float>.Zero;
+            var level = Vector<float>.Zero;
             var bin = from;
             for (; bin + width <= to; bin += width)
             {
+                level += new Vector<float>(current[bin..]);
                 var before = Vector.MaxNative(new Vector<float>(reference.AsSpan(bin)), Vector.MaxNative(new Vector<float>(reference.AsSpan(bin - 1)), new Vector<float>(reference.AsSpan(bin + 1))));
                 sum += Vector.MaxNative(new Vector<float>(current[bin..]) - before, Vector<float>.Zero);
             }
 
             var rise = Vector.Sum(sum);
+            var bandSum = Vector.Sum(level);
             for (; bin < to; bin++)
             {
+                bandSum += current[bin];
                 var before = MathF.Max(reference[bin], MathF.Max(reference[bin - 1], reference[bin + 1]));
                 rise += MathF.Max(current[bin] - before, 0f);
             }
 
             bands[band] += rise;
+            bandLevel[band] += bandSum;
             all += rise;
             low += isLow ? rise : 0f;
         }

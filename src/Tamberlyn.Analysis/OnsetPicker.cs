@@ -8,8 +8,9 @@ namespace Tamberlyn.Analysis;
 /// floor, and rises above the mean of the 75 ms from just before it by a share of the band's activity around it
 /// (its mean over ±0.75 s) — each band against its own activity, so that a quiet hi-hat counts among hi-hats and
 /// not against the kick; the beat grid scales both tests. The peaks are found once and weighed on each grid. The
-/// bands' onsets are then merged: of onsets closer than 70 ms the first stays. Peaks are placed between frames by
-/// a parabola through their neighbours, so the times are finer than the 5 ms frames.
+/// bands' onsets are then merged: of onsets closer than 70 ms the first stays. Below 5 kHz a second, slower test
+/// looks for notes that swell in (see <see cref="AddSlowPeaks"/>) where no sharp onset was found. Peaks are placed
+/// between frames by a parabola through their neighbours, so the times are finer than the 5 ms frames.
 /// </summary>
 public static class OnsetPicker
 {
@@ -21,9 +22,18 @@ public static class OnsetPicker
     /// </summary>
     private static readonly (float Floor, float Rise)[] Bands = [(0.16f, 0.88f), (0.6f, 1.2f), (1.1f, 2f), (1.2f, 2f), (3f, 0.5f)];
 
-    /// <summary>How much each band's rise counts in an onset's loudness, lowest band first: kicks, bass, snares and
-    /// leads are what a player hears as hits; the shakers and hi-hats of the top bands keep time around them.</summary>
-    private static readonly float[] LoudnessWeights = [1f, 1f, 0.8f, 0.5f, 0.3f];
+    /// <summary>How much each band's rise in level counts in an onset's loudness, lowest band first: kicks and bass
+    /// are what a player feels as the hits, snares and leads next; the shakers and hi-hats of the top bands keep
+    /// time around them and count hardly at all (their bands' rises are large, as they start from near silence).</summary>
+    private static readonly float[] LoudnessWeights = [1.5f, 1f, 0.3f, 0.1f, 0.05f];
+
+    /// <summary>Per band below 5 kHz, where notes can swell in slowly: the floor and rise of the slow sums (see
+    /// <see cref="AddSlowPeaks"/>).</summary>
+    private static readonly (float Floor, float Rise)[] SlowBands = [(1f, 1f), (1.5f, 1f), (2f, 1.5f)];
+
+    /// <summary>Frames over which a slow attack's rise is summed: 50 ms, the slowest attack a player hears as a
+    /// note's start rather than a swell.</summary>
+    private const int SlowWindow = 10;
 
     private const int PeakRadius = 1;
     private const int MeanBefore = 1;
@@ -46,6 +56,10 @@ public static class OnsetPicker
         for (var band = 0; band < OnsetEnvelope.BandCount; band++)
         {
             AddPeaks(envelope.Band(band), Bands[band], peaks);
+            if (band < SlowBands.Length)
+            {
+                AddSlowPeaks(envelope.Band(band), SlowBands[band], peaks);
+            }
         }
 
         peaks.Sort((a, b) => a.Position.CompareTo(b.Position));
@@ -57,18 +71,76 @@ public static class OnsetPicker
     /// frame.</summary>
     public static List<Onset> Pick(IReadOnlyList<float> envelope, IReadOnlyList<BandPeak> peaks, BeatGrid grid, Func<double, double> timeOf)
     {
-        var onsets = new List<Onset>();
+        var positions = new List<double>();
         var last = double.NegativeInfinity;
         foreach (var peak in peaks)
         {
-            if (peak.Position - last >= MergeGap && peak.Counts(grid.Scale(peak.Frame)))
+            if (!peak.Slow && peak.Position - last >= MergeGap && peak.Counts(grid.Scale(peak.Frame)))
             {
-                onsets.Add(new Onset((float)timeOf(peak.Position), Flux(envelope, (int)Math.Round(peak.Position))));
+                positions.Add(peak.Position);
                 last = peak.Position;
             }
         }
 
-        return Rate(onsets);
+        // A slow rise counts only where no sharp attack was found near it, whose time is better. The grid's points
+        // do not make it easier: the flicker of a held pad, summed over the window, would pass there.
+        foreach (var peak in peaks)
+        {
+            var at = positions.BinarySearch(peak.Position);
+            at = at < 0 ? ~at : at;
+            var near = (at < positions.Count && positions[at] - peak.Position < MergeGap) || (at > 0 && peak.Position - positions[at - 1] < MergeGap);
+            if (peak.Slow && !near && peak.Counts(Math.Max(1f, grid.Scale(peak.Frame))))
+            {
+                positions.Insert(at, peak.Position);
+            }
+        }
+
+        return Rate([.. positions.Select(p => new Onset((float)timeOf(p), Flux(envelope, (int)Math.Round(p))))]);
+    }
+
+    /// <summary>
+    /// The peaks of a band's flux summed over the <see cref="SlowWindow"/> frames around each frame: a note that
+    /// swells in over tens of milliseconds (a bowed string, a pad, a sung note) spreads its rise thinly over the
+    /// frames of its attack, so no frame of its own clears the band's tests, while the sum holds the whole rise.
+    /// A peak counts when the sum tops the sums of the window on each side, clears the band's slow floor, and
+    /// stands above the mean sum of the 70 ms before the window and of the 70 ms after it by a share of its
+    /// activity: the flicker of a held pad or a busy mix, summed, is as high before as after. It is placed at
+    /// the frame of the attack whose own flux is highest.
+    /// </summary>
+    private static void AddSlowPeaks(IReadOnlyList<float> flux, (float Floor, float Rise) band, List<BandPeak> peaks)
+    {
+        var end = flux.Count;
+        var sums = PrefixSums(flux);
+        const int back = (SlowWindow - 1) / 2;
+        var values = new float[end];
+        for (var n = 0; n < end; n++)
+        {
+            values[n] = (float)(sums[Math.Clamp(n - back + SlowWindow, 0, end)] - sums[Math.Clamp(n - back, 0, end)]);
+        }
+
+        var slowSums = PrefixSums(values);
+        double Mean(int from, int to) => MeanOf(slowSums, from, to);
+        for (var n = 1; n < end - 1; n++)
+        {
+            var value = values[n];
+            if (!IsPeak(values, end, n, SlowWindow))
+            {
+                continue;
+            }
+
+            var activity = Math.Max(Mean(n - ActivityRadius, n + ActivityRadius + 1), band.Floor);
+            var peak = new BandPeak(n, 0, value, band.Floor, value - Math.Max(Mean(n - back - MeanAfter, n - back), Mean(n + SlowWindow - back, n + SlowWindow - back + MeanAfter)), band.Rise * activity, Slow: true);
+            if (peak.Counts(BeatGrid.Easiest))
+            {
+                var top = Math.Max(1, n - back);
+                for (var k = top; k < Math.Min(end - 1, n - back + SlowWindow); k++)
+                {
+                    top = flux[k] > flux[top] ? k : top;
+                }
+
+                peaks.Add(peak with { Position = top + Vertex(flux[top - 1], flux[top], flux[top + 1]) });
+            }
+        }
     }
 
     private static void AddPeaks(IReadOnlyList<float> flux, (float Floor, float Rise) band, List<BandPeak> peaks)
@@ -81,22 +153,11 @@ public static class OnsetPicker
             values[n] = 0.5f * (flux[n] + neighbour);
         }
 
-        var sums = new double[end + 1];
-        for (var i = 0; i < end; i++)
-        {
-            sums[i + 1] = sums[i] + values[i];
-        }
-
-        double Mean(int from, int to)
-        {
-            from = Math.Max(0, from);
-            to = Math.Min(end, to);
-            return (sums[to] - sums[from]) / Math.Max(1, to - from);
-        }
-
+        var sums = PrefixSums(values);
+        double Mean(int from, int to) => MeanOf(sums, from, to);
         for (var n = 1; n < end - 1; n++)
         {
-            if (!IsPeak(values, end, n))
+            if (!IsPeak(values, end, n, PeakRadius))
             {
                 continue;
             }
@@ -118,16 +179,18 @@ public static class OnsetPicker
         }
     }
 
-    /// <summary>The onsets with their loudness (see <see cref="Onset"/>): band by band, the rise at each onset (the
-    /// highest within two frames) against the band's mean rise over all the onsets, weighed and summed.</summary>
+    /// <summary>The onsets with their loudness (see <see cref="Onset"/>): band by band, how much the band's level
+    /// rises at each onset (see <see cref="Rise"/>) against the band's mean rise over all the onsets, weighed and
+    /// summed. The level, not the flux: the flux of a hit depends on what rang in the 85 ms before it, so the same
+    /// kick and chord measured anything from a third to twice their typical loudness.</summary>
     public static List<Onset> WithLoudness(List<Onset> onsets, OnsetEnvelope envelope, Func<double, double> frameOf)
     {
         var frames = onsets.Select(o => (int)Math.Round(frameOf(o.timestamp))).ToArray();
         var loudness = new float[onsets.Count];
         for (var band = 0; band < OnsetEnvelope.BandCount; band++)
         {
-            var values = envelope.Band(band);
-            var rises = frames.Select(f => Flux(values, f)).ToArray();
+            var values = envelope.BandLevel(band);
+            var rises = frames.Select(f => Rise(values, f)).ToArray();
             var mean = rises.Length == 0 ? 0 : rises.Average();
             for (var i = 0; i < rises.Length; i++)
             {
@@ -136,6 +199,25 @@ public static class OnsetPicker
         }
 
         return [.. onsets.Select((o, i) => o with { loudness = loudness[i] })];
+    }
+
+    /// <summary>How much a band's level rises at an onset: its highest in the 25 ms from the onset over its lowest
+    /// in the 30 ms before it.</summary>
+    private static float Rise(IReadOnlyList<float> levels, int frame)
+    {
+        var before = float.PositiveInfinity;
+        for (var n = Math.Max(0, frame - 7); n < Math.Min(levels.Count, frame - 1); n++)
+        {
+            before = Math.Min(before, levels[n]);
+        }
+
+        var after = 0f;
+        for (var n = Math.Max(0, frame); n <= Math.Min(levels.Count - 1, frame + 5); n++)
+        {
+            after = Math.Max(after, levels[n]);
+        }
+
+        return float.IsPositiveInfinity(before) ? after : Math.Max(0f, after - before);
     }
 
     /// <summary>A flux at an onset: the highest within two frames, as the bands peak a frame apart.</summary>
@@ -186,10 +268,12 @@ public static class OnsetPicker
         return rated;
     }
 
-    private static bool IsPeak(IReadOnlyList<float> envelope, int end, int n)
+    /// <summary>Whether frame <paramref name="n"/> tops the <paramref name="radius"/> frames on each side (the
+    /// first of equal values counts).</summary>
+    private static bool IsPeak(IReadOnlyList<float> envelope, int end, int n, int radius)
     {
         var value = envelope[n];
-        for (var j = 1; j <= PeakRadius; j++)
+        for (var j = 1; j <= radius; j++)
         {
             if ((n - j >= 0 && envelope[n - j] >= value) || (n + j < end && envelope[n + j] > value))
             {
@@ -198,6 +282,27 @@ public static class OnsetPicker
         }
 
         return true;
+    }
+
+    /// <summary>The running sums of <paramref name="values"/>, one longer: entry i sums the first i values.</summary>
+    private static double[] PrefixSums(IReadOnlyList<float> values)
+    {
+        var sums = new double[values.Count + 1];
+        for (var i = 0; i < values.Count; i++)
+        {
+            sums[i + 1] = sums[i] + values[i];
+        }
+
+        return sums;
+    }
+
+    /// <summary>The mean of the values from <paramref name="from"/> up to <paramref name="to"/> (clipped to the
+    /// values), from their running sums.</summary>
+    private static double MeanOf(double[] sums, int from, int to)
+    {
+        from = Math.Max(0, from);
+        to = Math.Min(sums.Length - 1, to);
+        return (sums[to] - sums[from]) / Math.Max(1, to - from);
     }
 
     /// <summary>The offset (−0.5 to 0.5 frames) of the top of the parabola through three neighbouring values.</summary>

@@ -114,4 +114,79 @@ public sealed class OnsetDetectionTests
         var onsets = Analyse(resampled, rate).OnsetTrack;
         Assert.Equal(times, onsets.Select(o => Math.Round(o.timestamp / 0.01) * 0.01));
     }
+
+    /// <summary>Twenty seconds of notes that are hard to hear start, and their true starts: a legato line whose
+    /// notes swell in over <paramref name="attack"/> seconds, each beginning as the one before ends; or a kick
+    /// and a chord stab on every beat with, 50 to 100 ms after each stab has stopped, a single note alone, 20 dB
+    /// under the kick.</summary>
+    private static (float[] Samples, List<double> Onsets) Soft(string material, double attack)
+    {
+        var samples = new float[20 * TestSongs.Rate];
+        var onsets = new List<double>();
+        var random = new Random(4);
+        if (material == "legato")
+        {
+            for (var (time, k) = (0.5, 0); time < 19; time += k % 2 == 0 ? 0.375 : 0.5, k++)
+            {
+                onsets.Add(time);
+                TestSongs.Swell(samples, time, (k % 2 == 0 ? 0.375 : 0.5) + 0.02, 220 * Math.Pow(2, ((k * 5) + 3) % 12 / 12.0), attack, 0.3f);
+            }
+        }
+        else
+        {
+            for (var beat = 0.5; beat < 19; beat += 0.5)
+            {
+                onsets.Add(beat);
+                TestSongs.Kick(samples, beat, 0.5f);
+                TestSongs.Chord(samples, beat, 0.15, 196, 0.15f);
+                onsets.Add(beat + 0.2 + (0.05 * random.NextDouble()));
+                TestSongs.Swell(samples, onsets[^1], 0.2, 440 * Math.Pow(2, random.Next(0, 12) / 12.0), 0.005, 0.05f);
+            }
+        }
+
+        return (samples, onsets);
+    }
+
+    [Theory]
+    [InlineData("legato", 0.005)]
+    [InlineData("legato", 0.02)]
+    [InlineData("legato", 0.05)]
+    [InlineData("quiet note after a stab", 0.005)]
+    public void Notes_that_swell_in_or_start_alone_after_a_louder_chord_are_found_once(string material, double attack)
+    {
+        var (samples, truth) = Soft(material, attack);
+        var found = Analyse(samples).OnsetTrack.Select(o => (double)o.timestamp).ToList();
+        var (f, _) = Matching.Score(truth, found, 0.05);
+        Assert.True(f >= 0.97, $"F {f:F3}: {found.Count} found of {truth.Count}");
+    }
+
+    [Fact]
+    public void The_same_hit_is_as_loud_after_silence_as_just_after_a_held_chord_and_louder_than_a_hi_hat()
+    {
+        // A kick and a chord on every beat; before every other one a chord held over the beat before stops 40 ms
+        // early, so its partials still ring in the memory the flux compares with; a soft hi-hat on every off-beat.
+        var samples = new float[16 * TestSongs.Rate];
+        var random = new Random(8);
+        var hits = new List<double>();
+        var hats = new List<double>();
+        for (var (beat, i) = (0.5, 0); beat < 15; beat += 0.5, i++)
+        {
+            hits.Add(beat);
+            TestSongs.Kick(samples, beat, 0.5f);
+            TestSongs.Chord(samples, beat, 0.12, 196, 0.2f);
+            if (i % 2 == 1)
+            {
+                TestSongs.Chord(samples, beat + 0.14, 0.32, 185, 0.2f);
+            }
+
+            hats.Add(beat + 0.25);
+            TestSongs.Hat(samples, hats[^1], 0.05f, random);
+        }
+
+        var onsets = Analyse(samples).OnsetTrack;
+        float Loudness(double time) => onsets.Single(o => Math.Abs(o.timestamp - time) <= 0.02).loudness;
+        var loudness = hits.Skip(1).Select(Loudness).ToList();
+        Assert.True(loudness.Max() <= 1.5f * loudness.Min(), $"hits from {loudness.Min():F2} to {loudness.Max():F2}");
+        Assert.All(hats.Where(t => onsets.Any(o => Math.Abs(o.timestamp - t) <= 0.02)), t => Assert.True(Loudness(t) < 0.5f * loudness.Min(), $"hi-hat at {t:F2}: {Loudness(t):F2}"));
+    }
 }
