@@ -20,6 +20,9 @@ public sealed class AnalysisJob
 
     public int? Replaces { get; }
 
+    /// <summary>True for a file the player dropped on the window: the player is told when its song is ready.</summary>
+    public bool Dropped { get; internal set; }
+
     /// <summary>The share of the file analysed, 0 to 1; written by the worker, read by the main thread.</summary>
     public float Progress => Volatile.Read(ref progress);
 

@@ -100,6 +100,29 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
     }
 
+    /// <summary>
+    /// A file dropped on the window, on whatever screen: the player is told what became of it, since the song list
+    /// that shows its row may not be open. A dropped folder's files are not told one by one.
+    /// </summary>
+    private void Dropped(string path)
+    {
+        Add(path);
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return;
+        }
+
+        var full = Path.GetFullPath(path);
+        if (pending.Find(j => j.Path == full) is { } job)
+        {
+            job.Dropped = true;
+        }
+        else if (catalogue.ByPath(full) is { } song)
+        {
+            Tips.Show(OwnSongTexts.AlreadyIn(song.title));
+        }
+    }
+
     /// <summary>Looks through the music folder for sound files new or changed since they were analysed.</summary>
     public void ScanMusicFolder()
     {
@@ -114,7 +137,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     {
         foreach (var dropped in Input.DroppedFiles)
         {
-            Add(dropped);
+            Dropped(dropped);
         }
 
         while (queue is not null && queue.TryTake(out var job))
@@ -214,6 +237,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         if (job.Known)
         {
             Rehome(job);
+            TellKnown(job);
             return;
         }
 
@@ -240,6 +264,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         if (catalogue.ByHash(made.Hash) is { } same && same.id != job.Replaces)
         {
             Rehome(job);
+            TellKnown(job);
             return;
         }
 
@@ -257,7 +282,20 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         catalogue.Save(Log.Error);
         Register(song, job.Records);
         Log.Info($"own song {song.id} added: {song.title} ({job.Path})");
+        if (job.Dropped)
+        {
+            Tips.Show(OwnSongTexts.Added(song.title));
+        }
+
         MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+    }
+
+    private void TellKnown(AnalysisJob job)
+    {
+        if (job.Dropped && catalogue.ByHash(job.Hash) is { } song)
+        {
+            Tips.Show(OwnSongTexts.AlreadyIn(song.title));
+        }
     }
 
     /// <summary>A file whose content the library has: a song whose own file went away now plays from this one.</summary>

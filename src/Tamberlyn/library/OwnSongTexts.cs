@@ -12,6 +12,12 @@ public static class OwnSongTexts
     /// <summary>The row of a file being analysed.</summary>
     public const string AnalysingText = "正在分析节拍…";
 
+    /// <summary>The tip for a dropped file once it is a song (the drop may have come on any screen).</summary>
+    public static string Added(string title) => title + "：已加入我的歌曲";
+
+    /// <summary>The tip for a dropped file whose content is a song already.</summary>
+    public static string AlreadyIn(string title) => title + "：已在我的歌曲中";
+
     /// <summary>The tip for a file that made no song: its name, then why.</summary>
     public static string Refused(string path, FileLevelFailure failure) => Path.GetFileName(path) + "：" + Reason(failure);
 

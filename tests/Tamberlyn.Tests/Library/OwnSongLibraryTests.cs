@@ -36,7 +36,7 @@ public sealed class OwnSongLibraryTests
         Assert.Equal(row.id, GameCtrl.Instance.PlayingID);
         Assert.True(GameCtrl.Instance.StarCount > 0);
         Assert.NotNull(UserDataManager.Instance.GetSongData(row.id));
-        Assert.Empty(game.Tips);
+        Assert.Equal([OwnSongTexts.Added("My Song")], game.Tips);
         Assert.NotNull(bot);
     }
 
@@ -50,9 +50,12 @@ public sealed class OwnSongLibraryTests
         game.Copy("c.mp3", folder: OwnSongLibrary.MusicFolder);
         OwnSongGame.Library.ScanMusicFolder();
         game.Settle();
+        game.Drop(first);
 
         var song = Assert.Single(OwnSongGame.Library.Songs);
         Assert.Equal(first, song.path);
+        // Each drop is answered, the music folder's file is not: it was not dropped.
+        Assert.Equal([OwnSongTexts.Added("a"), .. Enumerable.Repeat(OwnSongTexts.AlreadyIn("a"), 3)], game.Tips);
         var kept = File.ReadAllText(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName, song.hash + ".csv"));
         Assert.Equal(LevelPipeline.Make(new RaylibAudioDecoder(quiet: true), game.Copy("another name.mp3")).Text, kept);
     }
