@@ -55,6 +55,13 @@ def xdo(*args):
     subprocess.run(["xdotool", *map(str, args)], check=True)
 
 
+def tap():
+    """A click held for a few frames: raylib loses a press and release that fall within one frame."""
+    xdo("mousedown", 1)
+    time.sleep(0.06)
+    xdo("mouseup", 1)
+
+
 def main():
     p = argparse.ArgumentParser()
     p.add_argument("--level", required=True)
@@ -76,7 +83,7 @@ def main():
     beats = stands(a.level)
 
     xdo("mousemove", int(cx), int(cy))
-    xdo("click", 1)                      # the tap that starts the run
+    tap()                                # the tap that starts the run
     start = time.monotonic()
     drag_y = int(top + height * 0.75)
     xdo("mousemove", int(cx), drag_y)
@@ -102,10 +109,10 @@ def main():
             deaths += 1
             xdo("mouseup", 1)
             xdo("mousemove", int(left + width * REVIVE[0]), int(top + height * REVIVE[1]))
-            xdo("click", 1)
+            tap()
             time.sleep(0.5)
             xdo("mousemove", int(cx), int(cy))
-            xdo("click", 1)
+            tap()
             start += time.monotonic() - died
             watch.seen = None
             xdo("mousemove", px(finger), drag_y)
