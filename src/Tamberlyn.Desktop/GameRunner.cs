@@ -107,9 +107,10 @@ internal static class GameRunner
 
                 if (game is not null && finger is not null)
                 {
-                    game.Node.AddComponent(new AutoPlayer(finger, options.Song));
+                    game.Node.AddComponent(new AutoPlayer(finger, songId: null));
                 }
-                else if (game is not null && options.Song is { } song)
+
+                if (game is not null && options.Song is { } song)
                 {
                     game.Node.AddComponent(new SongAtStart(song));
                 }

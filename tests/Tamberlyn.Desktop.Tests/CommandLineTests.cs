@@ -32,6 +32,14 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_song_in_neither_the_table_nor_the_players_own_is_said_on_the_terminal_and_the_game_goes_on()
+    {
+        var (exit, output) = GameProcess.Run(["--headless", "--frames", "300", "--fixed-dt", "0.011", "--data-dir", Path.Combine(folder, "data"), "--song", "5"]);
+        Assert.Equal(0, exit);
+        Assert.Equal("[error] --song 5: there is no such song, in the song table or among the player's own", output.Trim());
+    }
+
+    [Fact]
     public void A_display_that_names_no_running_server_is_said_in_one_line()
     {
         var (exit, output) = GameProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["WAYLAND_DISPLAY"] = null });
