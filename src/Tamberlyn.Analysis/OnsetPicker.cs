@@ -22,10 +22,20 @@ public static class OnsetPicker
     /// </summary>
     private static readonly (float Floor, float Rise)[] Bands = [(0.16f, 0.88f), (0.6f, 1.2f), (1.1f, 2f), (1.2f, 2f), (3f, 0.5f)];
 
-    /// <summary>How much each band's rise in level counts in an onset's loudness, lowest band first: kicks and bass
-    /// are what a player feels as the hits, snares and leads next; the shakers and hi-hats of the top bands keep
-    /// time around them and count hardly at all (their bands' rises are large, as they start from near silence).</summary>
-    private static readonly float[] LoudnessWeights = [1.5f, 1f, 0.3f, 0.1f, 0.05f];
+    /// <summary>How much each band's attack counts in an onset's loudness, lowest band first: kicks and bass are what
+    /// a player feels as the hits, leads, chords and the snare's body next, the snare's crack and the lead's edge
+    /// after them; the shakers and hi-hats of the top bands keep time around them and count hardly at all.</summary>
+    private static readonly float[] LoudnessWeights = [1.5f, 1.2f, 0.6f, 0.06f, 0.03f];
+
+    /// <summary>The most a band's attack counts, as a multiple of its typical attack: past it a band counts as struck,
+    /// however hard. A player hears the whole band struck at once (kick, bass, chord and lead) as the bigger hit
+    /// than a snare cracked twice as loud as usual, so how many registers start a note must weigh more than how
+    /// loud one of them is.</summary>
+    private const float LoudnessCap = 1.5f;
+
+    /// <summary>The share of the band's flux in its attack, the rest being its rise in power (see
+    /// <see cref="WithLoudness"/>).</summary>
+    private const float FluxShare = 0.4f;
 
     /// <summary>Per band below 5 kHz, where notes can swell in slowly: the floor and rise of the slow sums (see
     /// <see cref="AddSlowPeaks"/>).</summary>
@@ -179,30 +189,48 @@ public static class OnsetPicker
         }
     }
 
-    /// <summary>The onsets with their loudness (see <see cref="Onset"/>): band by band, how much the band's level
-    /// rises at each onset (see <see cref="Rise"/>) against the band's mean rise over all the onsets, weighed and
-    /// summed. The level, not the flux: the flux of a hit depends on what rang in the 85 ms before it, so the same
-    /// kick and chord measured anything from a third to twice their typical loudness.</summary>
+    /// <summary>
+    /// The onsets with their loudness (see <see cref="Onset"/>): band by band, the attack of the band at each onset,
+    /// as a multiple of the band's mean attack over all the onsets, capped at <see cref="LoudnessCap"/>, weighed and
+    /// summed. A band's attack is its rise in power (see <see cref="Rise"/>) blended with its flux there
+    /// (<see cref="FluxShare"/>), each against its own mean. The rise in power, not in log level: a hi-hat starting
+    /// from near silence rises many times in ratio and little in power, while a kick over a held bass adds much
+    /// power for a small ratio. The level is the mean over the band's bins, though, so where a chord changes into
+    /// one as loud, the old partials falling as the new ones rise, it hardly moves; the flux sums each bin's own
+    /// rise and hears the change. The flux alone would not do: it measures a note against the loudest of the 85 ms
+    /// before it, so a hit just after a loud one came out a fraction of the same hit after a rest.
+    /// </summary>
     public static List<Onset> WithLoudness(List<Onset> onsets, OnsetEnvelope envelope, Func<double, double> frameOf)
     {
         var frames = onsets.Select(o => (int)Math.Round(frameOf(o.timestamp))).ToArray();
         var loudness = new float[onsets.Count];
         for (var band = 0; band < OnsetEnvelope.BandCount; band++)
         {
-            var values = envelope.BandLevel(band);
-            var rises = frames.Select(f => Rise(values, f)).ToArray();
-            var mean = rises.Length == 0 ? 0 : rises.Average();
-            for (var i = 0; i < rises.Length; i++)
+            var levels = envelope.BandLevel(band);
+            var flux = envelope.Band(band);
+            var rises = OnTheirMean(frames.Select(f => Rise(levels, f)));
+            var fluxes = OnTheirMean(frames.Select(f => Flux(flux, f)));
+            for (var i = 0; i < frames.Length; i++)
             {
-                loudness[i] += mean > 0 ? LoudnessWeights[band] * rises[i] / mean : 0;
+                var attack = ((1 - FluxShare) * rises[i]) + (FluxShare * fluxes[i]);
+                loudness[i] += LoudnessWeights[band] * Math.Min(LoudnessCap, attack);
             }
         }
 
         return [.. onsets.Select((o, i) => o with { loudness = loudness[i] })];
     }
 
-    /// <summary>How much a band's level rises at an onset: its highest in the 25 ms from the onset over its lowest
-    /// in the 30 ms before it.</summary>
+    /// <summary>The values over their mean (all 0 when the mean is).</summary>
+    private static float[] OnTheirMean(IEnumerable<float> values)
+    {
+        var all = values.ToArray();
+        var mean = all.Length == 0 ? 0 : all.Average();
+        return [.. all.Select(v => mean > 0 ? v / mean : 0)];
+    }
+
+    /// <summary>How much a band's power rises at an onset: its highest in the 25 ms from the onset over its lowest in
+    /// the 30 ms before it, the power taken from the band's level (the mean log magnitude of its bins) as the
+    /// square of the magnitude that level stands for.</summary>
     private static float Rise(IReadOnlyList<float> levels, int frame)
     {
         var before = float.PositiveInfinity;
@@ -217,7 +245,8 @@ public static class OnsetPicker
             after = Math.Max(after, levels[n]);
         }
 
-        return float.IsPositiveInfinity(before) ? after : Math.Max(0f, after - before);
+        static float Power(float level) => MathF.Exp(2 * level);
+        return float.IsPositiveInfinity(before) ? Power(after) : Math.Max(0f, Power(after) - Power(before));
     }
 
     /// <summary>A flux at an onset: the highest within two frames, as the bands peak a frame apart.</summary>

@@ -2,15 +2,20 @@ namespace Tamberlyn.Analysis;
 
 /// <summary>
 /// Picks, out of a song's full onset track, the notes a player hears as the ones to hit, at a chosen number a second.
-/// An onset's salience is the square root of its loudness (on the song's own scale, each band against its own typical
-/// attack, the hi-hat bands counting least), weighed by where it falls in the beat: on a beat it counts fully, on the
-/// off-beat eighth three quarters, on a sixteenth half, between the grid's points less, so the kicks, snares and the
-/// bass and lead notes, most of all those that start with the beat, come before ghost hi-hats and shakers. The root
-/// keeps a loud hit between the beats from outweighing a plain one on it. The most salient onsets are taken first, each
-/// at least half a beat (at the song's main tempo) from those already taken, until the count is reached; a stretch
-/// without clear notes gets no filler. A kept note a few milliseconds short of half a beat after the one before is
-/// moved to half a beat (see <see cref="Jitter"/>). The strengths of the notes kept are then rated among themselves by
-/// their loudness, as the analysis rates the full track: 2 is a typical kept note, 4 or more an accent among them.
+/// An onset's salience is its loudness (on the song's own scale, each band's attack against its own typical one and
+/// capped, the hi-hat bands counting least, so a hit of several registers at once stands above one register struck
+/// hard), a quarter of it taken from the same place in the bars before and after (see <see cref="Salience"/>),
+/// weighed by where it falls in the beat: on a beat it counts fully, on the off-beat eighth nine tenths, on a
+/// sixteenth half, between the grid's points less, so the kicks, snares and the bass and lead notes, most of all
+/// those that start with the beat, come before ghost hi-hats and shakers. The off-beat counts nearly as much as the
+/// beat because many grooves put their kick or their chord stabs there, and a beat track half a beat off would
+/// otherwise hand the level the weaker notes. The most salient onsets are taken first, each at least half a beat
+/// (at the song's main tempo) from those already taken, until the count is reached; a stretch without clear notes
+/// gets no filler. A kept note a few milliseconds short of half a beat after the one before is moved to half a beat
+/// (see <see cref="Jitter"/>); one that would have to move further, as when a run of rushed eighths pushes each note
+/// a little later than the one before, gives its slot to the next most salient onset. The strengths of the notes
+/// kept are then rated among themselves by their loudness, as the analysis rates the full track: 2 is a typical
+/// kept note, 4 or more an accent among them.
 /// </summary>
 public static class SalientOnsets
 {
@@ -18,9 +23,21 @@ public static class SalientOnsets
     private const double GridTolerance = 0.07;
 
     private const double OnBeat = 1.0;
-    private const double OnEighth = 0.75;
+    private const double OnEighth = 0.9;
     private const double OnSixteenth = 0.5;
     private const double OffGrid = 0.4;
+
+    /// <summary>Beats from a place in the bar to the same place in the next bar: four in most songs. In three-four
+    /// time it lands a beat later in the bar, so there the bars around tell less; they are given only a quarter
+    /// (see <see cref="Groove"/>), and telling the metre from the loudness alone chose three for a march as often
+    /// as for a waltz.</summary>
+    private const int BarBeats = 4;
+
+    /// <summary>How near (as a share of the beat) a note a bar away must lie to stand at the same place.</summary>
+    private const double SamePlace = 0.08;
+
+    /// <summary>The share of the bars before and after in a note's salience (see <see cref="Salience"/>).</summary>
+    private const double Groove = 0.25;
 
     /// <summary>
     /// Seconds by which a kept note may stand closer than half a beat to the one before it; it is then moved
@@ -46,15 +63,31 @@ public static class SalientOnsets
 
         var gap = mainTempo > 0 ? 0.5f * 60f / mainTempo : GapWithoutBeat;
         var wanted = Math.Max(1, (int)Math.Round(perSecond * (onsets[^1].timestamp - onsets[0].timestamp)));
-        var order = Enumerable.Range(0, onsets.Count)
-            .Select(i => (Index: i, Salience: MathF.Sqrt(onsets[i].loudness) * Weight(onsets[i].timestamp, beats)))
-            .OrderByDescending(c => c.Salience)
-            .ThenBy(c => c.Index);
+        var salience = Salience(onsets, beats);
+        var order = Enumerable.Range(0, onsets.Count).OrderByDescending(i => salience[i]).ThenBy(i => i).ToList();
 
-        var reach = Math.Max(0f, gap - Jitter);
+        // Left out for good, a note that cannot be moved cost a level up to one note in thirty, and its density.
+        var left = new HashSet<int>();
+        List<int> chosen;
+        List<Onset> spread;
+        do
+        {
+            chosen = Choose(onsets, order, left, Math.Max(0f, gap - Jitter), wanted);
+            spread = Spread(onsets, chosen, gap, left);
+        }
+        while (spread.Count < chosen.Count);
+
+        return OnsetPicker.Rate(spread);
+    }
+
+    /// <summary>The indices, in time order, of the first <paramref name="wanted"/> onsets in <paramref name="order"/>
+    /// (or all there are) not in <paramref name="left"/>, each more than <paramref name="reach"/> seconds from those
+    /// taken before it.</summary>
+    private static List<int> Choose(IReadOnlyList<Onset> onsets, List<int> order, HashSet<int> left, float reach, int wanted)
+    {
         var kept = new SortedSet<float>();
         var chosen = new List<int>();
-        foreach (var (index, _) in order)
+        foreach (var index in order.Where(i => !left.Contains(i)))
         {
             var time = onsets[index].timestamp;
             if (kept.GetViewBetween(time - reach, time + reach).Count == 0)
@@ -69,17 +102,19 @@ public static class SalientOnsets
         }
 
         chosen.Sort();
-        return OnsetPicker.Rate(Spread(chosen.Select(i => onsets[i] with { strength = onsets[i].loudness }), gap));
+        return chosen;
     }
 
-    /// <summary>The notes, each one closer than <paramref name="gap"/> to the one before moved later to just that
-    /// gap (compared in single precision, as the converter compares); a note that would move more than
-    /// <see cref="Jitter"/> is left out.</summary>
-    private static List<Onset> Spread(IEnumerable<Onset> notes, float gap)
+    /// <summary>The <paramref name="chosen"/> notes with their loudness for their strength, each one closer than
+    /// <paramref name="gap"/> to the one before moved later to just that gap (compared in single precision, as the
+    /// converter compares); a note that would move more than <see cref="Jitter"/> is left out, and added to
+    /// <paramref name="left"/>.</summary>
+    private static List<Onset> Spread(IReadOnlyList<Onset> onsets, List<int> chosen, float gap, HashSet<int> left)
     {
         var spread = new List<Onset>();
-        foreach (var note in notes)
+        foreach (var index in chosen)
         {
+            var note = onsets[index] with { strength = onsets[index].loudness };
             if (spread.Count == 0 || note.timestamp - spread[^1].timestamp >= gap)
             {
                 spread.Add(note);
@@ -96,20 +131,70 @@ public static class SalientOnsets
             {
                 spread.Add(note with { timestamp = time });
             }
+            else
+            {
+                left.Add(index);
+            }
         }
 
         return spread;
     }
 
-    /// <summary>How much a note at <paramref name="time"/> counts for where it falls in the beat.</summary>
-    private static double Weight(double time, IReadOnlyList<Beat> beats)
+    /// <summary>
+    /// Each onset's loudness, a quarter of it taken instead from the notes at the same place a bar before and a bar
+    /// after (one missing there counts as silent), weighed by where it falls in the beat. A groove repeats bar by
+    /// bar, so the bars around tell how hard a place is struck where one measurement does not: a kick under a bass
+    /// that ducks, a chord masked by the one before it. And a note the band strikes every bar is heard as a hit of
+    /// the song, while a one-off at a place the groove leaves empty is a fill. A bar before the first beat or
+    /// after the last is not counted.
+    /// </summary>
+    private static double[] Salience(IReadOnlyList<Onset> onsets, IReadOnlyList<Beat> beats)
     {
         if (beats.Count < 2)
         {
-            return OnBeat;
+            return [.. onsets.Select(o => (double)o.loudness)];
         }
 
-        // The beat the time falls in; before the first beat and after the last the grid goes on at the nearest interval.
+        var places = onsets.Select(o => Place(o.timestamp, beats)).ToArray();
+        var salience = new double[onsets.Count];
+        for (var i = 0; i < onsets.Count; i++)
+        {
+            var around = 0.0;
+            var bars = 0;
+            foreach (var place in (ReadOnlySpan<double>)[places[i] - BarBeats, places[i] + BarBeats])
+            {
+                if (place >= 0 && place <= beats.Count - 1)
+                {
+                    bars++;
+                    var at = Nearest(places, place);
+                    around += Math.Abs(places[at] - place) <= SamePlace ? onsets[at].loudness : 0;
+                }
+            }
+
+            var loudness = bars == 0 ? onsets[i].loudness : ((1 - Groove) * onsets[i].loudness) + (Groove * around / bars);
+            salience[i] = loudness * Weight(places[i]);
+        }
+
+        return salience;
+    }
+
+    /// <summary>The index of the place in <paramref name="places"/> (in time order) nearest <paramref name="place"/>.</summary>
+    private static int Nearest(double[] places, double place)
+    {
+        var at = Array.BinarySearch(places, place);
+        if (at >= 0)
+        {
+            return at;
+        }
+
+        at = ~at;
+        return at == places.Length || (at > 0 && place - places[at - 1] < places[at] - place) ? at - 1 : at;
+    }
+
+    /// <summary>Where <paramref name="time"/> falls on the beats, counted in beats from the first (the fraction the
+    /// share of its beat); before the first beat and after the last the grid goes on at the nearest interval.</summary>
+    private static double Place(double time, IReadOnlyList<Beat> beats)
+    {
         var low = 0;
         var high = beats.Count - 1;
         while (high - low > 1)
@@ -126,9 +211,13 @@ public static class SalientOnsets
         }
 
         var start = beats[low].timestamp;
-        var length = beats[high].timestamp - start;
-        var phase = (time - start) / length;
-        phase -= Math.Floor(phase);
+        return low + ((time - start) / (beats[high].timestamp - start));
+    }
+
+    /// <summary>How much a note at <paramref name="place"/> (see <see cref="Place"/>) counts for where it falls in the beat.</summary>
+    private static double Weight(double place)
+    {
+        var phase = place - Math.Floor(place);
         bool Near(double point) => Math.Abs(phase - point) <= GridTolerance;
         return Near(0) || Near(1) ? OnBeat : Near(0.5) ? OnEighth : Near(0.25) || Near(0.75) ? OnSixteenth : OffGrid;
     }

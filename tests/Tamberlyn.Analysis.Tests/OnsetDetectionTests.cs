@@ -189,4 +189,28 @@ public sealed class OnsetDetectionTests
         Assert.True(loudness.Max() <= 1.5f * loudness.Min(), $"hits from {loudness.Min():F2} to {loudness.Max():F2}");
         Assert.All(hats.Where(t => onsets.Any(o => Math.Abs(o.timestamp - t) <= 0.02)), t => Assert.True(Loudness(t) < 0.5f * loudness.Min(), $"hi-hat at {t:F2}: {Loudness(t):F2}"));
     }
+
+    [Fact]
+    public void A_chord_changing_into_one_as_loud_is_louder_than_a_hi_hat()
+    {
+        // Chords held from beat to beat, each changing into the next without a gap, and a soft hi-hat on every
+        // off-beat: at a change the level of the chords' band hardly moves, as old partials fall while new ones rise.
+        var samples = new float[12 * TestSongs.Rate];
+        var random = new Random(5);
+        var (changes, hats) = (new List<double>(), new List<double>());
+        double[] roots = [196, 262, 220, 175];
+        for (var (beat, i) = (0.5, 0); beat < 11.5; beat += 0.5, i++)
+        {
+            changes.Add(beat);
+            TestSongs.Chord(samples, beat, 0.5, roots[i % roots.Length], 0.2f);
+            hats.Add(beat + 0.25);
+            TestSongs.Hat(samples, hats[^1], 0.05f, random);
+        }
+
+        var onsets = Analyse(samples).OnsetTrack;
+        var near = (double time) => onsets.Where(o => Math.Abs(o.timestamp - time) <= 0.02).ToList();
+        var quietest = changes.Skip(1).Min(t => near(t).Single().loudness);
+        var loudest = hats.SelectMany(near).Max(o => o.loudness);
+        Assert.True(quietest > loudest, $"changes from {quietest:F2}, hi-hats up to {loudest:F2}");
+    }
 }

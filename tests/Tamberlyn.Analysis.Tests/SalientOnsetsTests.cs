@@ -14,7 +14,7 @@ public sealed class SalientOnsetsTests
         {
             onsets.Add(new Onset(beat.timestamp, 1f, 2f));
             onsets.Add(new Onset(beat.timestamp + 0.125f, 4f, 3.5f));
-            onsets.Add(new Onset(beat.timestamp + 0.249f, 3f, 2.5f));
+            onsets.Add(new Onset(beat.timestamp + 0.249f, 3f, 2.1f));
             onsets.Add(new Onset(beat.timestamp + 0.375f, 4f, 3.5f));
         }
 
@@ -37,6 +37,34 @@ public sealed class SalientOnsetsTests
         Assert.True(kept.Zip(kept.Skip(1)).All(p => p.Second.timestamp - p.First.timestamp >= 0.5f * 60f / 120f), "notes closer than half a beat");
     }
 
+    /// <summary>
+    /// Eight bars at 120 BPM: a note on every beat and one the groove strikes half a beat after the second beat of
+    /// every bar, with in the fourth bar that hit measured <paramref name="groove"/> loud and a one-off note
+    /// <paramref name="oneOff"/> loud half a beat after the third beat. Kept are as many notes as the beats and the
+    /// groove's hits: the groove's hit must stay and the one-off go, whichever measured louder.
+    /// </summary>
+    [Theory]
+    [InlineData(2.0f, 2.2f)] // a fill measured a little louder than the groove's hits
+    [InlineData(1.5f, 1.8f)] // a hit of the groove measured quiet, as a kick under a bass that ducks
+    public void A_hit_the_groove_strikes_every_bar_comes_before_a_one_off_as_loud(float groove, float oneOff)
+    {
+        var beats = Enumerable.Range(0, 32).Select(i => new Beat(0.5f * i, 120f)).ToList();
+        var onsets = beats.Select(b => new Onset(b.timestamp, 2f, 3f)).ToList();
+        for (var bar = 0; bar < 8; bar++)
+        {
+            onsets.Add(new Onset((2f * bar) + 0.75f, 2f, bar == 3 ? groove : 2f));
+        }
+
+        onsets.Add(new Onset(7.25f, 2f, oneOff));
+        onsets.Sort((a, b) => a.timestamp.CompareTo(b.timestamp));
+
+        var kept = SalientOnsets.Select(onsets, beats, 120f, 40 / 15.5);
+
+        Assert.Equal(40, kept.Count);
+        Assert.Contains(kept, o => o.timestamp == 6.75f);
+        Assert.DoesNotContain(kept, o => o.timestamp == 7.25f);
+    }
+
     [Fact]
     public void The_kept_notes_are_rated_among_themselves_and_a_stretch_without_notes_stays_empty()
     {
@@ -57,6 +85,15 @@ public sealed class SalientOnsetsTests
         List<Beat> beats = [new(0f, 120f), new(0.5f, 120f), new(1f, 120f)];
         var kept = SalientOnsets.Select([new(0f, 2f, 3f), new(0.23f, 2f, 2f), new(0.5f, 2f, 3f), new(0.747f, 2f, 2f)], beats, 120f, 4.0);
         Assert.Equal([0f, 0.5f, 0.75f], kept.Select(o => MathF.Round(o.timestamp, 3)));
+    }
+
+    [Fact]
+    public void A_note_that_cannot_be_moved_into_place_gives_its_slot_to_the_next_most_salient()
+    {
+        // Three loud eighths rushing by 3 ms each: the second moves to half a beat, the third would have to move 6 ms.
+        var beats = Enumerable.Range(0, 5).Select(i => new Beat(0.5f * i, 120f)).ToList();
+        var kept = SalientOnsets.Select([new(0f, 2f, 3f), new(0.247f, 2f, 3f), new(0.494f, 2f, 3f), new(2f, 2f, 1f)], beats, 120f, 1.5);
+        Assert.Equal([0f, 0.25f, 2f], kept.Select(o => MathF.Round(o.timestamp, 3)));
     }
 
     [Fact]
