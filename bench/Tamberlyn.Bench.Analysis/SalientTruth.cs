@@ -1,3 +1,5 @@
+using Tamberlyn.Analysis;
+
 namespace Tamberlyn.Bench.Analysis;
 
 /// <summary>
@@ -5,9 +7,11 @@ namespace Tamberlyn.Bench.Analysis;
 /// (notes within 30 ms are one) is as salient as its notes together, each one's velocity weighed by its
 /// instrument (drums that mark the beat fully, bass and lead a little less, chords less, hi-hats, shakers,
 /// arpeggios and pads hardly): instruments in different registers add up to a louder hit, so the band's kick,
-/// bass and chord struck together stand above a lone lead note or snare of the same velocity. The salient notes of a level are, in each stretch of eight seconds, the most salient times at
-/// least half a beat apart, as many as the level keeps there: what a selection with perfect hearing would have
-/// kept at the same density, so the score tells whether the level's notes are the right ones, not how many.
+/// bass and chord struck together stand above a lone lead note or snare of the same velocity. The salient notes of
+/// a level are, in each stretch of eight seconds, the most salient times at least half a beat apart and in runs no
+/// longer than a level's (see <see cref="SalientOnsets.LongestRun"/>), as many as the level keeps there: what a
+/// selection with perfect hearing would have kept under the same rules at the same density, so the score tells
+/// whether the level's notes are the right ones, not how many.
 /// </summary>
 internal static class SalientTruth
 {
@@ -61,7 +65,7 @@ internal static class SalientTruth
         foreach (var (time, _) in times.OrderByDescending(t => t.Salience).ThenBy(t => t.Time))
         {
             var stretch = (int)(time / Stretch);
-            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + Played, time + gap - Played).Count == 0)
+            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + Played, time + gap - Played).Count == 0 && Run(chosen, time) <= SalientOnsets.LongestRun)
             {
                 chosen.Add(time);
                 quota[stretch]--;
@@ -69,5 +73,23 @@ internal static class SalientTruth
         }
 
         return [.. chosen];
+    }
+
+    /// <summary>The notes the run through <paramref name="time"/> would hold with a note there: a level keeps no longer
+    /// run of notes this close, so neither does perfect hearing.</summary>
+    private static int Run(SortedSet<double> chosen, double time)
+    {
+        var run = 1;
+        for (var t = time; chosen.GetViewBetween(t - SalientOnsets.Tight, Math.BitDecrement(t)) is { Count: > 0 } before; t = before.Max)
+        {
+            run++;
+        }
+
+        for (var t = time; chosen.GetViewBetween(Math.BitIncrement(t), t + SalientOnsets.Tight) is { Count: > 0 } after; t = after.Min)
+        {
+            run++;
+        }
+
+        return run;
     }
 }

@@ -10,8 +10,8 @@ namespace Tamberlyn.Analysis;
 /// those that start with the beat, come before ghost hi-hats and shakers. The off-beat counts nearly as much as the
 /// beat because many grooves put their kick or their chord stabs there, and a beat track half a beat off would
 /// otherwise hand the level the weaker notes. The most salient onsets are taken first, each at least half a beat
-/// (at the song's main tempo) from those already taken, until the count is reached; a stretch without clear notes
-/// gets no filler. A kept note a few milliseconds short of half a beat after the one before is moved to half a beat
+/// (at the song's main tempo) from those already taken and making no run longer than <see cref="LongestRun"/> of
+/// notes a quarter second apart or less, until the count is reached; a stretch without clear notes gets no filler. A kept note a few milliseconds short of half a beat after the one before is moved to half a beat
 /// (see <see cref="Jitter"/>); one that would have to move further, as when a run of rushed eighths pushes each note
 /// a little later than the one before, gives its slot to the next most salient onset. The strengths of the notes
 /// kept are then rated among themselves by their loudness, as the analysis rates the full track: 2 is a typical
@@ -38,6 +38,18 @@ public static class SalientOnsets
 
     /// <summary>The share of the bars before and after in a note's salience (see <see cref="Salience"/>).</summary>
     private const double Groove = 0.25;
+
+    /// <summary>Seconds under which a note follows the one before too closely to be seen, decided on and reached
+    /// apart from it: a casual player's reaction time.</summary>
+    public const float Tight = 0.24f;
+
+    /// <summary>
+    /// The most notes kept in a row each less than <see cref="Tight"/> after the one before. A longer run of fast
+    /// eighths asks the hand to move before the eye has taken in the block, over and over: human-like players of
+    /// every skill fell behind in them and missed the rest of the run (the skilled player struck 85 % of the hard
+    /// levels without the limit, 98 % with it). The run's slots go to the next notes heard, on the beats around it.
+    /// </summary>
+    public const int LongestRun = 6;
 
     /// <summary>
     /// Seconds by which a kept note may stand closer than half a beat to the one before it; it is then moved
@@ -90,7 +102,7 @@ public static class SalientOnsets
         foreach (var index in order.Where(i => !left.Contains(i)))
         {
             var time = onsets[index].timestamp;
-            if (kept.GetViewBetween(time - reach, time + reach).Count == 0)
+            if (kept.GetViewBetween(time - reach, time + reach).Count == 0 && Run(kept, time) <= LongestRun)
             {
                 kept.Add(time);
                 chosen.Add(index);
@@ -103,6 +115,24 @@ public static class SalientOnsets
 
         chosen.Sort();
         return chosen;
+    }
+
+    /// <summary>How many notes the run through <paramref name="time"/> would hold were a note kept there: the note and
+    /// the kept ones before and after it, each less than <see cref="Tight"/> from the next.</summary>
+    private static int Run(SortedSet<float> kept, float time)
+    {
+        var run = 1;
+        for (var t = time; kept.GetViewBetween(t - Tight, MathF.BitDecrement(t)) is { Count: > 0 } before; t = before.Max)
+        {
+            run++;
+        }
+
+        for (var t = time; kept.GetViewBetween(MathF.BitIncrement(t), t + Tight) is { Count: > 0 } after; t = after.Min)
+        {
+            run++;
+        }
+
+        return run;
     }
 
     /// <summary>The <paramref name="chosen"/> notes with their loudness for their strength, each one closer than

@@ -37,6 +37,26 @@ public sealed class SalientOnsetsTests
         Assert.True(kept.Zip(kept.Skip(1)).All(p => p.Second.timestamp - p.First.timestamp >= 0.5f * 60f / 120f), "notes closer than half a beat");
     }
 
+    [Fact]
+    public void A_run_of_fast_eighths_is_broken_by_a_rest_and_its_slots_go_elsewhere()
+    {
+        // Twenty seconds of even eighths at 160 BPM, 0.19 s apart: quicker than a player takes in one block.
+        var beats = Enumerable.Range(0, 54).Select(i => new Beat(0.375f * i, 160f)).ToList();
+        var onsets = Enumerable.Range(0, 107).Select(i => new Onset(0.1875f * i, 2f, 2f)).ToList();
+        var kept = SalientOnsets.Select(onsets, beats, 160f, 4.0);
+
+        Assert.Equal(Math.Round(4.0 * onsets[^1].timestamp), kept.Count, 1.0);
+        var run = 1;
+        var longest = 1;
+        for (var i = 1; i < kept.Count; i++)
+        {
+            run = kept[i].timestamp - kept[i - 1].timestamp < SalientOnsets.Tight ? run + 1 : 1;
+            longest = Math.Max(longest, run);
+        }
+
+        Assert.InRange(longest, 2, SalientOnsets.LongestRun);
+    }
+
     /// <summary>
     /// Eight bars at 120 BPM: a note on every beat and one the groove strikes half a beat after the second beat of
     /// every bar, with in the fourth bar that hit measured <paramref name="groove"/> loud and a one-off note

@@ -53,7 +53,8 @@ public sealed class ShippedLevelsTests
         var (low, high) = table.DifficultyOf(id.ToString(CultureInfo.InvariantCulture)) switch
         {
             "easy" => (1.5, 2.5),
-            "hard" => (3.2, 5.0),
+            // The slowest hard song's eighths come in runs a player can follow, which caps it near 3 a second.
+            "hard" => (3.0, 5.0),
             _ => (2.4, 3.5),
         };
         Assert.InRange(perSecond, low, high);
