@@ -8,7 +8,7 @@ namespace Tamberlyn.Authoring;
 /// time drawn per decision, Fitts-paced finger moves with aim error, through the game's own drag), two seeds:
 /// <list type="bullet">
 /// <item>Easy, 1.6: the densest at which a novice (300 ms decisions, one block at a time in mind) strikes about
-/// nine blocks in ten on the easy songs: 90 % at 1.5, 89-90 % at 1.6 (ten misses a minute), 71 % at 2.8. A casual
+/// nine blocks in ten on the easy songs: 90 % at 1.5, 87-90 % at 1.6 (ten to twelve misses a minute), 71 % at 2.8. A casual
 /// player strikes 99 % here.</item>
 /// <item>Normal, 2.8: a casual player (250 ms, two blocks in mind) on the normal songs strikes 96.6 % at 2.8 (six
 /// misses a minute), 96.7 % at 3.0 and 95.6 % at 4.0, where the songs' tempi hold them near 3.4; 2.8 keeps room
