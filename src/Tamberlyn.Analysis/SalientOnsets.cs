@@ -11,11 +11,12 @@ namespace Tamberlyn.Analysis;
 /// beat because many grooves put their kick or their chord stabs there, and a beat track half a beat off would
 /// otherwise hand the level the weaker notes. The most salient onsets are taken first, each at least half a beat
 /// (at the song's main tempo) from those already taken and making no run longer than <see cref="LongestRun"/> of
-/// notes a quarter second apart or less, until the count is reached; a stretch without clear notes gets no filler. A kept note a few milliseconds short of half a beat after the one before is moved to half a beat
-/// (see <see cref="Jitter"/>); one that would have to move further, as when a run of rushed eighths pushes each note
-/// a little later than the one before, gives its slot to the next most salient onset. The strengths of the notes
-/// kept are then rated among themselves by their loudness, as the analysis rates the full track: 2 is a typical
-/// kept note, 4 or more an accent among them.
+/// notes closer than <see cref="Tight"/>, until the count is reached; a stretch without clear notes gets no filler.
+/// A kept note a few milliseconds short of half a beat after the one before is moved to half a beat (see
+/// <see cref="Jitter"/>); one that would have to move further, as when a run of rushed eighths pushes each note a
+/// little later than the one before, gives its slot to the next most salient onset. The strengths of the notes kept
+/// are then rated among themselves by their loudness, as the analysis rates the full track: 2 is a typical kept
+/// note, 4 or more an accent among them.
 /// </summary>
 public static class SalientOnsets
 {
