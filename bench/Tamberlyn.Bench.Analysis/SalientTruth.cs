@@ -65,7 +65,7 @@ internal static class SalientTruth
         foreach (var (time, _) in times.OrderByDescending(t => t.Salience).ThenBy(t => t.Time))
         {
             var stretch = (int)(time / Stretch);
-            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + Played, time + gap - Played).Count == 0 && Run(chosen, time) <= SalientOnsets.LongestRun)
+            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + Played, time + gap - Played).Count == 0 && SalientOnsets.RunThrough(chosen, time) <= SalientOnsets.LongestRun)
             {
                 chosen.Add(time);
                 quota[stretch]--;
@@ -73,23 +73,5 @@ internal static class SalientTruth
         }
 
         return [.. chosen];
-    }
-
-    /// <summary>The notes the run through <paramref name="time"/> would hold with a note there: a level keeps no longer
-    /// run of notes this close, so neither does perfect hearing.</summary>
-    private static int Run(SortedSet<double> chosen, double time)
-    {
-        var run = 1;
-        for (var t = time; chosen.GetViewBetween(t - SalientOnsets.Tight, Math.BitDecrement(t)) is { Count: > 0 } before; t = before.Max)
-        {
-            run++;
-        }
-
-        for (var t = time; chosen.GetViewBetween(Math.BitIncrement(t), t + SalientOnsets.Tight) is { Count: > 0 } after; t = after.Min)
-        {
-            run++;
-        }
-
-        return run;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tamberlyn.Analysis;
 
 /// <summary>
@@ -103,7 +105,7 @@ public static class SalientOnsets
         foreach (var index in order.Where(i => !left.Contains(i)))
         {
             var time = onsets[index].timestamp;
-            if (kept.GetViewBetween(time - reach, time + reach).Count == 0 && Run(kept, time) <= LongestRun)
+            if (kept.GetViewBetween(time - reach, time + reach).Count == 0 && RunThrough(kept, time) <= LongestRun)
             {
                 kept.Add(time);
                 chosen.Add(index);
@@ -119,16 +121,19 @@ public static class SalientOnsets
     }
 
     /// <summary>How many notes the run through <paramref name="time"/> would hold were a note kept there: the note and
-    /// the kept ones before and after it, each less than <see cref="Tight"/> from the next.</summary>
-    private static int Run(SortedSet<float> kept, float time)
+    /// the kept ones before and after it, each less than <see cref="Tight"/> from the next. Times in any precision,
+    /// so that the benchmark's perfect hearing keeps runs by the same rule.</summary>
+    public static int RunThrough<T>(SortedSet<T> kept, T time)
+        where T : IFloatingPointIeee754<T>
     {
+        var tight = T.CreateChecked(Tight);
         var run = 1;
-        for (var t = time; kept.GetViewBetween(t - Tight, MathF.BitDecrement(t)) is { Count: > 0 } before; t = before.Max)
+        for (var t = time; kept.GetViewBetween(t - tight, T.BitDecrement(t)) is { Count: > 0 } before; t = before.Max!)
         {
             run++;
         }
 
-        for (var t = time; kept.GetViewBetween(MathF.BitIncrement(t), t + Tight) is { Count: > 0 } after; t = after.Min)
+        for (var t = time; kept.GetViewBetween(T.BitIncrement(t), t + tight) is { Count: > 0 } after; t = after.Min!)
         {
             run++;
         }
