@@ -23,7 +23,7 @@ internal static class AnalysisBenchmark
         converter.InitArrList();
         var scratch = Directory.CreateTempSubdirectory("tamberlyn-bench-").FullName;
         var totals = new Totals();
-        output.WriteLine("song  length  onsets truth  F50    F25    bias ms  ≥4.0   beats F70  tempo (ours/true)          level      notes/s salient F50  decode  analyse  mp3→csv" + (aubio ? "  aubio F50 (default/specflux)  aubio s" : ""));
+        output.WriteLine("song  length  onsets truth  F50    F25    bias ms  ≥4.0   beats F70  tempo (ours/true)          level      notes/s salient F50 (heard as true)  decode  analyse  mp3→csv" + (aubio ? "  aubio F50 (default/specflux)  aubio s" : ""));
         foreach (var mp3 in folders.Where(f => f.Exists).SelectMany(f => f.GetFiles("*.mp3")).OrderBy(f => f.Name))
         {
             var id = Path.GetFileNameWithoutExtension(mp3.Name);
@@ -54,6 +54,10 @@ internal static class AnalysisBenchmark
             var salient = SalientTruth.Top(truth, keptTimes);
             var (salientHits, _) = Matching.Match(salient, keptTimes, 0.05);
             totals.AddSalient(salient.Count, kept.Count, salientHits);
+            var heard = SalientOnsets.Select(SalientTruth.HeardAsTrue(truth, data.OnsetTrack), data.BeatTrack, data.MainTempo, LevelDensity.PerSecond(difficulty))
+                .Select(o => (double)o.timestamp).ToList();
+            var heardSalient = SalientTruth.Top(truth, heard);
+            totals.AddHeard(heardSalient.Count, heard.Count, Matching.Match(heardSalient, heard, 0.05).Hits);
 
             var onsets = data.OnsetTrack.Select(o => (double)o.timestamp).ToList();
             var (hits50, bias) = Matching.Match(truth.Onsets, onsets, 0.05);
@@ -64,7 +68,7 @@ internal static class AnalysisBenchmark
             var strong = data.OnsetTrack.Count(o => o.strength >= 4f) / (double)Math.Max(1, onsets.Count);
             totals.Add(truth, onsets.Count, hits50, hits25, bias, beatHits, beats.Count, analyseSeconds, samples.Length / (double)audio.SampleRate, tempi.All(t => Math.Abs(t.Ours - t.True) <= 1));
 
-            var line = string.Create(CultureInfo.InvariantCulture, $"{id}  {samples.Length / (double)audio.SampleRate,6:F1}  {onsets.Count,6} {truth.Onsets.Count,5}  {Matching.F(hits50, truth.Onsets.Count, onsets.Count):F3}  {Matching.F(hits25, truth.Onsets.Count, onsets.Count):F3}  {bias * 1000,6:F1}  {strong,5:P0}  {Matching.F(beatHits, truth.Beats.Count, beats.Count),9:F3}  {string.Join(" ", tempi.Select(t => $"{t.Ours:F1}/{t.True:F0}")),-25}  {difficulty,-9}  {kept.Count / (samples.Length / (double)audio.SampleRate),7:F2} {Matching.F(salientHits, salient.Count, kept.Count),11:F3}  {decodeSeconds,6:F3}  {analyseSeconds,7:F3}  {csvSeconds,7:F3}");
+            var line = string.Create(CultureInfo.InvariantCulture, $"{id}  {samples.Length / (double)audio.SampleRate,6:F1}  {onsets.Count,6} {truth.Onsets.Count,5}  {Matching.F(hits50, truth.Onsets.Count, onsets.Count):F3}  {Matching.F(hits25, truth.Onsets.Count, onsets.Count):F3}  {bias * 1000,6:F1}  {strong,5:P0}  {Matching.F(beatHits, truth.Beats.Count, beats.Count),9:F3}  {string.Join(" ", tempi.Select(t => $"{t.Ours:F1}/{t.True:F0}")),-25}  {difficulty,-9}  {kept.Count / (samples.Length / (double)audio.SampleRate),7:F2} {Matching.F(salientHits, salient.Count, kept.Count),11:F3} {Matching.F(Matching.Match(heardSalient, heard, 0.05).Hits, heardSalient.Count, heard.Count),15:F3}   {decodeSeconds,6:F3}  {analyseSeconds,7:F3}  {csvSeconds,7:F3}");
             if (aubio)
             {
                 var wav = Path.Combine(scratch, id + ".wav");

@@ -40,11 +40,10 @@ internal static class SalientTruth
     /// salient notes fell short of the level's count, and right notes the level kept scored as wrong.</summary>
     private const double Played = 0.005;
 
-    /// <summary>The most salient note times of <paramref name="truth"/>, as many in each stretch as
-    /// <paramref name="kept"/> has there, in time order.</summary>
-    public static List<double> Top(SongTruth truth, IReadOnlyList<double> kept)
+    /// <summary>Each true note time of <paramref name="truth"/> (notes within 30 ms are one) with its salience, in
+    /// time order.</summary>
+    public static List<(double Time, double Salience)> Times(SongTruth truth)
     {
-        var quota = kept.GroupBy(t => (int)(t / Stretch)).ToDictionary(g => g.Key, g => g.Count());
         var times = new List<(double Time, double Salience)>();
         foreach (var (time, instrument, strength) in truth.Notes)
         {
@@ -59,6 +58,33 @@ internal static class SalientTruth
             }
         }
 
+        return times;
+    }
+
+    /// <summary>The onsets with the salience of the true note within 30 ms of each for their loudness (0 where there
+    /// is none): what the selection would keep if it heard each detected note as the truth weighs it. Scored like
+    /// the level's own notes, it tells how much of what the level misses is owed to the loudness it hears and how
+    /// much to the notes the analysis finds.</summary>
+    public static List<Onset> HeardAsTrue(SongTruth truth, IReadOnlyList<Onset> onsets)
+    {
+        var times = Times(truth);
+        var starts = times.Select(t => t.Time).ToList();
+        return [.. onsets.Select(onset =>
+        {
+            var at = starts.BinarySearch(onset.timestamp);
+            at = at >= 0 ? at : ~at;
+            var nearest = new[] { at - 1, at }.Where(i => i >= 0 && i < times.Count).MinBy(i => Math.Abs(times[i].Time - onset.timestamp));
+            var near = times.Count > 0 && Math.Abs(times[nearest].Time - onset.timestamp) <= 0.03;
+            return onset with { loudness = near ? (float)times[nearest].Salience : 0f };
+        })];
+    }
+
+    /// <summary>The most salient note times of <paramref name="truth"/>, as many in each stretch as
+    /// <paramref name="kept"/> has there, in time order.</summary>
+    public static List<double> Top(SongTruth truth, IReadOnlyList<double> kept)
+    {
+        var quota = kept.GroupBy(t => (int)(t / Stretch)).ToDictionary(g => g.Key, g => g.Count());
+        var times = Times(truth);
         var tempi = truth.Tempo.Select(t => t.Bpm).Order().ToList();
         var gap = 30.0 / tempi[tempi.Count / 2];
         var chosen = new SortedSet<double>();

@@ -22,9 +22,8 @@ internal sealed class Totals
     private int aubioPlainHits;
     private int aubioFluxHits;
     private double aubioSeconds;
-    private int salientTruth;
-    private int salientKept;
-    private int salientHits;
+    private Tally salient;
+    private Tally heard;
 
     public void Add(SongTruth truth, int found, int hits, int closeHits, double bias, int beatsHit, int beatsFound, double analyse, double length, bool tempoOk)
     {
@@ -42,12 +41,11 @@ internal sealed class Totals
         tempoRight += tempoOk ? 1 : 0;
     }
 
-    public void AddSalient(int truth, int kept, int hits)
-    {
-        salientTruth += truth;
-        salientKept += kept;
-        salientHits += hits;
-    }
+    /// <summary>Counts the level's notes against the salient notes.</summary>
+    public void AddSalient(int truth, int kept, int hits) => salient.Add(truth, kept, hits);
+
+    /// <summary>Counts the notes kept by a selection that hears the truth's salience against the salient notes.</summary>
+    public void AddHeard(int truth, int kept, int hits) => heard.Add(truth, kept, hits);
 
     public void AddAubio(List<double> plain, List<double> flux, int plainHits, int fluxHits, double seconds)
     {
@@ -60,10 +58,27 @@ internal sealed class Totals
 
     public void Write(TextWriter output, bool aubio)
     {
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all {songs} songs: onsets F50 {Matching.F(hits50, truthOnsets, detected):F3}, F25 {Matching.F(hits25, truthOnsets, detected):F3}, bias {biasSum / Math.Max(1, hits50) * 1000:F1} ms; beats F70 {Matching.F(beatHits, beatTruth, beatDetected):F3}; tempo within 1 BPM on {tempoRight}/{songs} songs; analysis {analyseSeconds / Math.Max(1e-9, audioSeconds) * 180:F3} s per 180 s of audio; level notes against the salient notes F50 {Matching.F(salientHits, salientTruth, salientKept):F3}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all {songs} songs: onsets F50 {Matching.F(hits50, truthOnsets, detected):F3}, F25 {Matching.F(hits25, truthOnsets, detected):F3}, bias {biasSum / Math.Max(1, hits50) * 1000:F1} ms; beats F70 {Matching.F(beatHits, beatTruth, beatDetected):F3}; tempo within 1 BPM on {tempoRight}/{songs} songs; analysis {analyseSeconds / Math.Max(1e-9, audioSeconds) * 180:F3} s per 180 s of audio; level notes against the salient notes F50 {salient.F:F3} ({heard.F:F3} with each onset heard as loud as the truth has it)"));
         if (aubio)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"aubioonset: F50 {Matching.F(aubioPlainHits, truthOnsets, aubioPlain):F3} (default), {Matching.F(aubioFluxHits, truthOnsets, aubioFlux):F3} (specflux); {aubioSeconds:F2} s for both runs over all songs"));
+        }
+    }
+
+    /// <summary>Salient notes, notes kept and notes kept that are salient, summed over songs.</summary>
+    private struct Tally
+    {
+        private int truth;
+        private int kept;
+        private int hits;
+
+        public readonly double F => Matching.F(hits, truth, kept);
+
+        public void Add(int truthCount, int keptCount, int hitCount)
+        {
+            truth += truthCount;
+            kept += keptCount;
+            hits += hitCount;
         }
     }
 }
