@@ -73,9 +73,12 @@ internal static class SalientTruth
         {
             var at = starts.BinarySearch(onset.timestamp);
             at = at >= 0 ? at : ~at;
-            var nearest = new[] { at - 1, at }.Where(i => i >= 0 && i < times.Count).MinBy(i => Math.Abs(times[i].Time - onset.timestamp));
-            var near = times.Count > 0 && Math.Abs(times[nearest].Time - onset.timestamp) <= 0.03;
-            return onset with { loudness = near ? (float)times[nearest].Salience : 0f };
+            var salience = new[] { at - 1, at }
+                .Where(i => i >= 0 && i < times.Count && Math.Abs(times[i].Time - onset.timestamp) <= 0.03)
+                .OrderBy(i => Math.Abs(times[i].Time - onset.timestamp))
+                .Select(i => times[i].Salience)
+                .FirstOrDefault();
+            return onset with { loudness = (float)salience };
         })];
     }
 
