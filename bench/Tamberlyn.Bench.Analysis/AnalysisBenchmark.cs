@@ -47,16 +47,17 @@ internal static class AnalysisBenchmark
             analyzer.Complete();
             var analyseSeconds = clock.Elapsed.TotalSeconds;
             var difficulty = difficulties.GetValueOrDefault(id, "normal");
-            var kept = SalientOnsets.Select(data.OnsetTrack, data.BeatTrack, data.MainTempo, LevelDensity.PerSecond(difficulty));
+            var pace = LevelDensity.Pace(difficulty);
+            var kept = SalientOnsets.Select(data.OnsetTrack, data.BeatTrack, data.MainTempo, pace);
             converter.BuildLevel(kept, data.MainTempo, data.BeatTrack[^1].timestamp, new Random(1));
             var csvSeconds = whole.Elapsed.TotalSeconds;
             var keptTimes = kept.Select(o => (double)o.timestamp).ToList();
-            var salient = SalientTruth.Top(truth, keptTimes);
+            var salient = SalientTruth.Top(truth, keptTimes, pace);
             var (salientHits, _) = Matching.Match(salient, keptTimes, 0.05);
             totals.AddSalient(salient.Count, kept.Count, salientHits);
-            var heard = SalientOnsets.Select(SalientTruth.HeardAsTrue(truth, data.OnsetTrack), data.BeatTrack, data.MainTempo, LevelDensity.PerSecond(difficulty))
+            var heard = SalientOnsets.Select(SalientTruth.HeardAsTrue(truth, data.OnsetTrack), data.BeatTrack, data.MainTempo, pace)
                 .Select(o => (double)o.timestamp).ToList();
-            var heardSalient = SalientTruth.Top(truth, heard);
+            var heardSalient = SalientTruth.Top(truth, heard, pace);
             totals.AddHeard(heardSalient.Count, heard.Count, Matching.Match(heardSalient, heard, 0.05).Hits);
 
             var onsets = data.OnsetTrack.Select(o => (double)o.timestamp).ToList();

@@ -9,7 +9,7 @@ namespace Tamberlyn.Bench.Analysis;
 /// arpeggios and pads hardly): instruments in different registers add up to a louder hit, so the band's kick,
 /// bass and chord struck together stand above a lone lead note or snare of the same velocity. The salient notes of
 /// a level are, in each stretch of eight seconds, the most salient times at least half a beat apart and in runs no
-/// longer than a level's (see <see cref="SalientOnsets.LongestRun"/>), as many as the level keeps there: what a
+/// longer than the level's pace allows (see <see cref="NotePace"/>), as many as the level keeps there: what a
 /// selection with perfect hearing would have kept under the same rules at the same density, so the score tells
 /// whether the level's notes are the right ones, not how many.
 /// </summary>
@@ -83,8 +83,9 @@ internal static class SalientTruth
     }
 
     /// <summary>The most salient note times of <paramref name="truth"/>, as many in each stretch as
-    /// <paramref name="kept"/> has there, in time order.</summary>
-    public static List<double> Top(SongTruth truth, IReadOnlyList<double> kept)
+    /// <paramref name="kept"/> has there and in runs no longer than <paramref name="pace"/> allows, in time
+    /// order.</summary>
+    public static List<double> Top(SongTruth truth, IReadOnlyList<double> kept, NotePace pace)
     {
         var quota = kept.GroupBy(t => (int)(t / Stretch)).ToDictionary(g => g.Key, g => g.Count());
         var times = Times(truth);
@@ -94,7 +95,7 @@ internal static class SalientTruth
         foreach (var (time, _) in times.OrderByDescending(t => t.Salience).ThenBy(t => t.Time))
         {
             var stretch = (int)(time / Stretch);
-            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + Played, time + gap - Played).Count == 0 && SalientOnsets.RunThrough(chosen, time) <= SalientOnsets.LongestRun)
+            if (quota.GetValueOrDefault(stretch) > 0 && chosen.GetViewBetween(time - gap + Played, time + gap - Played).Count == 0 && SalientOnsets.RunThrough(chosen, time, pace.Tight) <= pace.LongestRun)
             {
                 chosen.Add(time);
                 quota[stretch]--;

@@ -12,8 +12,9 @@ namespace Tamberlyn.Analysis;
 /// those that start with the beat, come before ghost hi-hats and shakers. The off-beat counts nearly as much as the
 /// beat because many grooves put their kick or their chord stabs there, and a beat track half a beat off would
 /// otherwise hand the level the weaker notes. The most salient onsets are taken first, each at least half a beat
-/// (at the song's main tempo) from those already taken and making no run longer than <see cref="LongestRun"/> of
-/// notes closer than <see cref="Tight"/>, until the count is reached; a stretch without clear notes gets no filler.
+/// (at the song's main tempo) from those already taken and making no run of close notes longer than the pace allows
+/// (see <see cref="NotePace"/>: the run's slots go to the next notes heard, on the beats around it), until the count
+/// is reached; a stretch without clear notes gets no filler.
 /// A kept note a few milliseconds short of half a beat after the one before is moved to half a beat (see
 /// <see cref="Jitter"/>); one that would have to move further, as when a run of rushed eighths pushes each note a
 /// little later than the one before, gives its slot to the next most salient onset. The strengths of the notes kept
@@ -42,18 +43,6 @@ public static class SalientOnsets
     /// <summary>The share of the bars before and after in a note's salience (see <see cref="Salience"/>).</summary>
     private const double Groove = 0.25;
 
-    /// <summary>Seconds under which a note follows the one before too closely to be seen, decided on and reached
-    /// apart from it: a casual player's reaction time.</summary>
-    public const float Tight = 0.24f;
-
-    /// <summary>
-    /// The most notes kept in a row each less than <see cref="Tight"/> after the one before. A longer run of fast
-    /// eighths asks the hand to move before the eye has taken in the block, over and over: human-like players of
-    /// every skill fell behind in them and missed the rest of the run (the skilled player struck 85 % of the hard
-    /// levels without the limit, 98 % with it). The run's slots go to the next notes heard, on the beats around it.
-    /// </summary>
-    public const int LongestRun = 6;
-
     /// <summary>
     /// Seconds by which a kept note may stand closer than half a beat to the one before it; it is then moved
     /// later to exactly half a beat. Played eighths wander by a millisecond or two around half a beat, and the
@@ -65,19 +54,21 @@ public static class SalientOnsets
     /// <summary>The gap kept between notes when the song has no beat.</summary>
     private const float GapWithoutBeat = 0.15f;
 
-    /// <summary>About <paramref name="perSecond"/> notes a second of <paramref name="onsets"/> (over the stretch from
+    /// <summary>About <paramref name="pace"/>'s notes a second of <paramref name="onsets"/> (over the stretch from
     /// the first onset to the last), in time order, at least half a beat of <paramref name="mainTempo"/> apart (as
-    /// the converter computes it); fewer where the song has fewer clear notes.</summary>
-    public static List<Onset> Select(IReadOnlyList<Onset> onsets, IReadOnlyList<Beat> beats, float mainTempo, double perSecond)
+    /// the converter computes it) and in runs no longer than the pace allows; fewer where the song has fewer clear
+    /// notes.</summary>
+    public static List<Onset> Select(IReadOnlyList<Onset> onsets, IReadOnlyList<Beat> beats, float mainTempo, NotePace pace)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(perSecond);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pace.PerSecond);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pace.LongestRun);
         if (onsets.Count == 0)
         {
             return [];
         }
 
         var gap = mainTempo > 0 ? 0.5f * 60f / mainTempo : GapWithoutBeat;
-        var wanted = Math.Max(1, (int)Math.Round(perSecond * (onsets[^1].timestamp - onsets[0].timestamp)));
+        var wanted = Math.Max(1, (int)Math.Round(pace.PerSecond * (onsets[^1].timestamp - onsets[0].timestamp)));
         var salience = Salience(onsets, beats);
         var order = Enumerable.Range(0, onsets.Count).OrderByDescending(i => salience[i]).ThenBy(i => i).ToList();
 
@@ -87,7 +78,7 @@ public static class SalientOnsets
         List<Onset> spread;
         do
         {
-            chosen = Choose(onsets, order, left, Math.Max(0f, gap - Jitter), wanted);
+            chosen = Choose(onsets, order, left, Math.Max(0f, gap - Jitter), wanted, pace);
             spread = Spread(onsets, chosen, gap, left);
         }
         while (spread.Count < chosen.Count);
@@ -97,15 +88,15 @@ public static class SalientOnsets
 
     /// <summary>The indices, in time order, of the first <paramref name="wanted"/> onsets in <paramref name="order"/>
     /// (or all there are) not in <paramref name="left"/>, each more than <paramref name="reach"/> seconds from those
-    /// taken before it.</summary>
-    private static List<int> Choose(IReadOnlyList<Onset> onsets, List<int> order, HashSet<int> left, float reach, int wanted)
+    /// taken before it and making no run longer than <paramref name="pace"/> allows.</summary>
+    private static List<int> Choose(IReadOnlyList<Onset> onsets, List<int> order, HashSet<int> left, float reach, int wanted, NotePace pace)
     {
         var kept = new SortedSet<float>();
         var chosen = new List<int>();
         foreach (var index in order.Where(i => !left.Contains(i)))
         {
             var time = onsets[index].timestamp;
-            if (kept.GetViewBetween(time - reach, time + reach).Count == 0 && RunThrough(kept, time) <= LongestRun)
+            if (kept.GetViewBetween(time - reach, time + reach).Count == 0 && RunThrough(kept, time, pace.Tight) <= pace.LongestRun)
             {
                 kept.Add(time);
                 chosen.Add(index);
@@ -121,12 +112,12 @@ public static class SalientOnsets
     }
 
     /// <summary>How many notes the run through <paramref name="time"/> would hold were a note kept there: the note and
-    /// the kept ones before and after it, each less than <see cref="Tight"/> from the next. Times in any precision,
-    /// so that the benchmark's perfect hearing keeps runs by the same rule.</summary>
-    public static int RunThrough<T>(SortedSet<T> kept, T time)
+    /// the kept ones before and after it, each less than <paramref name="tightSeconds"/> from the next. Times in any
+    /// precision, so that the benchmark's perfect hearing keeps runs by the same rule.</summary>
+    public static int RunThrough<T>(SortedSet<T> kept, T time, float tightSeconds)
         where T : IFloatingPointIeee754<T>
     {
-        var tight = T.CreateChecked(Tight);
+        var tight = T.CreateChecked(tightSeconds);
         var run = 1;
         for (var t = time; kept.GetViewBetween(t - tight, T.BitDecrement(t)) is { Count: > 0 } before; t = before.Max!)
         {

@@ -2,6 +2,10 @@ namespace Tamberlyn.Analysis.Tests;
 
 public sealed class SalientOnsetsTests
 {
+    /// <summary>A pace of <paramref name="perSecond"/> notes a second whose run limit stays out of the way of notes
+    /// a quarter second apart or more.</summary>
+    private static NotePace Pace(double perSecond) => new(perSecond, 0.24f, 6);
+
     /// <summary>Twenty seconds at 120 BPM: a plain note on every beat, a louder one on every off-beat and the
     /// loudest on the sixteenths between, as a busy hi-hat part is to a kick; the strengths (rated against the
     /// neighbours) say the opposite, so a selection by strength would keep the wrong notes. The off-beats come a
@@ -27,7 +31,7 @@ public sealed class SalientOnsetsTests
     public void The_notes_on_the_beat_come_first_then_the_off_beats_never_the_sixteenths(double perSecond, double offBeat)
     {
         var (onsets, beats) = Groove();
-        var kept = SalientOnsets.Select(onsets, beats, 120f, perSecond);
+        var kept = SalientOnsets.Select(onsets, beats, 120f, Pace(perSecond));
 
         // The stretch from the first note to the last is 19.875 s.
         Assert.Equal(Math.Round(perSecond * 19.875), kept.Count, 1.0);
@@ -37,24 +41,27 @@ public sealed class SalientOnsetsTests
         Assert.True(kept.Zip(kept.Skip(1)).All(p => p.Second.timestamp - p.First.timestamp >= 0.5f * 60f / 120f), "notes closer than half a beat");
     }
 
-    [Fact]
-    public void A_run_of_fast_eighths_is_broken_by_a_rest_and_its_slots_go_elsewhere()
+    [Theory]
+    [InlineData(160f, 4.0, 0.24f, 6)] // a hard level's eighths, 0.19 s apart: quicker than a player takes in one block
+    [InlineData(130f, 3.0, 0.30f, 3)] // eighths 0.23 s apart, closer than a novice decides: runs of three at most
+    public void A_run_of_fast_eighths_is_broken_by_a_rest_and_its_slots_go_elsewhere(float bpm, double perSecond, float tight, int longestRun)
     {
-        // Twenty seconds of even eighths at 160 BPM, 0.19 s apart: quicker than a player takes in one block.
-        var beats = Enumerable.Range(0, 54).Select(i => new Beat(0.375f * i, 160f)).ToList();
-        var onsets = Enumerable.Range(0, 107).Select(i => new Onset(0.1875f * i, 2f, 2f)).ToList();
-        var kept = SalientOnsets.Select(onsets, beats, 160f, 4.0);
+        // Twenty seconds of even eighths.
+        var eighth = 30f / bpm;
+        var beats = Enumerable.Range(0, (int)(20 / (2 * eighth))).Select(i => new Beat(2 * eighth * i, bpm)).ToList();
+        var onsets = Enumerable.Range(0, (int)(20 / eighth)).Select(i => new Onset(eighth * i, 2f, 2f)).ToList();
+        var kept = SalientOnsets.Select(onsets, beats, bpm, new NotePace(perSecond, tight, longestRun));
 
-        Assert.Equal(Math.Round(4.0 * onsets[^1].timestamp), kept.Count, 1.0);
+        Assert.Equal(Math.Round(perSecond * onsets[^1].timestamp), kept.Count, 1.0);
         var run = 1;
         var longest = 1;
         for (var i = 1; i < kept.Count; i++)
         {
-            run = kept[i].timestamp - kept[i - 1].timestamp < SalientOnsets.Tight ? run + 1 : 1;
+            run = kept[i].timestamp - kept[i - 1].timestamp < tight ? run + 1 : 1;
             longest = Math.Max(longest, run);
         }
 
-        Assert.InRange(longest, 2, SalientOnsets.LongestRun);
+        Assert.InRange(longest, 2, longestRun);
     }
 
     /// <summary>
@@ -78,7 +85,7 @@ public sealed class SalientOnsetsTests
         onsets.Add(new Onset(7.25f, 2f, oneOff));
         onsets.Sort((a, b) => a.timestamp.CompareTo(b.timestamp));
 
-        var kept = SalientOnsets.Select(onsets, beats, 120f, 40 / 15.5);
+        var kept = SalientOnsets.Select(onsets, beats, 120f, Pace(40 / 15.5));
 
         Assert.Equal(40, kept.Count);
         Assert.Contains(kept, o => o.timestamp == 6.75f);
@@ -92,7 +99,7 @@ public sealed class SalientOnsetsTests
 
         // Ten seconds of notes, ten of silence, ten of notes with an accent at 25 s.
         var onsets = beats.Where(b => b.timestamp < 10 || b.timestamp >= 20).Select(b => new Onset(b.timestamp, 2f, b.timestamp == 25f ? 6f : 3f)).ToList();
-        var kept = SalientOnsets.Select(onsets, beats, 120f, 2.0);
+        var kept = SalientOnsets.Select(onsets, beats, 120f, Pace(2.0));
 
         Assert.DoesNotContain(kept, o => o.timestamp is > 10 and < 20);
         Assert.All(kept.Where(o => o.timestamp != 25f), o => Assert.Equal(2f, o.strength));
@@ -103,7 +110,7 @@ public sealed class SalientOnsetsTests
     public void A_note_far_short_of_half_a_beat_is_left_out_rather_than_moved()
     {
         List<Beat> beats = [new(0f, 120f), new(0.5f, 120f), new(1f, 120f)];
-        var kept = SalientOnsets.Select([new(0f, 2f, 3f), new(0.23f, 2f, 2f), new(0.5f, 2f, 3f), new(0.747f, 2f, 2f)], beats, 120f, 4.0);
+        var kept = SalientOnsets.Select([new(0f, 2f, 3f), new(0.23f, 2f, 2f), new(0.5f, 2f, 3f), new(0.747f, 2f, 2f)], beats, 120f, Pace(4.0));
         Assert.Equal([0f, 0.5f, 0.75f], kept.Select(o => MathF.Round(o.timestamp, 3)));
     }
 
@@ -112,10 +119,10 @@ public sealed class SalientOnsetsTests
     {
         // Three loud eighths rushing by 3 ms each: the second moves to half a beat, the third would have to move 6 ms.
         var beats = Enumerable.Range(0, 5).Select(i => new Beat(0.5f * i, 120f)).ToList();
-        var kept = SalientOnsets.Select([new(0f, 2f, 3f), new(0.247f, 2f, 3f), new(0.494f, 2f, 3f), new(2f, 2f, 1f)], beats, 120f, 1.5);
+        var kept = SalientOnsets.Select([new(0f, 2f, 3f), new(0.247f, 2f, 3f), new(0.494f, 2f, 3f), new(2f, 2f, 1f)], beats, 120f, Pace(1.5));
         Assert.Equal([0f, 0.25f, 2f], kept.Select(o => MathF.Round(o.timestamp, 3)));
     }
 
     [Fact]
-    public void A_song_without_notes_keeps_none() => Assert.Empty(SalientOnsets.Select([], [], 0f, 3.0));
+    public void A_song_without_notes_keeps_none() => Assert.Empty(SalientOnsets.Select([], [], 0f, Pace(3.0)));
 }

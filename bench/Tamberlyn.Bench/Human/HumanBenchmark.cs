@@ -74,9 +74,10 @@ internal static class HumanBenchmark
         else
         {
             var levels = new TrialLevels(folders.Where(f => f.Exists).SelectMany(f => f.GetFiles("*.mp3")).OrderBy(f => f.Name));
+            var difficulties = Songs().ToDictionary();
             foreach (var density in trial)
             {
-                var asset = new Dictionary<string, string> { ["Configs/SongConfig.json"] = levels.Asset(density, seed) };
+                var asset = new Dictionary<string, string> { ["Configs/SongConfig.json"] = levels.Asset(density, seed, difficulties) };
                 runs.AddRange(PlayAll(asset, density.ToString("0.0#", CultureInfo.InvariantCulture) + "/s", skills, seed, perSong, output));
             }
         }
@@ -88,7 +89,7 @@ internal static class HumanBenchmark
     /// <summary>Each song of the song table once with each skill, grouped by the song's difficulty within <paramref name="set"/>.</summary>
     private static List<HumanRun> PlayAll(IReadOnlyDictionary<string, string>? asset, string? set, IReadOnlyList<Skill> skills, int seed, bool perSong, TextWriter output)
     {
-        var songs = SongIds();
+        var songs = Songs().Select(s => s.Id).ToList();
         using var fx = new RunFixture(FrameTime, asset, songs: [.. songs]);
         fx.Game.Context.Log.Enabled = false;
         var runs = new List<HumanRun>();
@@ -139,7 +140,11 @@ internal static class HumanBenchmark
             player.Rushed, HumanRun.LongestRunBelow(beats, player.Skill.ReactionMean));
     }
 
-    private static List<int> SongIds() =>
-        [.. File.ReadAllLines(Path.Combine(RepoPaths.Root, "data", "tables", "song.csv")).Skip(1).Where(l => l.Length > 0)
-            .Select(l => int.Parse(l.Split(',')[0], CultureInfo.InvariantCulture))];
+    /// <summary>The song table's songs in table order, each with its difficulty text.</summary>
+    private static List<(int Id, string Difficulty)> Songs()
+    {
+        var lines = File.ReadAllLines(Path.Combine(RepoPaths.Root, "data", "tables", "song.csv")).Where(l => l.Length > 0).ToList();
+        var level = Array.IndexOf(lines[0].Split(','), "level");
+        return [.. lines.Skip(1).Select(l => l.Split(',')).Select(c => (int.Parse(c[0], CultureInfo.InvariantCulture), c[level]))];
+    }
 }

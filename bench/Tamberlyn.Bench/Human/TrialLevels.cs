@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tamberlyn.Analysis;
 using Tamberlyn.Authoring;
+using Tamberlyn.Config;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;
 
@@ -35,13 +36,16 @@ internal sealed class TrialLevels
 
     public IReadOnlyCollection<int> Songs => analyses.Keys;
 
-    /// <summary>The level asset's text with every song's level at <paramref name="perSecond"/> notes a second.</summary>
-    public string Asset(double perSecond, int seed)
+    /// <summary>The level asset's text with every song's level at <paramref name="perSecond"/> notes a second, its
+    /// runs of close notes held as its difficulty in <paramref name="difficulties"/> holds them (normal for a song
+    /// not there).</summary>
+    public string Asset(double perSecond, int seed, IReadOnlyDictionary<int, string> difficulties)
     {
         var json = new StringBuilder("{\"songConfigArr\":[");
         foreach (var (id, data) in analyses.OrderBy(p => p.Key))
         {
-            var notes = SalientOnsets.Select(data.OnsetTrack, data.BeatTrack, data.MainTempo, perSecond);
+            var pace = LevelDensity.Pace(difficulties.GetValueOrDefault(id, SongLevel.Normal)) with { PerSecond = perSecond };
+            var notes = SalientOnsets.Select(data.OnsetTrack, data.BeatTrack, data.MainTempo, pace);
             var csv = converter.BuildLevel(notes, data.MainTempo, data.BeatTrack[^1].timestamp, new Random(HashCode.Combine(seed, id)));
             var rows = csv.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1).Select(line => line.Split(','))
                 .Select(c => $"{{\"id\":{c[0]},\"time\":{c[1]},\"type\":{c[2]},\"posx\":{c[3]},\"other\":{c[4]}}}");

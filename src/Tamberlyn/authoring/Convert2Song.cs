@@ -212,7 +212,7 @@ public sealed class Convert2Song : Behaviour
         }
 
         // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
-        var notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.PerSecond(difficulty));
+        var notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.Pace(difficulty));
         if (notes.Count < Math.Max(2f, data.AnalysedLength / SecondsPerLeastNote))
         {
             return new LevelDraft(null, string.Create(CultureInfo.InvariantCulture, $"only {notes.Count} notes in {data.AnalysedLength:F0} s: too few to play (silent or nearly)"));
