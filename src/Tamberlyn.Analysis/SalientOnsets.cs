@@ -14,7 +14,8 @@ namespace Tamberlyn.Analysis;
 /// otherwise hand the level the weaker notes. The most salient onsets are taken first, each at least half a beat
 /// (at the song's main tempo) from those already taken and making no run of close notes longer than the pace allows
 /// (see <see cref="NotePace"/>: the run's slots go to the next notes heard, on the beats around it), until the count
-/// is reached; a stretch without clear notes gets no filler.
+/// is reached; each few seconds of the song are offered their own most salient notes first (see <see cref="Floor"/>),
+/// so a quiet passage keeps a few, and a stretch without clear notes gets no filler.
 /// A kept note a few milliseconds short of half a beat after the one before is moved to half a beat (see
 /// <see cref="Jitter"/>); one that would have to move further, as when a run of rushed eighths pushes each note a
 /// little later than the one before, gives its slot to the next most salient onset. The strengths of the notes kept
@@ -51,6 +52,18 @@ public static class SalientOnsets
     /// </summary>
     private const float Jitter = 0.005f;
 
+    /// <summary>Seconds of a stretch of the song that gets its share of the notes (see <see cref="Floor"/>).</summary>
+    private const float Stretch = 4f;
+
+    /// <summary>
+    /// The share of the pace's notes each stretch of <see cref="Stretch"/> seconds is offered first, its most salient,
+    /// before the rest of the song's notes compete by salience alone. Without it a quiet intro or a break, where
+    /// the band plays softly but still plays, lost every note to the louder choruses: levels opened with fifteen
+    /// seconds of empty lane over a kick and bass, or fell silent for eighteen in the middle. A stretch with no
+    /// notes at all still gets none.
+    /// </summary>
+    private const double Floor = 0.4;
+
     /// <summary>The gap kept between notes when the song has no beat.</summary>
     private const float GapWithoutBeat = 0.15f;
 
@@ -70,7 +83,7 @@ public static class SalientOnsets
         var gap = mainTempo > 0 ? 0.5f * 60f / mainTempo : GapWithoutBeat;
         var wanted = Math.Max(1, (int)Math.Round(pace.PerSecond * (onsets[^1].timestamp - onsets[0].timestamp)));
         var salience = Salience(onsets, beats);
-        var order = Enumerable.Range(0, onsets.Count).OrderByDescending(i => salience[i]).ThenBy(i => i).ToList();
+        var order = Order(onsets, salience, pace);
 
         // Left out for good, a note that cannot be moved cost a level up to one note in thirty, and its density.
         var left = new HashSet<int>();
@@ -84,6 +97,18 @@ public static class SalientOnsets
         while (spread.Count < chosen.Count);
 
         return OnsetPicker.Rate(spread);
+    }
+
+    /// <summary>The onsets' indices in the order they are offered to the level: first, in each stretch of
+    /// <see cref="Stretch"/> seconds, its <see cref="Floor"/> share of the pace's notes, the most salient of the
+    /// stretch; then all the rest; each part most salient first.</summary>
+    private static List<int> Order(IReadOnlyList<Onset> onsets, double[] salience, NotePace pace)
+    {
+        var floor = (int)Math.Round(Floor * pace.PerSecond * Stretch);
+        var reserved = Enumerable.Range(0, onsets.Count).GroupBy(i => (int)((onsets[i].timestamp - onsets[0].timestamp) / Stretch))
+            .SelectMany(stretch => stretch.OrderByDescending(i => salience[i]).ThenBy(i => i).Take(floor))
+            .ToHashSet();
+        return [.. Enumerable.Range(0, onsets.Count).OrderByDescending(reserved.Contains).ThenByDescending(i => salience[i]).ThenBy(i => i)];
     }
 
     /// <summary>The indices, in time order, of the first <paramref name="wanted"/> onsets in <paramref name="order"/>

@@ -107,6 +107,22 @@ public sealed class SalientOnsetsTests
     }
 
     [Fact]
+    public void A_quiet_intro_keeps_some_of_its_notes_against_a_loud_chorus()
+    {
+        // Eight seconds of a soft kick on the beat at 120 BPM, then sixteen of loud beats and off-beats: the chorus
+        // alone has more notes than the level keeps.
+        var beats = Enumerable.Range(0, 48).Select(i => new Beat(0.5f * i, 120f)).ToList();
+        var onsets = beats.Where(b => b.timestamp < 8).Select(b => new Onset(b.timestamp, 2f, 0.5f))
+            .Concat(Enumerable.Range(32, 64).Select(i => new Onset(0.25f * i, 2f, 3f)))
+            .ToList();
+        var kept = SalientOnsets.Select(onsets, beats, 120f, Pace(2.0));
+
+        Assert.InRange(kept.Count(o => o.timestamp < 4), 2, 4);
+        Assert.InRange(kept.Count(o => o.timestamp is >= 4 and < 8), 2, 4);
+        Assert.True(kept.Count(o => o.timestamp >= 8) > 3 * kept.Count(o => o.timestamp < 8), "the chorus lost its lead");
+    }
+
+    [Fact]
     public void A_note_far_short_of_half_a_beat_is_left_out_rather_than_moved()
     {
         List<Beat> beats = [new(0f, 120f), new(0.5f, 120f), new(1f, 120f)];
