@@ -58,7 +58,8 @@ internal static class AnalysisBenchmark
             var heard = SalientOnsets.Select(SalientTruth.HeardAsTrue(truth, data.OnsetTrack), data.BeatTrack, data.MainTempo, pace)
                 .Select(o => (double)o.timestamp).ToList();
             var heardSalient = SalientTruth.Top(truth, heard, pace);
-            totals.AddHeard(heardSalient.Count, heard.Count, Matching.Match(heardSalient, heard, 0.05).Hits);
+            var (heardHits, _) = Matching.Match(heardSalient, heard, 0.05);
+            totals.AddHeard(heardSalient.Count, heard.Count, heardHits);
 
             var onsets = data.OnsetTrack.Select(o => (double)o.timestamp).ToList();
             var (hits50, bias) = Matching.Match(truth.Onsets, onsets, 0.05);
@@ -69,7 +70,7 @@ internal static class AnalysisBenchmark
             var strong = data.OnsetTrack.Count(o => o.strength >= 4f) / (double)Math.Max(1, onsets.Count);
             totals.Add(truth, onsets.Count, hits50, hits25, bias, beatHits, beats.Count, analyseSeconds, samples.Length / (double)audio.SampleRate, tempi.All(t => Math.Abs(t.Ours - t.True) <= 1));
 
-            var line = string.Create(CultureInfo.InvariantCulture, $"{id}  {samples.Length / (double)audio.SampleRate,6:F1}  {onsets.Count,6} {truth.Onsets.Count,5}  {Matching.F(hits50, truth.Onsets.Count, onsets.Count):F3}  {Matching.F(hits25, truth.Onsets.Count, onsets.Count):F3}  {bias * 1000,6:F1}  {strong,5:P0}  {Matching.F(beatHits, truth.Beats.Count, beats.Count),9:F3}  {string.Join(" ", tempi.Select(t => $"{t.Ours:F1}/{t.True:F0}")),-25}  {difficulty,-9}  {kept.Count / (samples.Length / (double)audio.SampleRate),7:F2} {Matching.F(salientHits, salient.Count, kept.Count),11:F3} {Matching.F(Matching.Match(heardSalient, heard, 0.05).Hits, heardSalient.Count, heard.Count),15:F3}   {decodeSeconds,6:F3}  {analyseSeconds,7:F3}  {csvSeconds,7:F3}");
+            var line = string.Create(CultureInfo.InvariantCulture, $"{id}  {samples.Length / (double)audio.SampleRate,6:F1}  {onsets.Count,6} {truth.Onsets.Count,5}  {Matching.F(hits50, truth.Onsets.Count, onsets.Count):F3}  {Matching.F(hits25, truth.Onsets.Count, onsets.Count):F3}  {bias * 1000,6:F1}  {strong,5:P0}  {Matching.F(beatHits, truth.Beats.Count, beats.Count),9:F3}  {string.Join(" ", tempi.Select(t => $"{t.Ours:F1}/{t.True:F0}")),-25}  {difficulty,-9}  {kept.Count / (samples.Length / (double)audio.SampleRate),7:F2} {Matching.F(salientHits, salient.Count, kept.Count),11:F3} {Matching.F(heardHits, heardSalient.Count, heard.Count),15:F3}   {decodeSeconds,6:F3}  {analyseSeconds,7:F3}  {csvSeconds,7:F3}");
             if (aubio)
             {
                 var wav = Path.Combine(scratch, id + ".wav");
