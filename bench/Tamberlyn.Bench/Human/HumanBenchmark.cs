@@ -140,11 +140,9 @@ internal static class HumanBenchmark
             player.Rushed, HumanRun.LongestRunBelow(beats, player.Skill.ReactionMean));
     }
 
-    /// <summary>The song table's songs in table order, each with its difficulty text.</summary>
-    private static List<(int Id, string Difficulty)> Songs()
-    {
-        var lines = File.ReadAllLines(Path.Combine(RepoPaths.Root, "data", "tables", "song.csv")).Where(l => l.Length > 0).ToList();
-        var level = Array.IndexOf(lines[0].Split(','), "level");
-        return [.. lines.Skip(1).Select(l => l.Split(',')).Select(c => (int.Parse(c[0], CultureInfo.InvariantCulture), c[level]))];
-    }
+    /// <summary>The song table's songs in table order, each with its difficulty text, read with the game's CSV
+    /// reader.</summary>
+    private static List<(int Id, string Difficulty)> Songs() =>
+        [.. Config.CSVConvertManager.ReadCSVData<Config.SongConfigure>(Path.Combine(RepoPaths.Root, "data", "tables", "song.csv"), true)
+            .Values.Select(song => (song.id, song.level))];
 }
