@@ -62,6 +62,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             data.Bytes = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
             bytes.CopyTo(new Span<byte>(data.Bytes, bytes.Length));
             data.ByteCount = bytes.Length;
+            if (data.StreamType.Equals(".mp3", StringComparison.OrdinalIgnoreCase))
+            {
+                data.Lead = Mp3StreamLead.Seconds(bytes.AsSpan(0, Math.Min(bytes.Length, Mp3StreamLead.HeadBytes)));
+            }
+        }
+        else if (clip.FilePath is { } path && path.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase))
+        {
+            data.Lead = Mp3StreamLead.OfFile(path);
         }
 
         var handle = nextClip++;
@@ -128,9 +136,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             v.Music = music;
             v.ApplySettings();
             RL.PlayMusicStream(music);
-            if (fromSeconds > 0f)
+            if (fromSeconds + data.Lead > 0f)
             {
-                RL.SeekMusicStream(music, fromSeconds);
+                RL.SeekMusicStream(music, fromSeconds + data.Lead);
             }
         }
 
@@ -196,14 +204,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         v.ApplySettings();
     });
 
+    /// <summary>Where the voice plays in its clip; a stream's is counted from the song's first sample, past its lead.</summary>
     public float GetPosition(int voice) =>
-        voices.TryGetValue(voice, out var v) ? v.Music is { } m ? RL.GetMusicTimePlayed(m) : v.SoundTime : 0f;
+        voices.TryGetValue(voice, out var v)
+            ? v.Music is { } m ? Math.Max(0f, RL.GetMusicTimePlayed(m) - (v.Clip?.Lead ?? 0f)) : v.SoundTime
+            : 0f;
 
     public void Seek(int voice, float seconds) => With(voice, v =>
     {
         if (v.Music is { } m)
         {
-            RL.SeekMusicStream(m, Math.Max(0f, seconds));
+            RL.SeekMusicStream(m, Math.Max(0f, seconds) + (v.Clip?.Lead ?? 0f));
         }
     });
 
@@ -354,6 +365,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         /// <summary>The file type the stream decoder reads the bytes as.</summary>
         public string StreamType { get; set; } = ".mp3";
+
+        /// <summary>Seconds the stream's decoder gives before the song's first sample (<see cref="Mp3StreamLead"/>).</summary>
+        public float Lead { get; set; }
     }
 
     private sealed class Voice

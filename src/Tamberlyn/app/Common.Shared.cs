@@ -18,7 +18,7 @@ public static partial class Common
     public static int Total;
     public static float DisValue;
 
-    /// <summary>The lane speed of the song being played: blocks stand at (beat time + 0.2) × Speed.</summary>
+    /// <summary>The lane speed of the song being played: the runner stands at run clock × Speed.</summary>
     public static float Speed;
 
     public static float Gravity;

@@ -9,14 +9,19 @@ using Tamberlyn.Screens;
 namespace Tamberlyn.Gameplay;
 
 /// <summary>
-/// One block on the lane. It stands at z = (beat time + 0.2 + sound delay) × speed, so the runner reaches it 0.2 s
-/// after its beat is heard: with the player's speakers late by the delay, the whole lane stands that much further
-/// along. Blocks more than 3 s ahead wait parked far away and slide in when their time comes near.
+/// One block on the lane. It stands the hit window's depth beyond where the runner is on its beat, at
+/// z = (beat time + sound delay) × speed + 2, so that it enters the window, and is struck, on its beat at every lane
+/// speed: with the player's speakers late by the delay, the whole lane stands that much further along. Blocks more
+/// than 3 s ahead wait parked far away and slide in when their time comes near.
 /// </summary>
 public class BlockBase
 {
-    /// <summary>Seconds after its beat at which the runner reaches a block.</summary>
-    public const float ReachDelay = 0.2f;
+    /// <summary>
+    /// What is struck in a frame sounds when the run clock ends that frame (the clock keeps to the song's play
+    /// position, which is what the card has mixed so far), so the window's front reaches this many frames of
+    /// travel further ahead: a block is struck in the frame whose end lies nearest its beat, not the frame after.
+    /// </summary>
+    private const float StrikeLeadFrames = 1.5f;
 
     /// <summary>The material switch that picks a block's colour set.</summary>
     public const string ColorProperty = "_Index";
@@ -61,6 +66,7 @@ public class BlockBase
         checkCallBack = callBack;
         BlockIndex = index;
         CheckState = 1;
+        NoteTime = songConfig.time;
         BlockTime = songConfig.time + ReachDelay + soundDelay;
         ZValue = BlockTime * Common.Speed;
         BlockType = songConfig.type;
@@ -96,6 +102,12 @@ public class BlockBase
         blockMaterial ??= TakeMaterials(blockObj);
     }
 
+    /// <summary>
+    /// Seconds after its beat at which the runner reaches a block: the time it takes to cross the hit window at the
+    /// song's lane speed.
+    /// </summary>
+    public static float ReachDelay => Common.NearZ / Common.Speed;
+
     /// <summary>The combo: hits in a row, across blocks; a miss and each new lane set it back to 0.</summary>
     public static int HitCount { get; set; }
 
@@ -106,8 +118,14 @@ public class BlockBase
 
     public Node? blockObj { get; private set; }
 
-    /// <summary>When the runner reaches the block: its beat time + 0.2 s + the sound delay, on the run clock.</summary>
+    /// <summary>When the runner reaches the block: its beat time + <see cref="ReachDelay"/> + the sound delay, on the run clock.</summary>
     public float BlockTime { get; }
+
+    /// <summary>The beat time of the block's record, in the song.</summary>
+    public float NoteTime { get; }
+
+    /// <summary>The block was struck (not missed or cleared).</summary>
+    public bool Struck { get; private set; }
 
     public float ZValue { get; }
 
@@ -128,8 +146,11 @@ public class BlockBase
         }
     }
 
-    /// <summary>One running frame at run clock <paramref name="time"/>: slide in, hit or miss.</summary>
-    public void OnUpdaten(float time)
+    /// <summary>
+    /// One running frame at run clock <paramref name="time"/>, which this frame moves on by <paramref name="step"/>:
+    /// slide in, hit or miss.
+    /// </summary>
+    public void OnUpdaten(float time, float step = 0f)
     {
         if (BlockTrans is null)
         {
@@ -160,8 +181,9 @@ public class BlockBase
             return;
         }
 
-        if (d is >= 0f and <= Common.NearZ && MathF.Abs(dx) <= Common.NearX)
+        if (d >= 0f && d <= Common.NearZ + (Common.Speed * step * StrikeLeadFrames) && MathF.Abs(dx) <= Common.NearX)
         {
+            Struck = true;
             checkCallBack(BlockIndex);
             AudioManager.Instance.PlayAudio("Sword_001", -1);
             PlayerManager.Instance.PlayAnimation(StrikeAnimation());

@@ -14,7 +14,8 @@ namespace Tamberlyn.Gameplay;
 /// <summary>
 /// Owns one run of a song: prepares it, drives its running frames, keeps its clock, score, combo record, stars and
 /// earnings, and moves it through its states as the screens ask. The run clock is the sum of the running frames'
-/// times; blocks, runner, progress and the end all follow it.
+/// times, kept to the song's play position on a sound card (<see cref="SongClock"/>); blocks, runner, progress and
+/// the end all follow it.
 /// </summary>
 public sealed class GameCtrl : Singleton<GameCtrl>
 {
@@ -32,6 +33,9 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     private float starProgress;
     private float totalTime;
     private GameTimer? dieTimer;
+
+    /// <summary>The song is paused because the game's time stands still, not by the run's own pause.</summary>
+    private bool songHeld;
 
     /// <summary>The runner died in this run and has not started again since.</summary>
     public bool IsDied { get; private set; }
@@ -70,6 +74,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     {
         IsDied = false;
         SongReady = false;
+        songHeld = false;
         maxBomb = Gold = Diamond = HitCount = Score = StarCount = 0;
         totalTime = starProgress = 0f;
         GameState = GameState.GameReady;
@@ -166,10 +171,12 @@ public sealed class GameCtrl : Singleton<GameCtrl>
             return;
         }
 
-        BlockManager.Instance.OnUpdaten(totalTime);
+        HoldSongWithTime();
+        var step = SongClock.Step(Time.DeltaTime, totalTime);
+        BlockManager.Instance.OnUpdaten(totalTime, step);
         PlayerManager.Instance.OnUpdaten();
         SceneManager.Instance.OnUpdaten();
-        UpdateProgress();
+        UpdateProgress(step);
     }
 
     public override void Dispose() => MonoUpdateManager.RemoveUpdate(OnUpdaten);
@@ -233,9 +240,34 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         });
     }
 
-    private void UpdateProgress()
+    /// <summary>
+    /// A sound card plays on whatever the game's time does: while that time stands still (a splash advertisement
+    /// over a run just started) the song is paused with it, or the music would run ahead of a lane that stands.
+    /// </summary>
+    private void HoldSongWithTime()
     {
-        totalTime += SongClock.Step(Time.DeltaTime, totalTime);
+        var audio = AudioManager.Instance;
+        if (Time.TimeScale == 0f)
+        {
+            if (!songHeld && audio.IsAudioPlaying)
+            {
+                audio.Pause();
+                songHeld = true;
+            }
+        }
+        else if (songHeld)
+        {
+            songHeld = false;
+            if (!audio.IsAudioPlaying)
+            {
+                audio.Play(speedScale);
+            }
+        }
+    }
+
+    private void UpdateProgress(float step)
+    {
+        totalTime += step;
         Common.PlayerTrans.Position = new System.Numerics.Vector3(0f, 0f, Common.Speed * totalTime);
         var songLength = BlockManager.Instance.TotalTime;
         starProgress = totalTime / songLength;

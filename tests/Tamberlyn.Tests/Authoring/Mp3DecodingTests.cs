@@ -41,6 +41,30 @@ public sealed class Mp3DecodingTests
         }
     }
 
+    /// <summary>A song streams to the sound card through raylib's whole decode, lead and all: its play position,
+    /// less the lead, must say the click is playing when it is heard.</summary>
+    [Theory]
+    [MemberData(nameof(ClickFiles))]
+    public unsafe void A_streamed_click_plays_at_its_time_once_the_stream_lead_is_taken_off(string file)
+    {
+        var path = Path.Combine(Clicks, file);
+        var lead = Mp3StreamLead.OfFile(path);
+        var wave = RL.LoadWave(path);
+        var whole = RL.LoadWaveSamples(wave);
+        try
+        {
+            var mono = new float[wave.SampleCount];
+            MonoMix.Mix(new ReadOnlySpan<float>(whole, (int)(wave.SampleCount * wave.Channels)), (int)wave.Channels, mono);
+            var rise = Array.FindIndex(mono, s => Math.Abs(s) > 0.1f) / (double)wave.SampleRate;
+            Assert.InRange(rise - lead, 0.298, 0.302);
+        }
+        finally
+        {
+            RL.UnloadWaveSamples(whole);
+            RL.UnloadWave(wave);
+        }
+    }
+
     [Fact]
     public unsafe void A_song_decoded_a_stretch_at_a_time_is_the_whole_decode_without_its_lead()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tamberlyn.App;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
@@ -15,6 +14,9 @@ public sealed class LaneTests
     private const int Song = RunFixture.SpeedOneSong;
     private const float LaneSpeed = 15f;
 
+    /// <summary>A block stands the hit window's depth (2 units) beyond the runner's place on its beat.</summary>
+    private const float Reach = 2f / LaneSpeed;
+
     private static IReadOnlyList<BlockBase> Blocks => BlockManager.Instance.Blocks;
 
     [Fact]
@@ -26,21 +28,23 @@ public sealed class LaneTests
         Assert.Equal(6f, BlockManager.Instance.TotalTime);
         var (near, far) = (Blocks[0], Blocks[1]);
         Assert.Equal((1, true), (near.CheckState, near.blockObj!.ActiveSelf));
-        Assert.Equal(2.9f * LaneSpeed, near.BlockTrans!.Position.Z, 3);
-        Assert.Equal(new Vector3(0f, 0.7f, 2.9f * LaneSpeed), near.BlockTrans.Position);
+        Assert.Equal((2.7f * LaneSpeed) + 2f, near.BlockTrans!.Position.Z, 3);
+        Assert.Equal((0f, 0.7f), (near.BlockTrans.Position.X, near.BlockTrans.Position.Y));
         Assert.Equal((0, false), (far.CheckState, far.blockObj!.ActiveSelf));
-        Assert.Equal((3.1f * LaneSpeed) + 5000f, far.BlockTrans!.Position.Z, 2);
+        Assert.Equal((2.9f * LaneSpeed) + 2f + 5000f, far.BlockTrans!.Position.Z, 2);
         Assert.Equal("id:2, time: 2.9, blockType: 11", far.blockObj.Name);
         Assert.Equal(GameResources.BlockLayer, far.blockObj.Layer);
 
+        // The far block is reached at 2.9 s + the reach, and slides in 3 s before that.
+        var slide = 2.9f + Reach - 3f;
         fx.Start();
-        fx.RunUntilClock(0.05f);
+        fx.RunUntilClock(slide - fx.Host.FrameTime);
         Assert.Equal(0, far.CheckState);
         fx.Host.StepUntil(() => far.CheckState == 1, 30);
-        Assert.InRange(RunFixture.Ctrl.TotalTime, 0.1f, 0.1f + (2f * fx.Host.FrameTime));
+        Assert.InRange(RunFixture.Ctrl.TotalTime, slide, slide + (2f * fx.Host.FrameTime));
         Assert.True(far.blockObj.ActiveSelf);
         fx.Host.Run(0.25f);
-        Assert.Equal(3.1f * LaneSpeed, far.BlockTrans.Position.Z, 3);
+        Assert.Equal((2.9f * LaneSpeed) + 2f, far.BlockTrans.Position.Z, 3);
     }
 
     [Theory]
@@ -139,13 +143,12 @@ public sealed class LaneTests
     }
 
     [SkippableFact]
-    public void A_block_is_struck_on_the_first_frame_it_is_two_units_ahead_and_one_aside()
+    public void A_block_is_struck_in_the_frame_that_ends_nearest_its_beat_and_one_unit_aside()
     {
         using var fx = Lane((1f, 11, 0.9f, 0), (2f, 11, 1.1f, 0), (3f, 11, -1f, 0));
         var scores = new List<int>();
         MessageManager.AddListener(Topics.OnHandleScore, (int _, int count) => scores.Add(count));
         StartWithRunner(fx);
-        var blockZ = 1.2f * LaneSpeed;
         float before;
         do
         {
@@ -154,9 +157,9 @@ public sealed class LaneTests
         }
         while (Blocks[0].CheckState != 2);
 
-        var ahead = blockZ - (before * LaneSpeed);
-        Assert.InRange(ahead, 0f, 2f);
-        Assert.True(ahead + (fx.Host.FrameTime * LaneSpeed) > 2f, $"struck {ahead} units ahead, a frame late");
+        // What is struck in a frame sounds as the frame ends.
+        var frame = fx.Host.FrameTime;
+        Assert.InRange(before + frame - 1f, -frame / 2f, (frame / 2f) + 1e-4f);
         fx.PlayToEnd(600);
         Assert.Equal([1, -1, 1], scores);
     }

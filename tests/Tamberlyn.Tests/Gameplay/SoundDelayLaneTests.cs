@@ -1,3 +1,4 @@
+using Tamberlyn.App;
 using Tamberlyn.Core;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
@@ -31,7 +32,7 @@ public sealed class SoundDelayLaneTests
         }
 
         // A block slides in 3 s before it is reached as heard: the one at 2.75 s is parked once that is 3 s or more.
-        Assert.Equal(2.75f + 0.2f + delay >= 3f, late.Parked.Contains(3));
+        Assert.Equal(2.75f + (Common.NearZ / LaneSpeed) + delay >= 3f, late.Parked.Contains(3));
         Assert.Equal(late.Z.Count, late.Hits.Count);
         Assert.Equal(plain.Hits.Count, late.Hits.Count);
         var frame = 1f / 90f;
