@@ -1,11 +1,7 @@
 using System.Globalization;
-using Tamberlyn.App;
 using Tamberlyn.Engine.Hosting;
-using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Scene;
-using Tamberlyn.Engine.Storage;
 using Tamberlyn.Gameplay;
-using Tamberlyn.Gameplay.Autoplay;
 
 namespace Tamberlyn.Bench.Render;
 
@@ -17,38 +13,14 @@ internal static class DriftBenchmark
 {
     public static int Run(int song, float stallAt)
     {
-        using var device = RaylibAudioDevice.TryOpen();
-        if (device is null)
+        var probe = WindowedBotRun.Play(song, application => new DriftProbe(stallAt, application));
+        if (probe is null)
         {
-            Console.Error.WriteLine("no sound card: the song has no play position to compare with");
             return 3;
         }
 
-        var root = Directory.CreateTempSubdirectory("tamberlyn-drift-").FullName;
-        try
-        {
-            var context = Engine.Engine.Start(new EngineOptions
-            {
-                Paths = new AppPaths(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), Path.Combine(root, "d"), Path.Combine(root, "i")),
-                AudioDevice = device,
-                ScreenWidth = 540,
-                ScreenHeight = 960,
-            });
-            var finger = new ScriptedInput();
-            var probe = new DriftProbe(stallAt, context.Application);
-            new WindowHost(context, new WindowOptions { Input = finger }).Run(() =>
-            {
-                var game = GameBoot.Start(new GameSettings { ShowDebug = false }, seed: 1)!;
-                game.Node.AddComponent(new AutoPlayer(finger, song));
-                game.Node.AddComponent(probe);
-            });
-            Console.WriteLine(probe.Describe());
-            return 0;
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        Console.WriteLine(probe.Describe());
+        return 0;
     }
 
     /// <summary>After each frame of the run: the song's play position less the run clock, and one stall.</summary>

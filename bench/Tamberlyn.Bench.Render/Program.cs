@@ -4,10 +4,10 @@ using Tamberlyn.Bench.Render;
 var frames = new Option<int>("--frames") { Description = "Frames to time for each side after the warm-up.", DefaultValueFactory = _ => 600 };
 var mode = new Option<string>("--mode")
 {
-    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position.",
+    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position; heard-play: the bot plays --run-song (or --music, a song of the player's own) with the sound card and logs its strikes to --strikes; heard-measure: times those strikes in --recording of the sound card against --song.",
     DefaultValueFactory = _ => "both",
 };
-mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "sound", "decode", "drift");
+mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "sound", "decode", "drift", "heard-play", "heard-measure");
 var scene = new Option<string>("--scene")
 {
     Description = "loading: 300 boxes, a floor and the loading screen; run: a run's lane, scenery, cat, sparks and HUD, all moving.",
@@ -15,21 +15,29 @@ var scene = new Option<string>("--scene")
 };
 scene.AcceptOnlyFromAmong(BenchScenes.Names);
 var screenshots = new Option<DirectoryInfo?>("--screenshot") { Description = "Save one frame of each side here as <scene>-<side>.png." };
-var song = new Option<FileInfo?>("--song") { Description = "sound mode: the song to play." };
+var song = new Option<FileInfo?>("--song") { Description = "sound mode: the song to play; heard-measure: the song that was played." };
 var effect = new Option<FileInfo[]>("--effect") { Description = "sound mode: effects played over it, in turn.", AllowMultipleArgumentsPerToken = true };
 var seconds = new Option<float>("--seconds") { Description = "sound mode: how long to play.", DefaultValueFactory = _ => 4f };
 var runSong = new Option<int>("--run-song") { Description = "drift mode: the song the bot plays.", DefaultValueFactory = _ => 1090 };
+var music = new Option<FileInfo?>("--music") { Description = "heard-play: a song of the player's own, put in the music folder and played." };
+var strikes = new Option<FileInfo?>("--strikes") { Description = "heard modes: the log of the run's strikes." };
+var recording = new Option<FileInfo?>("--recording") { Description = "heard-measure: the sound card's output as a 16-bit WAV." };
+var label = new Option<string>("--label") { Description = "heard-measure: the name the figures are printed under.", DefaultValueFactory = _ => "" };
 var stallAt = new Option<float>("--stall-at") { Description = "drift mode: run clock second at which the main thread stalls for 1 s.", DefaultValueFactory = _ => 40f };
 
 var root = new RootCommand("Times our renderer against a bare raylib program drawing the same scene at 540 x 960.")
 {
-    frames, mode, scene, screenshots, song, effect, seconds, runSong, stallAt,
+    frames, mode, scene, screenshots, song, effect, seconds, runSong, stallAt, music, strikes, recording, label,
 };
 root.SetAction(result => result.GetValue(mode) switch
 {
     "sound" => SoundCheck.Run(result.GetValue(song)?.FullName ?? "", [.. (result.GetValue(effect) ?? []).Select(f => f.FullName)], result.GetValue(seconds)),
     "decode" => DecodeBenchmark.Run(result.GetValue(song)?.FullName ?? ""),
     "drift" => DriftBenchmark.Run(result.GetValue(runSong), result.GetValue(stallAt)),
+    "heard-play" => HeardPlay.Run(result.GetValue(runSong), result.GetValue(music)?.FullName, result.GetValue(strikes)!.FullName),
+    "heard-measure" => HeardTiming.Measure(
+        result.GetValue(recording)!.FullName, result.GetValue(song)!.FullName, result.GetValue(strikes)!.FullName,
+        Path.Combine(AppContext.BaseDirectory, "Resources", "Audio", "Sword_001.wav"), result.GetValue(label)!),
     var other => RenderBenchmark.Run(other!, result.GetValue(scene)!, result.GetValue(frames), result.GetValue(screenshots)),
 });
 return root.Parse(args).Invoke();

@@ -16,13 +16,6 @@ namespace Tamberlyn.Gameplay;
 /// </summary>
 public class BlockBase
 {
-    /// <summary>
-    /// What is struck in a frame sounds when the run clock ends that frame (the clock keeps to the song's play
-    /// position, which is what the card has mixed so far), so the window's front reaches this many frames of
-    /// travel further ahead: a block is struck in the frame whose end lies nearest its beat, not the frame after.
-    /// </summary>
-    private const float StrikeLeadFrames = 1.5f;
-
     /// <summary>The material switch that picks a block's colour set.</summary>
     public const string ColorProperty = "_Index";
 
@@ -147,10 +140,11 @@ public class BlockBase
     }
 
     /// <summary>
-    /// One running frame at run clock <paramref name="time"/>, which this frame moves on by <paramref name="step"/>:
-    /// slide in, hit or miss.
+    /// One running frame at run clock <paramref name="time"/>: slide in, hit or miss. A strike made now is heard
+    /// <paramref name="strikeLead"/> seconds of song after the clock, so the hit window's front reaches that much
+    /// travel further ahead: the block is struck in the frame heard nearest its beat, not a frame or two late.
     /// </summary>
-    public void OnUpdaten(float time, float step = 0f)
+    public void OnUpdaten(float time, float strikeLead = 0f)
     {
         if (BlockTrans is null)
         {
@@ -181,7 +175,7 @@ public class BlockBase
             return;
         }
 
-        if (d >= 0f && d <= Common.NearZ + (Common.Speed * step * StrikeLeadFrames) && MathF.Abs(dx) <= Common.NearX)
+        if (d >= 0f && d <= Common.NearZ + (Common.Speed * strikeLead) && MathF.Abs(dx) <= Common.NearX)
         {
             Struck = true;
             checkCallBack(BlockIndex);

@@ -173,7 +173,10 @@ public sealed class GameCtrl : Singleton<GameCtrl>
 
         HoldSongWithTime();
         var step = SongClock.Step(Time.DeltaTime, totalTime);
-        BlockManager.Instance.OnUpdaten(totalTime, step);
+        // A strike made now is heard at this point of the song; the next chance comes a frame later, so a block is
+        // struck now when its beat lies before the midpoint between the two.
+        var strikeLead = SongClock.HeardNow(totalTime + step) - totalTime + (step / 2f);
+        BlockManager.Instance.OnUpdaten(totalTime, strikeLead);
         PlayerManager.Instance.OnUpdaten();
         SceneManager.Instance.OnUpdaten();
         UpdateProgress(step);

@@ -18,10 +18,19 @@ public static class SongClock
     public const float Rate = 9f;
 
     /// <summary>The clock's step for a frame of <paramref name="frameTime"/> at clock <paramref name="clock"/>.</summary>
-    public static float Step(float frameTime, float clock)
+    public static float Step(float frameTime, float clock) => Step(frameTime, clock, SongPosition());
+
+    /// <summary>
+    /// Where in the song a sound started now is heard: the card mixes it in from the song's play position on, the
+    /// frames it has mixed so far, which moves in the card's steps; without a sound card, the clock at the end of
+    /// this frame (<paramref name="clockAfterStep"/>).
+    /// </summary>
+    public static float HeardNow(float clockAfterStep) => SongPosition() ?? clockAfterStep;
+
+    private static float? SongPosition()
     {
         var audio = AudioManager.Instance;
-        return Step(frameTime, clock, Audio.Device is SilentAudioDevice || !audio.IsAudioPlaying ? null : audio.PlayingTime);
+        return Audio.Device is SilentAudioDevice || !audio.IsAudioPlaying ? null : audio.PlayingTime;
     }
 
     /// <summary>The same with the song's play position on a sound card, or null when none is playing.</summary>

@@ -1,0 +1,64 @@
+#!/usr/bin/env bash
+# When the strikes are heard against the song, with the real sound device: a PulseAudio null sink gives raylib a
+# device, the bot plays each song in a window under Xvfb while parecord records the sink, and the recording is
+# measured (the song found in it by cross-correlation and subtracted, each strike sound found by a matched filter
+# near its beat). Prints median, p5 and p95 of strike time less beat time for each song.
+#   bench/heard.sh                 one song of every lane speed in the song table, and one song of the player's own
+#   bench/heard.sh 1090 1118       those songs only
+#   OWN=song.mp3 bench/heard.sh    the player's own song to play, also after a list of songs (by default, with no
+#                                  list: a shipped song encoded again, so that the game analyses it as a new one);
+#                                  OWN=none leaves it out
+# Needs Debian's pulseaudio, pulseaudio-utils and xvfb (and ffmpeg for the default own song).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+dotnet build -c Release -v q bench/Tamberlyn.Bench.Render >/dev/null
+bench=bench/Tamberlyn.Bench.Render/bin/Release/net10.0/Tamberlyn.Bench.Render.dll
+
+pulseaudio -D --exit-idle-time=-1 2>/dev/null || true
+sleep 1
+pactl list short sinks | grep -q tamberlyn || pactl load-module module-null-sink sink_name=tamberlyn >/dev/null
+pactl set-default-sink tamberlyn
+
+# The song file of a table song: shipped, or served for download.
+song_file() {
+  for f in assets/StreamingAssets/Song/"$1".mp3 content/quillorn/"$1".mp3; do
+    [ -f "$f" ] && { echo "$f"; return; }
+  done
+  echo "no file for song $1" >&2
+  exit 1
+}
+
+# One run: play with the sink recorded, then measure. $1 label, $2 song file, then heard-play's own options.
+measure() {
+  local label="$1" file="$2"
+  shift 2
+  parecord --device=tamberlyn.monitor --file-format=wav --format=s16le --rate=44100 --channels=2 "$work/rec.wav" &
+  local recorder=$!
+  sleep 0.5
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" --mode heard-play --strikes "$work/strikes.csv" "$@" 2>&1 | grep -v '^ALSA' || true
+  sleep 0.5
+  kill "$recorder"
+  wait "$recorder" 2>/dev/null || true
+  dotnet "$bench" --mode heard-measure --recording "$work/rec.wav" --song "$file" --strikes "$work/strikes.csv" --label "$label"
+}
+
+songs=("$@")
+if [ ${#songs[@]} -eq 0 ]; then
+  # The first song of each lane speed in the table.
+  mapfile -t songs < <(awk -F, 'NR > 1 && !seen[$NF]++ { print $NF, $1 }' data/tables/song.csv | sort -n | awk '{ print $2 }')
+fi
+
+for song in "${songs[@]}"; do
+  measure "song $song" "$(song_file "$song")" --run-song "$song"
+done
+
+own="${OWN:-}"
+if [ "$own" != none ] && { [ $# -eq 0 ] || [ -n "$own" ]; }; then
+  if [ -z "$own" ]; then
+    own="$work/own-song.mp3"
+    ffmpeg -loglevel error -i "$(song_file 1104)" -b:a 160k "$own"
+  fi
+  measure "own song" "$own" --music "$own"
+fi
