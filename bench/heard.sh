@@ -18,8 +18,10 @@ bench=bench/Tamberlyn.Bench.Render/bin/Release/net10.0/Tamberlyn.Bench.Render.dl
 
 pulseaudio -D --exit-idle-time=-1 2>/dev/null || true
 sleep 1
-pactl list short sinks | grep -q tamberlyn || pactl load-module module-null-sink sink_name=tamberlyn >/dev/null
-pactl set-default-sink tamberlyn
+# A sink of the bench's own, which only the bench's game plays into: other programs keep their default output and
+# cannot sound in the recording.
+sink=tamberlyn-heard
+pactl list short sinks | grep -q "$sink" || pactl load-module module-null-sink sink_name="$sink" >/dev/null
 
 # The song file of a table song: shipped, or served for download.
 song_file() {
@@ -34,10 +36,10 @@ song_file() {
 measure() {
   local label="$1" file="$2"
   shift 2
-  parecord --device=tamberlyn.monitor --file-format=wav --format=s16le --rate=44100 --channels=2 "$work/rec.wav" &
+  parecord --device="$sink.monitor" --file-format=wav --format=s16le --rate=44100 --channels=2 "$work/rec.wav" &
   local recorder=$!
   sleep 0.5
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" --mode heard-play --strikes "$work/strikes.csv" "$@" 2>&1 | grep -v '^ALSA' || true
+  PULSE_SINK="$sink" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" --mode heard-play --strikes "$work/strikes.csv" "$@" 2>&1 | grep -v '^ALSA' || true
   sleep 0.5
   kill "$recorder"
   wait "$recorder" 2>/dev/null || true

@@ -46,7 +46,7 @@ internal static class HeardTiming
         var (rec, rate) = ReadRecording(recording);
         var music = Decode(song, rate);
         var strike = Decode(strikeSound, rate);
-        var (speed, missed, struck) = StrikeLog.Load(strikes);
+        var (speed, missed, deaths, struck) = StrikeLog.Load(strikes);
 
         // The song is placed once as a whole, then again around every beat: a stream that ran dry for a moment (a
         // starved or stalled frame) plays the rest of the song that much later, and a strike is heard against the
@@ -86,7 +86,7 @@ internal static class HeardTiming
 
         errors.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label,-14} speed {speed,4:0.00}  beats struck {beats.Count,4}  strikes found {errors.Count,4}  missed by the bot {missed,3}  " +
+            $"{label,-14} speed {speed,4:0.00}  beats struck {beats.Count,4}  strikes found {errors.Count,4}  missed by the bot {missed,3}  deaths {deaths}  " +
             $"median {Quantile(errors, 0.5),6:+0.0;-0.0} ms  p5 {Quantile(errors, 0.05),6:+0.0;-0.0}  p95 {Quantile(errors, 0.95),6:+0.0;-0.0}  " +
             $"over 50 ms late {errors.Count(e => e > 50),3}  (song from {start / (double)rate:0.000} s of the recording, {(lag - start) * 1000.0 / rate:0} ms later by its end, {unplaced} beats not placed)"));
         return errors.Count > 0 ? 0 : 1;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tamberlyn.App;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 
 namespace Tamberlyn.Bench.Render;
@@ -15,23 +16,24 @@ internal sealed class StrikeLog(ApplicationSettings application) : Behaviour
     private readonly HashSet<int> seen = [];
     private readonly List<float> struck = [];
     private int missed;
+    private int deaths;
+    private bool reviving;
     private float speed;
 
-    /// <summary>Writes the log: a line "speed,missed", then the beat of each block struck, in order.</summary>
+    /// <summary>Writes the log: a line "speed,missed,deaths", then the beat of each block struck, in order.</summary>
     public void Save(string path)
     {
-        var lines = new List<string> { string.Create(CultureInfo.InvariantCulture, $"{speed / Common.NormalSpeed},{missed}") };
+        var lines = new List<string> { string.Create(CultureInfo.InvariantCulture, $"{speed / Common.NormalSpeed},{missed},{deaths}") };
         lines.AddRange(struck.Select(t => t.ToString("R", CultureInfo.InvariantCulture)));
         File.WriteAllLines(path, lines);
     }
 
-    /// <summary>Reads a log back: the song's speed, the blocks missed and the beats struck.</summary>
-    public static (float Speed, int Missed, List<float> Struck) Load(string path)
+    /// <summary>Reads a log back: the song's speed, the blocks missed, the deaths and the beats struck.</summary>
+    public static (float Speed, int Missed, int Deaths, List<float> Struck) Load(string path)
     {
         var lines = File.ReadAllLines(path);
-        var head = lines[0].Split(',');
-        return (float.Parse(head[0], CultureInfo.InvariantCulture), int.Parse(head[1], CultureInfo.InvariantCulture),
-            [.. lines.Skip(1).Select(l => float.Parse(l, CultureInfo.InvariantCulture))]);
+        var head = lines[0].Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        return (head[0], (int)head[1], (int)head[2], [.. lines.Skip(1).Select(l => float.Parse(l, CultureInfo.InvariantCulture))]);
     }
 
     protected override void LateUpdate()
@@ -43,6 +45,13 @@ internal sealed class StrikeLog(ApplicationSettings application) : Behaviour
             return;
         }
 
+        if (game.GameState == GameState.GameDie)
+        {
+            Revive();
+            return;
+        }
+
+        reviving = false;
         if (game.GameState != GameState.GameRunning)
         {
             return;
@@ -61,6 +70,26 @@ internal sealed class StrikeLog(ApplicationSettings application) : Behaviour
                 {
                     missed++;
                 }
+            }
+        }
+    }
+
+    /// <summary>A crash is revived as a player would, by the revive screen's button, so the run goes on to its end.</summary>
+    private void Revive()
+    {
+        if (reviving)
+        {
+            return;
+        }
+
+        foreach (var name in new[] { "FreeBtn", "ADBtn" })
+        {
+            if (Node.World!.Roots.SelectMany(static r => r.SelfAndDescendants()).FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy)?.GetComponent<Button>() is { } button)
+            {
+                deaths++;
+                reviving = true;
+                button.OnClick.Invoke();
+                return;
             }
         }
     }

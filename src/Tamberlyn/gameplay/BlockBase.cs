@@ -140,11 +140,11 @@ public class BlockBase
     }
 
     /// <summary>
-    /// One running frame at run clock <paramref name="time"/>: slide in, hit or miss. A strike made now is heard
-    /// <paramref name="strikeLead"/> seconds of song after the clock, so the hit window's front reaches that much
-    /// travel further ahead: the block is struck in the frame heard nearest its beat, not a frame or two late.
+    /// One running frame at run clock <paramref name="time"/>: slide in, hit or miss. A strike made now is heard at
+    /// <paramref name="strike"/>, ahead of the clock, so the hit window's front reaches that much travel further
+    /// ahead: the block is struck in the frame heard nearest its beat, not a frame or two late.
     /// </summary>
-    public void OnUpdaten(float time, float strikeLead = 0f)
+    public void OnUpdaten(float time, StrikeMoment strike)
     {
         if (BlockTrans is null)
         {
@@ -175,9 +175,10 @@ public class BlockBase
             return;
         }
 
-        if (d >= 0f && d <= Common.NearZ + (Common.Speed * strikeLead) && MathF.Abs(dx) <= Common.NearX)
+        if (d >= 0f && d <= Common.NearZ + (Common.Speed * strike.LeadOver(time)) && MathF.Abs(dx) <= Common.NearX)
         {
             Struck = true;
+            GameCtrl.Instance.Timing.Add(strike.HeardAt - (BlockTime - ReachDelay));
             checkCallBack(BlockIndex);
             AudioManager.Instance.PlayAudio("Sword_001", -1);
             PlayerManager.Instance.PlayAnimation(StrikeAnimation());

@@ -69,15 +69,16 @@ public sealed class BlockManager : Singleton<BlockManager>
     }
 
     /// <summary>
-    /// One running frame at run clock <paramref name="time"/>: every block still live, then the bombs. A strike
-    /// made in this frame is heard <paramref name="strikeLead"/> seconds of song after the run clock. Blocks
+    /// One running frame at run clock <paramref name="time"/>: every block still live, then the bombs; a strike
+    /// made in this frame is heard at <paramref name="strike"/> (by default as the clock stands). Blocks
     /// stand in time order, so the scan skips the done ones at the front and stops at the first block more than
     /// 3 s ahead: it and all after it wait parked, out of reach and out of sight, until their slide. Missed
     /// blocks and passed bombs are parked once they are 10 units behind the runner, behind the camera: left
     /// standing they would be drawn, and bombs would spark, for the rest of the run.
     /// </summary>
-    public void OnUpdaten(float time, float strikeLead = 0f)
+    public void OnUpdaten(float time, StrikeMoment? strike = null)
     {
+        var moment = strike ?? new StrikeMoment(time, 0f);
         var count = blockList.Count;
         var behind = PlayerManager.Instance.PlayerPos.Z - Common.HideValue;
         while (firstLive < count && blockList[firstLive].CheckState == 2)
@@ -114,7 +115,7 @@ public sealed class BlockManager : Singleton<BlockManager>
 
             if (block.CheckState != 2)
             {
-                block.OnUpdaten(time, strikeLead);
+                block.OnUpdaten(time, moment);
             }
         }
 

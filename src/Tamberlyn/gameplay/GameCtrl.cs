@@ -69,12 +69,16 @@ public sealed class GameCtrl : Singleton<GameCtrl>
 
     public float StarProgress => starProgress;
 
+    /// <summary>How far from its beat each strike of this run was heard.</summary>
+    public StrikeTiming Timing { get; } = new();
+
     /// <summary>Prepares a run of song <paramref name="id"/>; <paramref name="callBack"/> runs if the song cannot be fetched.</summary>
     public void GameReady(int id, CallBack? callBack)
     {
         IsDied = false;
         SongReady = false;
         songHeld = false;
+        Timing.Clear();
         maxBomb = Gold = Diamond = HitCount = Score = StarCount = 0;
         totalTime = starProgress = 0f;
         GameState = GameState.GameReady;
@@ -173,10 +177,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
 
         HoldSongWithTime();
         var step = SongClock.Step(Time.DeltaTime, totalTime);
-        // A strike made now is heard at this point of the song; the next chance comes a frame later, so a block is
-        // struck now when its beat lies before the midpoint between the two.
-        var strikeLead = SongClock.HeardNow(totalTime + step) - totalTime + (step / 2f);
-        BlockManager.Instance.OnUpdaten(totalTime, strikeLead);
+        BlockManager.Instance.OnUpdaten(totalTime, new StrikeMoment(SongClock.HeardNow(totalTime + step), step / 2f));
         PlayerManager.Instance.OnUpdaten();
         SceneManager.Instance.OnUpdaten();
         UpdateProgress(step);

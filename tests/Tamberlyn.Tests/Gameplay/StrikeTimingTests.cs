@@ -33,6 +33,11 @@ public sealed class StrikeTimingTests
         var beats = Level.Sum(r => r.Type is 21 or 22 ? 2 : 1);
         Assert.Equal(beats, errors.Count);
         Assert.All(errors, e => Assert.InRange(e, -frame / 2f, (frame / 2f) + 1e-4f));
+
+        // What the results will show of the run is what was heard.
+        var timing = RunFixture.Ctrl.Timing;
+        Assert.Equal(errors.Count, timing.Count);
+        Assert.InRange(timing.Median!.Value, errors.Min() - 1e-4f, errors.Max() + 1e-4f);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
 using Tamberlyn.Screens;
@@ -105,6 +106,54 @@ public sealed class CelebratePanelTests : IDisposable
     }
 
     private bool Sparkles(string star) => Game.Element(Panel, star).GetComponentInChildren<ParticleSystem>(includeInactive: true)!.IsPlaying;
+
+    [Fact]
+    public void The_results_show_the_runs_timing_and_its_delay_is_saved_only_on_the_second_press()
+    {
+        UserDataManager.Instance.UpdateAudioOffset(0.02f);
+        EndAfterStars(1);
+        var timing = Ctrl.Timing;
+        Assert.True(timing.Count >= RunCalibration.MinimumStrikes);
+        Assert.Equal("击中时机:  " + TimingText.Of(timing), Game.TextOf(Panel, "InfoText").Split('\n')[3]);
+        var bars = Game.Element(Panel, "TimingBars").Transform.Children.Select(b => b.Node.RectTransform!.SizeDelta.Y).ToList();
+        var bins = timing.Histogram();
+        Assert.Equal(bins.Length, bars.Count);
+        Assert.Equal(40f, bars[Array.IndexOf(bins, bins.Max())]);
+
+        Game.Tap("CalibrateRunBtn");
+        var proposed = 0.02f + timing.Median!.Value;
+        Assert.Equal(0.02f, UserDataManager.Instance.AudioOffset);
+        Assert.Equal("+20 ms → " + CalibratePanel.Format(proposed), Game.Element(Panel, "CalibrateRunBtn").GetComponentInChildren<Text>()!.Content);
+        Game.Tap("CalibrateRunBtn");
+        Assert.Equal(proposed, UserDataManager.Instance.AudioOffset, 5);
+    }
+
+    public static TheoryData<float, float[], float?> Calibrations() => new()
+    {
+        // saved delay, the run's strike errors, the delay proposed
+        { 0f, Enumerable.Repeat(0.03f, 25).ToArray(), 0.03f },
+        { 0.1f, Enumerable.Repeat(-0.02f, 25).ToArray(), 0.08f },
+        { 0.48f, Enumerable.Repeat(0.05f, 25).ToArray(), 0.5f },
+        { 0.1f, Enumerable.Repeat(0.03f, RunCalibration.MinimumStrikes - 1).ToArray(), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Calibrations))]
+    public void A_run_proposes_the_saved_delay_plus_its_median_lateness_within_the_limit(float saved, float[] errors, float? proposed)
+    {
+        var timing = new StrikeTiming();
+        foreach (var error in errors)
+        {
+            timing.Add(error);
+        }
+
+        var got = RunCalibration.Proposed(saved, timing);
+        Assert.Equal(proposed.HasValue, got.HasValue);
+        if (proposed is { } p)
+        {
+            Assert.Equal(p, got!.Value, 4);
+        }
+    }
 
     /// <summary>Plays until the run has <paramref name="stars"/> stars, then leaves it from the pause screen.</summary>
     private void EndAfterStars(int stars)

@@ -27,6 +27,11 @@ public sealed class CelebratePanel : BasePanel
     private readonly List<SongItem> itemArr = [];
     private Image[] starArr = [];
     private List<SongConfigure> songConfigArr = [];
+    /// <summary>An empty bin still shows as a line, so the histogram reads as a scale.</summary>
+    private const float TimingBarFloor = 4f;
+
+    private const string CalibrateRunText = "用本局校准";
+
     private RectTransform? contentTrans;
     private Text? goldValueText;
     private Text? diamondValueText;
@@ -35,6 +40,11 @@ public sealed class CelebratePanel : BasePanel
     private Text? addGoldText;
     private Text? addDiamondText;
     private Text? infoText;
+    private RectTransform? timingBars;
+    private Text? calibrateLabel;
+
+    /// <summary>The delay the run's strikes call for, shown and waiting for the second press that saves it.</summary>
+    private float? proposedOffset;
     private ParticleSystem? confetti;
 
     internal CelebratePanel()
@@ -63,11 +73,15 @@ public sealed class CelebratePanel : BasePanel
         save.AddSong(id, stars, score);
         SetText(infoText, string.Format(
             Culture,
-            "历史最高分:  {0}\n最多连击:   {1}\n击中数量:  {2} / {3}",
+            "历史最高分:  {0}\n最多连击:   {1}\n击中数量:  {2} / {3}\n击中时机:  {4}",
             save.GetSongData(id)?.score ?? 0,
             run.maxBomb,
             run.HitCount,
-            (int)BlockManager.Instance.BlockTotal));
+            (int)BlockManager.Instance.BlockTotal,
+            TimingText.Of(run.Timing)));
+        ShowHistogram(run.Timing);
+        proposedOffset = null;
+        SetText(calibrateLabel, CalibrateRunText);
         SetStarCount(stars);
         foreach (var item in itemArr)
         {
@@ -109,11 +123,14 @@ public sealed class CelebratePanel : BasePanel
         addGoldText = c?.Get<Text>("AddGold");
         addDiamondText = c?.Get<Text>("AddDiamond");
         infoText = c?.Get<Text>("InfoText");
+        timingBars = c?.Get<RectTransform>("TimingBars");
+        calibrateLabel = c?.Get<Button>("CalibrateRunBtn")?.Node.GetComponentInChildren<Text>();
         confetti = c?.Get<ParticleSystem>("UI_EF_Confetti_001a");
         starArr = c?.Get<RectTransform>("Star")?.Node.GetComponentsInChildren<Image>(includeInactive: true).ToArray() ?? [];
         OnClick(c, "HomeBtn", OnHandleBackBtn);
         OnClick(c, "NextBtn", OnHandleNextBtn);
         OnClick(c, "ReplayBtn", OnHandleReplayBtn);
+        OnClick(c, "CalibrateRunBtn", OnHandleCalibrateRunBtn);
         OnClick(c, "GoldBtn", () => Tips.ShowLack(true));
         OnClick(c, "DiamondBtn", () => Tips.ShowLack(false));
         OnClick(c, "SettingBtn", () => UIPanelManager.Instance.OpenPanel(PanelType.SettingPanel));
@@ -150,6 +167,26 @@ public sealed class CelebratePanel : BasePanel
             AudioManager.Instance.PlayAudio("btn", -1);
             handler();
         });
+
+    /// <summary>The run's strikes from early to late as bars, the tallest bin full height.</summary>
+    private void ShowHistogram(StrikeTiming timing)
+    {
+        if (timingBars is null)
+        {
+            return;
+        }
+
+        var bins = timing.Histogram();
+        var most = Math.Max(1, bins.Max());
+        var full = timingBars.SizeDelta.Y;
+        for (var i = 0; i < bins.Length && i < timingBars.ChildCount; i++)
+        {
+            if (timingBars.GetChild(i) is RectTransform bar)
+            {
+                bar.SizeDelta = bar.SizeDelta with { Y = MathF.Max(TimingBarFloor, full * bins[i] / most) };
+            }
+        }
+    }
 
     private static void SetText(Text? text, string value)
     {
@@ -231,6 +268,28 @@ public sealed class CelebratePanel : BasePanel
             });
             rect.DoLocalRotate(Vector3.Zero, 0.2f).SetDelay(n * 0.5f);
         }
+    }
+
+    /// <summary>The first press shows the saved delay and the one the run calls for; the second saves it.</summary>
+    private void OnHandleCalibrateRunBtn()
+    {
+        var save = UserDataManager.Instance;
+        if (proposedOffset is { } proposed)
+        {
+            save.UpdateAudioOffset(proposed);
+            proposedOffset = null;
+            SetText(calibrateLabel, "已保存 " + CalibratePanel.Format(save.AudioOffset));
+            return;
+        }
+
+        proposedOffset = RunCalibration.Proposed(save.AudioOffset, GameCtrl.Instance.Timing);
+        if (proposedOffset is not { } offset)
+        {
+            Tips.Show($"击中少于 {RunCalibration.MinimumStrikes} 次, 无法用本局校准");
+            return;
+        }
+
+        SetText(calibrateLabel, CalibratePanel.Format(save.AudioOffset) + " → " + CalibratePanel.Format(offset));
     }
 
     private void OnHandleBackBtn()
