@@ -17,7 +17,7 @@ public sealed class RaylibInputSource
     [
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.R, Key.R),
     ];
 
     private readonly HashSet<Key> held = [];
@@ -48,6 +48,11 @@ public sealed class RaylibInputSource
             if (RL.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown))
             {
                 held.Add(Key.PadA);
+            }
+
+            if (RL.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp))
+            {
+                held.Add(Key.PadY);
             }
         }
 

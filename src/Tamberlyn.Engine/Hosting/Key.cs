@@ -13,5 +13,7 @@ public enum Key
     Enter,
     Escape,
     F11,
+    R,
     PadA,
+    PadY,
 }

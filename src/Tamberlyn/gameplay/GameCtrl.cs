@@ -75,15 +75,9 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     /// <summary>Prepares a run of song <paramref name="id"/>; <paramref name="callBack"/> runs if the song cannot be fetched.</summary>
     public void GameReady(int id, CallBack? callBack)
     {
-        IsDied = false;
+        ResetRun();
         SongReady = false;
-        songHeld = false;
-        Timing.Clear();
-        maxBomb = Gold = Diamond = HitCount = Score = StarCount = 0;
-        totalTime = starProgress = 0f;
         GameState = GameState.GameReady;
-        speedScale = 1f;
-        BloodValue = FullBloodValue;
         PlayingID = id;
         var panels = UIPanelManager.Instance;
         panels.ClosePanel(PanelType.CommonPanel);
@@ -91,6 +85,34 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         panels.ClosePanel(PanelType.CelebratePanel);
         panels.OpenPanel(PanelType.DownLoadPanel);
         AudioManager.Instance.LoadAudio(id, OnHandleLoadAudio, callBack);
+    }
+
+    /// <summary>
+    /// Starts this run's song again from its start with nothing between: a new lane, the score, combo, stars and
+    /// earnings back to nothing, the same scenery and cat, and the run waits for its start command. A retry is not a
+    /// finished run: it pays, records and advertises nothing. False when there is no run of a loaded song to retry.
+    /// </summary>
+    public bool Retry()
+    {
+        if (!SongReady || GameState is GameState.None or GameState.GameReady or GameState.GameEnd)
+        {
+            return false;
+        }
+
+        dieTimer?.Cancel();
+        dieTimer = null;
+        var audio = AudioManager.Instance;
+        audio.Stop();
+        audio.PlayAudio("Electric_002", 0);
+        EffectManager.Instance.Dispose();
+        ResetRun();
+        GameState = GameState.GameReady;
+        BlockManager.Instance.LoadConfigBySongID(PlayingID);
+        SceneManager.Instance.LoadSceneByID(SceneManager.Instance.SceneId);
+        PlayerManager.Instance.ResetPlayerLocalPos();
+        Common.PlayerTrans.Position = System.Numerics.Vector3.Zero;
+        UIPanelManager.Instance.ClosePanel(PanelType.DiePanel);
+        return true;
     }
 
     /// <summary>Stores the state, then runs its transition; states without one are only stored.</summary>
@@ -192,6 +214,18 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     /// </summary>
     internal static int StarsFor(float progress) =>
         progress >= 1f ? 3 : progress >= TwoStars ? 2 : progress >= OneStar ? 1 : 0;
+
+    /// <summary>The run's values as a new run starts them.</summary>
+    private void ResetRun()
+    {
+        IsDied = false;
+        songHeld = false;
+        Timing.Clear();
+        maxBomb = Gold = Diamond = HitCount = Score = StarCount = 0;
+        totalTime = starProgress = 0f;
+        speedScale = 1f;
+        BloodValue = FullBloodValue;
+    }
 
     private void OnHandleLoadAudio(int id)
     {

@@ -150,6 +150,13 @@ public sealed partial class GamePanel
         effectTimer = Timers.Start(FeverSeconds, OnHandleEffectDone);
     }
 
+    /// <summary>A retry ends the fever at once, as its timer would.</summary>
+    private void EndFever()
+    {
+        effectTimer?.Cancel();
+        OnHandleEffectDone();
+    }
+
     private void OnHandleEffectDone()
     {
         effectTimer = null;

@@ -46,7 +46,12 @@ public sealed partial class GamePanel : BasePanel
     public override void OnOpenPanel()
     {
         base.OnOpenPanel();
+        ShowNewRun();
+    }
 
+    /// <summary>The screen as a run shows it from its start (or after a revive): ready look, empty bars, no overlay.</summary>
+    private void ShowNewRun()
+    {
         // A run left from the pause overlay closed the panel with its dimming on; it would swallow the next tap.
         pauseMaskObj.SetShown(false);
         pauseAnchorObj.SetShown(false);
@@ -96,6 +101,7 @@ public sealed partial class GamePanel : BasePanel
         OnClick(c, "ExitBtn", OnHandleYesBtn);
         OnClick(c, "ContinueBtn", OnHandleNoBtn);
         OnClick(c, "SettingBtn", OnHandleSettingBtn);
+        OnClick(c, "RetryBtn", OnHandleRetryBtn);
         BindRun(c);
         BindPicker(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
@@ -190,6 +196,23 @@ public sealed partial class GamePanel : BasePanel
         });
     }
 
+    /// <summary>The song again from its start at once, on a new lane, with the screen as a new run shows it.</summary>
+    private void OnHandleRetryBtn()
+    {
+        PlayClick();
+        if (!GameCtrl.Instance.Retry())
+        {
+            return;
+        }
+
+        timer?.Cancel();
+        timer = null;
+        EndFever();
+        ShowNewRun();
+        SetBtnState(false);
+        GameCtrl.Instance.OnHandleGameState(GameState.GameStart);
+    }
+
     private void OnHandleDone()
     {
         timer = null;
@@ -217,6 +240,12 @@ public sealed partial class GamePanel : BasePanel
     /// <summary>The keyboard's taps and pause, for the desktop.</summary>
     private sealed class GameKeys(GamePanel panel) : Behaviour
     {
+        /// <summary>How long the retry key is held before the run starts again: long enough not to be hit by chance.</summary>
+        private const float RetryHoldSeconds = 0.3f;
+
+        /// <summary>Seconds the retry key has been held; below zero once it retried, until it is let go.</summary>
+        private float held;
+
         protected override void Update()
         {
             var input = Input;
@@ -231,6 +260,26 @@ public sealed partial class GamePanel : BasePanel
                 && GameCtrl.Instance.GameState == GameState.GameRunning && panel.pauseAnchorObj is not { ActiveSelf: true })
             {
                 panel.OnHandlePauseBtn();
+            }
+
+            HoldToRetry(input);
+        }
+
+        /// <summary>R or the pad's Y held for a moment retries the run; a brush of the key does nothing.</summary>
+        private void HoldToRetry(InputState input)
+        {
+            var state = GameCtrl.Instance.GameState;
+            if (!(input.GetKey(Key.R) || input.GetKey(Key.PadY)) || state is not (GameState.GameRunning or GameState.GamePause or GameState.GameDie))
+            {
+                held = 0f;
+                return;
+            }
+
+            held += Time.UnscaledDeltaTime;
+            if (held >= RetryHoldSeconds)
+            {
+                held = float.NegativeInfinity;
+                panel.OnHandleRetryBtn();
             }
         }
     }
