@@ -57,6 +57,7 @@ public sealed class RaylibInputSource
         }
 
         var mouse = RL.GetMousePosition();
+        var tapped = Tapped();
         var pressed = RL.IsMouseButtonDown(MouseButton.Left);
         return new InputFrame
         {
@@ -65,9 +66,31 @@ public sealed class RaylibInputSource
             TouchCount = Math.Max(RL.GetTouchPointCount(), pressed ? 1 : 0),
             Wheel = RL.GetMouseWheelMove(),
             KeysHeld = new HashSet<Key>(held),
+            KeysTapped = tapped,
             Stick = stick,
             DroppedFiles = Dropped(),
         };
+    }
+
+    /// <summary>
+    /// The keys pressed since the last frame that are no longer held: raylib queues every press as it comes, so a
+    /// tap shorter than a frame is not lost between two looks at the keys' states.
+    /// </summary>
+    private HashSet<Key> Tapped()
+    {
+        var tapped = new HashSet<Key>();
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            foreach (var (raylibKey, gameKey) in KeyMap)
+            {
+                if ((int)raylibKey == pressed && !held.Contains(gameKey))
+                {
+                    tapped.Add(gameKey);
+                }
+            }
+        }
+
+        return tapped;
     }
 
     /// <summary>The paths raylib holds for the files dropped since the last frame, copied out and released.</summary>

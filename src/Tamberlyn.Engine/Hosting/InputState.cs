@@ -4,7 +4,8 @@ namespace Tamberlyn.Engine.Hosting;
 
 /// <summary>
 /// The input of the current frame. Sources report what is held; presses and releases are the differences from
-/// the frame before, so a press is seen in exactly one frame.
+/// the frame before, so a press is seen in exactly one frame. A key tapped within one frame is pressed and released
+/// in that frame.
 /// </summary>
 public sealed class InputState
 {
@@ -64,6 +65,15 @@ public sealed class InputState
         {
             if (!frame.KeysHeld.Contains(key))
             {
+                up.Add(key);
+            }
+        }
+
+        foreach (var key in frame.KeysTapped)
+        {
+            if (!held.Contains(key) && !frame.KeysHeld.Contains(key))
+            {
+                down.Add(key);
                 up.Add(key);
             }
         }

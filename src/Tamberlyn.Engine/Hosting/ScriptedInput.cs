@@ -6,6 +6,7 @@ namespace Tamberlyn.Engine.Hosting;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> keys = [];
+    private HashSet<Key> tapped = [];
     private float wheel;
     private List<string> dropped = [];
 
@@ -22,6 +23,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(Key key) => keys.Remove(key);
 
+    /// <summary>A key pressed and let go before the next frame polls, as a quick finger does.</summary>
+    public void Tap(Key key) => tapped.Add(key);
+
     /// <summary>One wheel step for the next frame only.</summary>
     public void Scroll(float steps) => wheel += steps;
 
@@ -37,9 +41,11 @@ public sealed class ScriptedInput : IInputSource
             TouchCount = TouchCount,
             Wheel = wheel,
             KeysHeld = new HashSet<Key>(keys),
+            KeysTapped = tapped,
             Stick = Stick,
             DroppedFiles = dropped,
         };
+        tapped = [];
         wheel = 0f;
         dropped = [];
         return frame;

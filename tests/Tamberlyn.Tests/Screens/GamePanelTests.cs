@@ -155,6 +155,14 @@ public sealed class GamePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_key_pressed_and_let_go_within_one_frame_still_starts_the_run()
+    {
+        fx.Host.Input.Tap(Key.Space);
+        fx.Host.Step();
+        Assert.Equal(GameState.GameRunning, Ctrl.GameState);
+    }
+
+    [Fact]
     public void A_lost_heart_blinks_before_it_shows_empty_and_a_blood_value_below_zero_is_ignored()
     {
         var heart = Game.ImageOf(Panel, "Heart3");
