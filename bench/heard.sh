@@ -53,7 +53,8 @@ if [ ${#songs[@]} -eq 0 ]; then
 fi
 
 for song in "${songs[@]}"; do
-  measure "song $song" "$(song_file "$song")" --run-song "$song"
+  file="$(song_file "$song")"
+  measure "song $song" "$file" --run-song "$song" --song "$file"
 done
 
 own="${OWN:-}"

@@ -15,7 +15,7 @@ var scene = new Option<string>("--scene")
 };
 scene.AcceptOnlyFromAmong(BenchScenes.Names);
 var screenshots = new Option<DirectoryInfo?>("--screenshot") { Description = "Save one frame of each side here as <scene>-<side>.png." };
-var song = new Option<FileInfo?>("--song") { Description = "sound mode: the song to play; heard-measure: the song that was played." };
+var song = new Option<FileInfo?>("--song") { Description = "sound mode: the song to play; heard-play: the file of --run-song, cached when it does not ship; heard-measure: the song that was played." };
 var effect = new Option<FileInfo[]>("--effect") { Description = "sound mode: effects played over it, in turn.", AllowMultipleArgumentsPerToken = true };
 var seconds = new Option<float>("--seconds") { Description = "sound mode: how long to play.", DefaultValueFactory = _ => 4f };
 var runSong = new Option<int>("--run-song") { Description = "drift mode: the song the bot plays.", DefaultValueFactory = _ => 1090 };
@@ -34,7 +34,7 @@ root.SetAction(result => result.GetValue(mode) switch
     "sound" => SoundCheck.Run(result.GetValue(song)?.FullName ?? "", [.. (result.GetValue(effect) ?? []).Select(f => f.FullName)], result.GetValue(seconds)),
     "decode" => DecodeBenchmark.Run(result.GetValue(song)?.FullName ?? ""),
     "drift" => DriftBenchmark.Run(result.GetValue(runSong), result.GetValue(stallAt)),
-    "heard-play" => HeardPlay.Run(result.GetValue(runSong), result.GetValue(music)?.FullName, result.GetValue(strikes)!.FullName),
+    "heard-play" => HeardPlay.Run(result.GetValue(runSong), result.GetValue(song)?.FullName, result.GetValue(music)?.FullName, result.GetValue(strikes)!.FullName),
     "heard-measure" => HeardTiming.Measure(
         result.GetValue(recording)!.FullName, result.GetValue(song)!.FullName, result.GetValue(strikes)!.FullName,
         Path.Combine(AppContext.BaseDirectory, "Resources", "Audio", "Sword_001.wav"), result.GetValue(label)!),

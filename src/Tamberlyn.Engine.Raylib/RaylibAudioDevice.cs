@@ -15,6 +15,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Clips longer than this stream instead of sitting whole in memory.</summary>
     private const float StreamAbove = 12f;
 
+    /// <summary>
+    /// Frames in each half of a stream's double buffer. raylib's own choice holds a thirtieth of a second, so one
+    /// frame late by more than about that (a loaded machine, a long load) starved the stream: the card played a gap
+    /// and the rest of the song came that much later, against the lane and the strikes. Each half now holds
+    /// about 0.19 s, which only a stall of the whole process outlasts; it is decoded ahead of the mixer, so nothing
+    /// is heard later for it.
+    /// </summary>
+    private const int StreamBufferFrames = 8192;
+
     private readonly Dictionary<int, ClipData> clips = [];
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<Sound> oneShots = [];
@@ -40,6 +49,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {
+            RL.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             return new RaylibAudioDevice();
         }
 

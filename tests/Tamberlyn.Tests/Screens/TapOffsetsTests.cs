@@ -31,7 +31,7 @@ public sealed class TapOffsetsTests
     }
 
     [Fact]
-    public void There_is_no_answer_before_four_taps_and_the_newest_twelve_decide()
+    public void There_is_no_answer_before_four_taps_and_the_newest_taps_of_the_window_decide()
     {
         var taps = new TapOffsets(Beat);
         for (var i = 0; i < 3; i++)
@@ -40,17 +40,38 @@ public sealed class TapOffsetsTests
         }
 
         Assert.Null(taps.Offset);
+        Assert.Null(taps.Precision);
         taps.Add(float.NaN);
         Assert.Null(taps.Offset);
 
-        for (var i = 3; i < 30; i++)
+        for (var i = 3; i < 3 + (2 * TapOffsets.Window); i++)
         {
-            taps.Add((i * Beat) + (i < 18 ? 0.15f : 0.04f));
+            taps.Add((i * Beat) + (i < 3 + TapOffsets.Window ? 0.15f : 0.04f));
         }
 
-        Assert.Equal(12, taps.Count);
+        Assert.Equal(TapOffsets.Window, taps.Count);
         Assert.Equal(0.04f, taps.Offset!.Value, 4);
         taps.Clear();
         Assert.Null(taps.Offset);
     }
+
+    /// <summary>The answer's precision shrinks with the root of the taps: a 20 ms scatter needs about a hundred.</summary>
+    [Theory]
+    [InlineData(20f, 16, 7f, 13f)]
+    [InlineData(20f, 100, 3.4f, 4.6f)]
+    [InlineData(5f, 16, 1.75f, 3.25f)]
+    public void The_precision_is_twice_the_answers_standard_error(float scatterMs, int count, float lowMs, float highMs)
+    {
+        var random = new Random(7);
+        var taps = new TapOffsets(Beat);
+        for (var i = 0; i < count; i++)
+        {
+            taps.Add((i * Beat) + 0.04f + (Gaussian(random) * scatterMs / 1000f));
+        }
+
+        Assert.InRange(taps.Precision!.Value * 1000f, lowMs, highMs);
+    }
+
+    internal static float Gaussian(Random random) =>
+        MathF.Sqrt(-2f * MathF.Log(1f - random.NextSingle())) * MathF.Cos(2f * MathF.PI * random.NextSingle());
 }

@@ -24,6 +24,11 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
 
     public const string UnsteadyText = "点得还不太稳，继续跟着节拍点";
 
+    public const string ImpreciseText = "再跟着节拍点一会儿，结果会更准";
+
+    /// <summary>How precise an answer must be before it can be saved (seconds either way).</summary>
+    public const float SavePrecision = 0.0035f;
+
     /// <summary>Taps that scatter more than this (seconds) are asked to settle before the answer is trusted.</summary>
     public const float SteadySpread = 0.04f;
 
@@ -145,13 +150,20 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
         Flash();
     }
 
+    /// <summary>The delay measured so far may be kept: no taps yet (the saved one stays), or a precise answer.</summary>
+    public bool CanSave => taps.Count == 0 || (taps.Precision <= SavePrecision && taps.Spread <= SteadySpread);
+
     private void Show()
     {
-        SetText(offsetText, Format(Pending));
+        SetText(offsetText, taps.Precision is { } precision ? Format(Pending) + " " + FormatPrecision(precision) : Format(Pending));
         var missing = TapOffsets.Needed - taps.Count;
-        SetText(statusText, missing > 0 ? $"跟着节拍再点 {missing} 下" : taps.Spread > SteadySpread ? UnsteadyText : SteadyText);
+        SetText(statusText, missing > 0 ? $"跟着节拍再点 {missing} 下" : taps.Spread > SteadySpread ? UnsteadyText : CanSave ? SteadyText : ImpreciseText);
         SetText(savedText, "已保存 " + Format(UserDataManager.Instance.AudioOffset));
     }
+
+    /// <summary>"±6 ms"; "±?" while too few taps agree to tell.</summary>
+    private static string FormatPrecision(float seconds) =>
+        float.IsFinite(seconds) ? "±" + ((int)MathF.Ceiling(seconds * 1000f)).ToString(CultureInfo.InvariantCulture) + " ms" : "±?";
 
     /// <summary>The block of the beat glows from its click, moved by the delay, and fades until the next.</summary>
     private void Flash()
@@ -191,6 +203,12 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
 
     private void OnHandleSaveBtn()
     {
+        if (!CanSave)
+        {
+            Tips.Show($"结果还不够准 ({FormatPrecision(taps.Precision ?? float.PositiveInfinity)})，要准到 ±{SavePrecision * 1000f:0.#} ms 才能保存，请继续跟着节拍点");
+            return;
+        }
+
         UserDataManager.Instance.UpdateAudioOffset(Pending);
         UIPanelManager.Instance.ClosePanel(PanelType.CalibratePanel);
         Tips.Show(SavedTip);

@@ -1,8 +1,8 @@
 namespace Tamberlyn.Screens;
 
 /// <summary>
-/// How late the player's taps come after the clicks: the median of the last taps' distances to their nearest
-/// click, with stray taps dropped. Distances are taken around the beat as on a circle, so a delay near half a
+/// How late the player's taps come after the clicks: the mean of the last taps' distances to their nearest click,
+/// with stray taps (far from their median) dropped, and how precise that answer is. Distances are taken around the beat as on a circle, so a delay near half a
 /// beat, where taps fall to either side of it, still gives one answer; that answer lies from a quarter beat early
 /// to three quarters late, as speakers are late far more often than players are early.
 /// </summary>
@@ -11,8 +11,11 @@ public sealed class TapOffsets
     /// <summary>Taps before there is an answer.</summary>
     public const int Needed = 4;
 
-    /// <summary>Taps kept; older ones give way, so a player who settles into the beat is heard.</summary>
-    public const int Window = 12;
+    /// <summary>
+    /// Taps kept; older ones give way, so a player who settles into the beat is heard. Enough for an answer within
+    /// ±3.5 ms from taps that scatter by 20 ms, about 150 of them (the answer's error shrinks with the root of the taps).
+    /// </summary>
+    public const int Window = 192;
 
     /// <summary>Spread of taps that counts as steady however tight the others are (a good player's taps vary so).</summary>
     private const float SteadySpread = 0.03f;
@@ -43,6 +46,12 @@ public sealed class TapOffsets
     /// </summary>
     public float? Spread => phases.Count < Needed ? null : Measure().Spread;
 
+    /// <summary>
+    /// How far the answer may be off, in seconds: twice its standard error (the kept taps' standard deviation over
+    /// the root of their number), so the true delay lies within it nineteen times in twenty; null before enough taps.
+    /// </summary>
+    public float? Precision => phases.Count < Needed ? null : Measure().Precision;
+
     /// <summary>A tap at <paramref name="time"/> seconds on the clock the clicks fall on (click n at n beats).</summary>
     public void Add(float time)
     {
@@ -67,14 +76,19 @@ public sealed class TapOffsets
         return values.Count % 2 == 1 ? values[middle] : (values[middle - 1] + values[middle]) / 2f;
     }
 
-    private (float Offset, float Spread) Measure()
+    private (float Offset, float Spread, float Precision) Measure()
     {
         var centre = Centre();
         var offsets = phases.Select(p => p - (beat * MathF.Round((p - centre) / beat))).ToList();
         var median = Median([.. offsets]);
         var spread = MadToSigma * Median(offsets.Select(o => MathF.Abs(o - median)).ToList());
         var reach = MathF.Min(beat / 4f, MathF.Max(StrayDeviations * spread, SteadySpread));
-        return (Median(offsets.Where(o => MathF.Abs(o - median) <= reach).ToList()), spread);
+        var kept = offsets.Where(o => MathF.Abs(o - median) <= reach).ToList();
+        var mean = kept.Average();
+        var precision = kept.Count < 2
+            ? float.PositiveInfinity
+            : 2f * MathF.Sqrt(kept.Sum(o => (o - mean) * (o - mean)) / (kept.Count - 1) / kept.Count);
+        return (mean, spread, precision);
     }
 
     /// <summary>The taps' mean place around the beat, from a quarter beat early to three quarters late.</summary>

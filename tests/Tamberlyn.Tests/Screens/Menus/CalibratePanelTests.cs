@@ -43,7 +43,7 @@ public sealed class CalibratePanelTests : IDisposable
 
         TapAlong(LateBy40, key);
         Assert.InRange(Panel.Pending, 0.035f, 0.045f);
-        Assert.Equal(CalibratePanel.Format(Panel.Pending), Shown("OffsetText"));
+        Assert.StartsWith(CalibratePanel.Format(Panel.Pending) + " ±", Shown("OffsetText"));
         Assert.Equal(CalibratePanel.SteadyText, Shown("StatusText"));
         Assert.Equal(0f, Save.AudioOffset);
 
@@ -106,6 +106,44 @@ public sealed class CalibratePanelTests : IDisposable
         Assert.Equal(CalibratePanel.UnsteadyText, Shown("StatusText"));
         TapAlong([.. Enumerable.Repeat(40f, 12)], Key.Space);
         Assert.Equal(CalibratePanel.SteadyText, Shown("StatusText"));
+    }
+
+    [Fact]
+    public void Three_calibrations_by_a_tapper_who_scatters_by_20_ms_agree_within_4_ms()
+    {
+        fx.Open<CalibratePanel>(Calibrate);
+        var random = new Random(11);
+        var answers = new List<float>();
+        for (var run = 0; run < 3; run++)
+        {
+            fx.Tap(Calibrate, "ResetBtn");
+            var taps = 0;
+            while (!Panel.CanSave || taps < TapOffsets.Needed)
+            {
+                TapAlong([40f + (TapOffsetsTests.Gaussian(random) * 20f)], Key.Space);
+                taps++;
+                Assert.True(taps <= 2 * TapOffsets.Window, "the answer never became precise enough to save");
+            }
+
+            answers.Add(Panel.Pending);
+        }
+
+        var mean = answers.Average();
+        Assert.All(answers, a => Assert.InRange((a - mean) * 1000f, -4f, 4f));
+        Assert.InRange(mean * 1000f, 36f, 44f);
+    }
+
+    [Fact]
+    public void An_answer_not_yet_precise_is_not_saved_and_the_player_is_told_why()
+    {
+        fx.Open<CalibratePanel>(Calibrate);
+        TapAlong([40, 70, 10, 55, 25, 60], Key.Space);
+        Assert.Equal(CalibratePanel.ImpreciseText, Shown("StatusText"));
+
+        fx.Tap(Calibrate, "SaveBtn");
+        Assert.True(PanelChecks.IsOpen(Calibrate));
+        Assert.True(PanelChecks.IsOpen(PanelType.TipPanel));
+        Assert.Equal(0f, Save.AudioOffset);
     }
 
     [Fact]
