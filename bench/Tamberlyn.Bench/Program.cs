@@ -98,6 +98,7 @@ root.Subcommands.Add(SongReadyBenchmark.Command());
 root.Subcommands.Add(OwnSongBenchmark.Command());
 root.Subcommands.Add(RunBenchmark.Command());
 root.Subcommands.Add(RetryBenchmark.Command());
+root.Subcommands.Add(StretchBenchmark.Command());
 root.Subcommands.Add(Tamberlyn.Bench.Human.HumanBenchmark.Command());
 root.Subcommands.Add(Tamberlyn.Bench.Soak.MenuSoakBenchmark.Command());
 root.SetAction(result => FrameBenchmark.Run(result.GetValue(frames), Console.Out));
