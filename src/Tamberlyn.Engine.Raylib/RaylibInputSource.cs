@@ -18,6 +18,16 @@ public sealed class RaylibInputSource
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.R, Key.R),
+        (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.RightBracket, Key.RightBracket), (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.Equal, Key.Equal), (KeyboardKey.Tab, Key.Tab),
+    ];
+
+    /// <summary>The pad's buttons by their place, as SDL's mapping names them (A below, Y above, X left, B right).</summary>
+    private static readonly (GamepadButton Raylib, Key Game)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB), (GamepadButton.RightFaceLeft, Key.PadX),
+        (GamepadButton.RightFaceUp, Key.PadY), (GamepadButton.LeftTrigger1, Key.PadLeftShoulder), (GamepadButton.RightTrigger1, Key.PadRightShoulder),
+        (GamepadButton.LeftTrigger2, Key.PadLeftTrigger), (GamepadButton.RightTrigger2, Key.PadRightTrigger),
     ];
 
     private readonly HashSet<Key> held = [];
@@ -45,14 +55,12 @@ public sealed class RaylibInputSource
                 stick = Vector2.Zero;
             }
 
-            if (RL.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown))
+            foreach (var (button, key) in PadMap)
             {
-                held.Add(Key.PadA);
-            }
-
-            if (RL.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp))
-            {
-                held.Add(Key.PadY);
+                if (RL.IsGamepadButtonDown(Pad, button))
+                {
+                    held.Add(key);
+                }
             }
         }
 

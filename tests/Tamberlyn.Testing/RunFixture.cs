@@ -18,9 +18,9 @@ public sealed class RunFixture : IDisposable
     public const int SpeedOneSong = 1092;
 
     public RunFixture(
-        float frameTime = 1f / 90f, IReadOnlyDictionary<string, string>? resourceFiles = null, Ads.AdSettings? ads = null, params int[] songs)
+        float frameTime = 1f / 90f, IReadOnlyDictionary<string, string>? resourceFiles = null, Ads.AdSettings? ads = null, Engine.Audio.IAudioDecoder? decoder = null, params int[] songs)
     {
-        Game = new GameFixture(resourceFiles, ads: ads);
+        Game = new GameFixture(resourceFiles, ads: ads, decoder: decoder);
         Game.Host.FrameTime = frameTime;
         var folder = Path.Combine(Game.Context.Paths.StreamingAssets, "Song");
         Directory.CreateDirectory(folder);

@@ -31,6 +31,27 @@ public sealed partial class AssetBundleManager
     public string? SongFile(int songId) => songFiles.GetValueOrDefault(songId);
 
     /// <summary>
+    /// Where song <paramref name="songId"/>'s file lies on this machine, to be decoded again (a practice's passage):
+    /// the player's own file, the shipped one or the cached download; null when none is here.
+    /// </summary>
+    public string? LocalSongFile(int songId)
+    {
+        if (songFiles.TryGetValue(songId, out var own))
+        {
+            return own;
+        }
+
+        var shipped = string.Format(AppConstant.StreamingSongAssets, songId);
+        if (File.Exists(shipped))
+        {
+            return shipped;
+        }
+
+        var cached = string.Format(AppConstant.ApplicationPersistentSongPath, songId);
+        return File.Exists(cached) ? cached : null;
+    }
+
+    /// <summary>
     /// Delivers song <paramref name="songId"/> as a clip. A cached file that does not decode is deleted and the song
     /// downloaded once more; a shipped file or a fresh download that does not decode fails with
     /// <see cref="DamagedSongText"/> — never an endless round of requests.

@@ -20,6 +20,9 @@ public static class Topics
     /// <summary>The end of an attack; nothing in the game sends it.</summary>
     public static readonly Topic OnHandleAttackDone = new("OnHandleAttackDone");
 
+    /// <summary>A practice pass starts or counts a bomb: the practice bar shows the passage, its speed and its passes.</summary>
+    public static readonly Topic OnHandlePractice = new("OnHandlePractice");
+
     /// <summary>After every change of the gold or diamond total.</summary>
     public static readonly Topic OnHandleGoldMessage = new("OnHandleGoldMessage");
 

@@ -35,6 +35,40 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public bool IsAudioPlaying => songSource.IsPlaying;
 
+    /// <summary>
+    /// Seconds of the song per second of what the song channel plays: 1, or a practice's slower speed while the
+    /// channel plays its passage slowed (<see cref="PlayPractice"/>).
+    /// </summary>
+    public float SongTempo { get; private set; } = 1f;
+
+    /// <summary>The file of the song fetched last (the run's), for a practice to decode its passage from.</summary>
+    public string? SongFile => LastAudioID < 0 ? null : AssetBundleManager.Instance.LocalSongFile(LastAudioID);
+
+    /// <summary>
+    /// Plays <paramref name="passage"/> (the practice's slowed clip, or nothing to practise in silence) on the song
+    /// channel from its start, as <paramref name="tempo"/> of the song's speed; the run's own clip waits meanwhile.
+    /// </summary>
+    public void PlayPractice(AudioClip? passage, float tempo)
+    {
+        Stop();
+        SongTempo = tempo;
+        songSource.Clip = passage;
+        songSource.Loop = false;
+        songSource.Mute = MusicOff;
+        if (passage is not null)
+        {
+            songSource.Play();
+        }
+    }
+
+    /// <summary>The practice is over: the run's own clip is back on the song channel, at the song's speed.</summary>
+    public void EndPractice()
+    {
+        Stop();
+        SongTempo = 1f;
+        songSource.Clip = lastAudioClip;
+    }
+
     /// <summary>Fetches song <paramref name="id"/> for a run, with the download panel's progress; a failure is shown.</summary>
     public void LoadAudio(int id, IntCallBack? success, CallBack? failCallBack) =>
         AssetBundleManager.Instance.DownLoadSong(

@@ -47,10 +47,7 @@ public sealed class BlockManager : Singleton<BlockManager>
     /// <summary>Builds the lane of song <paramref name="SongID"/>, clearing any earlier one.</summary>
     public void LoadConfigBySongID(int SongID)
     {
-        GameEnd();
-        Common.Speed = ConfigData.Instance.GetSongSpeed(SongID) * Common.NormalSpeed;
-        SoundDelay = UserDataManager.Instance.AudioOffset;
-        var records = SongConfigScriptObject.Instance.GetSongConfigArr(SongID);
+        var records = Prepare(SongID);
         if (records is not { Length: > 0 })
         {
             // Every shipped song has a level; without one the run has no lane and ends a second after it starts.
@@ -65,6 +62,22 @@ public sealed class BlockManager : Singleton<BlockManager>
             Place(record);
         }
 
+        BlockTotal = blockList.Count;
+    }
+
+    /// <summary>
+    /// Builds a practice pass of song <paramref name="SongID"/>: the beats from <paramref name="from"/> to
+    /// <paramref name="to"/> seconds, placed as if the song began at <paramref name="passStart"/>, where the pass starts.
+    /// </summary>
+    public void LoadPassage(int SongID, float from, float to, float passStart)
+    {
+        var records = Prepare(SongID) ?? [];
+        foreach (var record in records.Where(r => r.time >= from && r.time <= to))
+        {
+            Place(new SongConfig { id = record.id, time = record.time - passStart, type = record.type, posx = record.posx, other = record.other });
+        }
+
+        TotalTime = to - passStart;
         BlockTotal = blockList.Count;
     }
 
@@ -136,6 +149,13 @@ public sealed class BlockManager : Singleton<BlockManager>
 
             if (item.CheckHitState() && !GamePanel.FerverState)
             {
+                // A practice is there to learn the passage: a bomb is counted, and the pass goes on.
+                if (GameCtrl.Instance.Practice is not null)
+                {
+                    GameCtrl.Instance.OnPracticeBomb();
+                    continue;
+                }
+
                 GameCtrl.Instance.OnHandleGameState(GameState.GameDie);
                 return;
             }
@@ -164,6 +184,15 @@ public sealed class BlockManager : Singleton<BlockManager>
         pools.DestroyPool(PoolType.BlockObstacle);
         pools.DestroyPool(PoolType.Block1);
         pools.DestroyPool(PoolType.BlockObstacle1);
+    }
+
+    /// <summary>Clears the lane and takes the song's lane speed, the player's sound delay and its level.</summary>
+    private SongConfig[]? Prepare(int SongID)
+    {
+        GameEnd();
+        Common.Speed = ConfigData.Instance.GetSongSpeed(SongID) * Common.NormalSpeed;
+        SoundDelay = UserDataManager.Instance.AudioOffset;
+        return SongConfigScriptObject.Instance.GetSongConfigArr(SongID);
     }
 
     /// <summary>The blocks' hit callback: each hit block is recorded once.</summary>

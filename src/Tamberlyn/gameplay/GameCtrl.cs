@@ -17,7 +17,7 @@ namespace Tamberlyn.Gameplay;
 /// times, kept to the song's play position on a sound card (<see cref="SongClock"/>); blocks, runner, progress and
 /// the end all follow it.
 /// </summary>
-public sealed class GameCtrl : Singleton<GameCtrl>
+public sealed partial class GameCtrl : Singleton<GameCtrl>
 {
     private const float OneStar = 0.33f;
     private const float TwoStars = 0.66f;
@@ -33,6 +33,9 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     private float starProgress;
     private float totalTime;
     private GameTimer? dieTimer;
+
+    /// <summary>A trouble point is set: a later miss does not move it, a death does.</summary>
+    private bool troubled;
 
     /// <summary>The song is paused because the game's time stands still, not by the run's own pause.</summary>
     private bool songHeld;
@@ -69,12 +72,22 @@ public sealed class GameCtrl : Singleton<GameCtrl>
 
     public float StarProgress => starProgress;
 
+    /// <summary>
+    /// Where in the song the run ran into trouble, in song seconds: where the cat last died, else the first miss,
+    /// else the start. A practice from the revive screen or the results starts around it.
+    /// </summary>
+    public float TroublePoint { get; private set; }
+
+    /// <summary>Where in the song the cat stands now, in song seconds: the beat whose blocks it is meeting.</summary>
+    public float RunnerSongTime => totalTime - BlockBase.ReachDelay - BlockManager.Instance.SoundDelay;
+
     /// <summary>How far from its beat each strike of this run was heard.</summary>
     public StrikeTiming Timing { get; } = new();
 
     /// <summary>Prepares a run of song <paramref name="id"/>; <paramref name="callBack"/> runs if the song cannot be fetched.</summary>
     public void GameReady(int id, CallBack? callBack)
     {
+        DropPractice();
         ResetRun();
         SongReady = false;
         GameState = GameState.GameReady;
@@ -97,6 +110,12 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         if (!SongReady || GameState is GameState.None or GameState.GameReady or GameState.GameEnd)
         {
             return false;
+        }
+
+        if (Practice is not null)
+        {
+            RestartPass();
+            return true;
         }
 
         dieTimer?.Cancel();
@@ -125,6 +144,10 @@ public sealed class GameCtrl : Singleton<GameCtrl>
                 ADManager.Instance.ShowBanner(true);
                 GameStart();
                 break;
+            case GameState.GameEnd when Practice is not null:
+                // Ending a practice is leaving it: nothing of it is paid or counted.
+                LeavePractice();
+                break;
             case GameState.GameEnd:
                 ADManager.Instance.ShowBanner(false);
                 GameEnd();
@@ -151,6 +174,14 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         {
             Score += count >= ComboBonusFrom ? 2 : 1;
             HitCount += 1;
+        }
+        else
+        {
+            Practice?.OnMiss();
+            if (!troubled)
+            {
+                (TroublePoint, troubled) = (RunnerSongTime, true);
+            }
         }
 
         maxBomb = Math.Max(maxBomb, count);
@@ -198,7 +229,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         }
 
         HoldSongWithTime();
-        var step = SongClock.Step(Time.DeltaTime, totalTime);
+        var step = SongClock.Step(Time.DeltaTime * AudioManager.Instance.SongTempo, totalTime);
         BlockManager.Instance.OnUpdaten(totalTime, new StrikeMoment(SongClock.HeardNow(totalTime + step), step / 2f));
         PlayerManager.Instance.OnUpdaten();
         SceneManager.Instance.OnUpdaten();
@@ -219,6 +250,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     private void ResetRun()
     {
         IsDied = false;
+        (TroublePoint, troubled) = (0f, false);
         songHeld = false;
         Timing.Clear();
         maxBomb = Gold = Diamond = HitCount = Score = StarCount = 0;
@@ -266,6 +298,7 @@ public sealed class GameCtrl : Singleton<GameCtrl>
 
     private void GameDie()
     {
+        (TroublePoint, troubled) = (RunnerSongTime, true);
         IsDied = true;
         GameState = GameState.GameDie;
         PlayerManager.Instance.PlayAnimation(PlayerAnimations.Death);
@@ -311,9 +344,13 @@ public sealed class GameCtrl : Singleton<GameCtrl>
         starProgress = totalTime / songLength;
         StarCount = StarsFor(starProgress);
         MessageManager.BroadMessage(Topics.OnHandleProgressMessage, starProgress);
-        // The end is a second after the last beat as the player hears it.
-        if (totalTime - songLength - BlockManager.Instance.SoundDelay >= EndDelay)
+        if (Practice is { } practice)
         {
+            UpdatePractice(practice);
+        }
+        else if (totalTime - songLength - BlockManager.Instance.SoundDelay >= EndDelay)
+        {
+            // The end is a second after the last beat as the player hears it.
             OnHandleGameState(GameState.GameEnd);
         }
     }

@@ -27,10 +27,11 @@ public static class SongClock
     /// </summary>
     public static float HeardNow(float clockAfterStep) => SongPosition() ?? clockAfterStep;
 
+    /// <summary>Where the song plays, in the song's seconds (a practice's slowed passage counts at its tempo).</summary>
     private static float? SongPosition()
     {
         var audio = AudioManager.Instance;
-        return Audio.Device is SilentAudioDevice || !audio.IsAudioPlaying ? null : audio.PlayingTime;
+        return Audio.Device is SilentAudioDevice || !audio.IsAudioPlaying ? null : audio.PlayingTime * audio.SongTempo;
     }
 
     /// <summary>The same with the song's play position on a sound card, or null when none is playing.</summary>

@@ -131,6 +131,7 @@ public sealed class CelebratePanel : BasePanel
         OnClick(c, "NextBtn", OnHandleNextBtn);
         OnClick(c, "ReplayBtn", OnHandleReplayBtn);
         OnClick(c, "CalibrateRunBtn", OnHandleCalibrateRunBtn);
+        OnClick(c, "PracticeBtn", () => GameCtrl.Instance.StartPractice(GameCtrl.Instance.TroublePoint));
         OnClick(c, "GoldBtn", () => Tips.ShowLack(true));
         OnClick(c, "DiamondBtn", () => Tips.ShowLack(false));
         OnClick(c, "SettingBtn", () => UIPanelManager.Instance.OpenPanel(PanelType.SettingPanel));

@@ -50,6 +50,7 @@ public sealed class DiePanel : BannerPanel
         adBtn?.OnClick.AddListener(OnHandleContinueBtn);
         freeBtn?.OnClick.AddListener(OnHandleFreeBtn);
         c?.Get<Button>("CloseBtn")?.OnClick.AddListener(OnHandleNoBtn);
+        c?.Get<Button>("PracticeBtn")?.OnClick.AddListener(OnHandlePracticeBtn);
     }
 
     protected override void Init() =>
@@ -92,6 +93,14 @@ public sealed class DiePanel : BannerPanel
             UIPanelManager.Instance.ClosePanel(panelType);
             Revive();
         });
+    }
+
+    /// <summary>Practise the passage the cat died in instead of reviving: the run ends unpaid.</summary>
+    private void OnHandlePracticeBtn()
+    {
+        PlayClick();
+        UIPanelManager.Instance.ClosePanel(panelType);
+        GameCtrl.Instance.StartPractice(GameCtrl.Instance.TroublePoint);
     }
 
     private void OnHandleNoBtn()

@@ -82,6 +82,7 @@ public sealed partial class GamePanel : BasePanel
         var offerPicker = ready && UserDataManager.Instance.NewPlayer != 0;
         playerBtn.SetShown(offerPicker);
         weaponBtn.SetShown(offerPicker);
+        ShowPractice();
     }
 
     protected override void OnAwaken()
@@ -104,9 +105,11 @@ public sealed partial class GamePanel : BasePanel
         OnClick(c, "RetryBtn", OnHandleRetryBtn);
         BindRun(c);
         BindPicker(c);
+        BindPractice(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
         Listen(Topics.OnHandleProgressMessage, OnHandleProgressMessage);
         Listen(Topics.OnHandleBloodMessage, OnHandleBloodMessage);
+        Listen(Topics.OnHandlePractice, ShowPractice);
         maskObj?.GetComponent<PointerForwarder>()?.OnDown.AddListener(_ => OnHandleEventPointDown());
         panelObj?.AddComponent(new GameKeys(this));
     }
@@ -249,6 +252,12 @@ public sealed partial class GamePanel : BasePanel
         protected override void Update()
         {
             var input = Input;
+            if (panel.PracticeKeys(input))
+            {
+                HoldToRetry(input);
+                return;
+            }
+
             if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
             {
                 if (panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
