@@ -1,14 +1,11 @@
-using System.Runtime.InteropServices;
-
 namespace Tamberlyn.Engine.Storage;
 
 /// <summary>
 /// Whether a path is an ordinary file that can be read to its end. A pipe or a device named like a song would block
 /// a reader for ever, and a link that leads nowhere fails with a confusing message further on.
 /// </summary>
-public static partial class FileKind
+public static class FileKind
 {
-    private const int FollowLinks = 0;
     private const uint TypeMask = 0xF000;
     private const uint Regular = 0x8000;
     private const uint Folder = 0x4000;
@@ -28,7 +25,7 @@ public static partial class FileKind
             return Directory.Exists(path) ? "a folder, not a file" : "no such file";
         }
 
-        if (!OperatingSystem.IsLinux() || Mode(path) is not { } mode)
+        if (FileStatus.Mode(path) is not { } mode)
         {
             return null;
         }
@@ -41,14 +38,4 @@ public static partial class FileKind
             _ => "a device or socket, not a file",
         };
     }
-
-    /// <summary>The file's type and mode bits by statx, whose record has one layout on every Linux machine.</summary>
-    private static unsafe uint? Mode(string path)
-    {
-        var record = stackalloc byte[256];
-        return Statx(-100, path, FollowLinks, 0x1 /* STATX_TYPE */, record) == 0 ? *(ushort*)(record + 28) : null;
-    }
-
-    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
-    private static unsafe partial int Statx(int directory, string path, int flags, uint mask, byte* record);
 }

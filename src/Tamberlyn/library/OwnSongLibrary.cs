@@ -29,6 +29,8 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     private readonly ConcurrentDictionary<string, byte> knownHashes = new();
     private readonly List<AnalysisJob> pending = [];
     private readonly HashSet<int> broken = [];
+    private readonly List<Task<MusicFolderWalk.Found>> walks = [];
+    private readonly CancellationTokenSource stopWalks = new();
     private OwnSongCatalogue catalogue = null!;
     private AnalysisQueue? queue;
 
@@ -49,8 +51,8 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     /// <summary>The files waiting for their level or being analysed, in the order they came.</summary>
     public IReadOnlyList<AnalysisJob> Pending => pending;
 
-    /// <summary>True while some file waits for its level.</summary>
-    public bool IsBusy => pending.Count > 0;
+    /// <summary>True while a folder is being looked through or some file waits for its level.</summary>
+    public bool IsBusy => walks.Count > 0 || pending.Count > 0;
 
     public OwnSong? Find(int id) => catalogue.ById(id);
 
@@ -71,11 +73,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full))
         {
-            foreach (var file in SoundFiles(full))
-            {
-                Add(file);
-            }
-
+            Walk(full);
             return;
         }
 
@@ -123,12 +121,15 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
     }
 
-    /// <summary>Looks through the music folder for sound files new or changed since they were analysed.</summary>
+    /// <summary>
+    /// Looks through the music folder for sound files new or changed since they were analysed, on a worker: a
+    /// folder of thousands of files or of links in a loop never holds up a frame. A look already under way serves.
+    /// </summary>
     public void ScanMusicFolder()
     {
-        foreach (var file in SoundFiles(MusicFolder))
+        if (walks.Count == 0 && Directory.Exists(MusicFolder))
         {
-            Add(file);
+            Walk(MusicFolder);
         }
     }
 
@@ -138,6 +139,18 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         foreach (var dropped in Input.DroppedFiles)
         {
             Dropped(dropped);
+        }
+
+        foreach (var walk in walks.Where(static w => w.IsCompleted).ToList())
+        {
+            walks.Remove(walk);
+            if (walk.Exception is { } fault)
+            {
+                Log.Error("the music folder cannot be looked through: " + fault.GetBaseException().Message);
+                continue;
+            }
+
+            TakeWalked(walk.Result);
         }
 
         while (queue is not null && queue.TryTake(out var job))
@@ -155,6 +168,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     public override void Dispose()
     {
         MonoUpdateManager.RemoveUpdate(OnUpdaten);
+        stopWalks.Cancel();
         queue?.Dispose();
         queue = null;
     }
@@ -199,18 +213,22 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         MonoUpdateManager.RegisterUpdate(OnUpdaten);
     }
 
-    private static IEnumerable<string> SoundFiles(string folder)
+    private void Walk(string folder)
     {
-        try
+        var cancel = stopWalks.Token;
+        walks.Add(Task.Run(() => MusicFolderWalk.Walk(folder, cancel)));
+    }
+
+    private void TakeWalked(MusicFolderWalk.Found found)
+    {
+        foreach (var skipped in found.PassedOver)
         {
-            return Directory.Exists(folder)
-                ? [.. Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(SoundSignature.IsSoundName).Order(StringComparer.Ordinal)]
-                : [];
+            Log.Error("part of the music folder is passed over: " + skipped);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        foreach (var file in found.Files)
         {
-            Log.Error("the music folder cannot be read: " + e.Message);
-            return [];
+            Add(file);
         }
     }
 

@@ -60,6 +60,23 @@ public sealed class OwnSongLibraryTests
         Assert.Equal(LevelPipeline.Make(new RaylibAudioDecoder(quiet: true), game.Copy("another name.mp3")).Text, kept);
     }
 
+    [Fact]
+    public void A_music_folder_with_links_in_a_loop_lets_the_game_start_and_each_file_is_one_song()
+    {
+        using var game = new OwnSongGame();
+        var music = OwnSongLibrary.MusicFolder;
+        game.Copy("a.mp3", folder: Path.Combine(music, "sub"));
+        Directory.CreateSymbolicLink(Path.Combine(music, "sub", "up"), "..");
+        Directory.CreateSymbolicLink(Path.Combine(music, "sub", "self"), music);
+        File.CreateSymbolicLink(Path.Combine(music, "same.mp3"), Path.Combine(music, "sub", "a.mp3"));
+
+        game.Restart();
+
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal(Path.Combine(music, "same.mp3"), song.path);
+        Assert.Empty(game.Tips);
+    }
+
     public static TheoryData<string, Func<string, byte[]>, string> BadFiles => new()
     {
         { "notes.mp3", _ => "these are my lyrics, not a song"u8.ToArray(), "不是音频文件" },
