@@ -232,11 +232,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
     }
 
-    private static bool Unchanged(OwnSong song)
-    {
-        var info = new FileInfo(song.path);
-        return info.Exists && info.Length == song.size && info.LastWriteTimeUtc.Ticks == song.modified;
-    }
+    private static bool Unchanged(OwnSong song) => File.Exists(song.path) && FileStamp.Of(song.path) == FileStamp.Of(song);
 
     private void Enqueue(AnalysisJob job)
     {
@@ -294,7 +290,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
         knownHashes.TryRemove(song.hash, out _);
         (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, made.Title, made.Seconds, made.Tempo, made.Difficulty);
-        Stamp(song);
+        Stamp(song, job);
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
         catalogue.Save(Log.Error);
@@ -325,18 +321,15 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
 
         song.path = job.Path;
-        Stamp(song);
+        Stamp(song, job);
         broken.Remove(song.id);
         catalogue.Save(Log.Error);
         Register(song, ReadLevel(song));
         MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
     }
 
-    private static void Stamp(OwnSong song)
-    {
-        var info = new FileInfo(song.path);
-        (song.size, song.modified) = info.Exists ? (info.Length, info.LastWriteTimeUtc.Ticks) : (0, 0);
-    }
+    /// <summary>The song keeps the stamp of the bytes analysed, not of the file as it is now: a change since is seen at the next look.</summary>
+    private static void Stamp(OwnSong song, AnalysisJob job) => (song.size, song.modified) = (job.Stamp.Size, job.Stamp.Modified);
 
     /// <summary>Hands the song to the song list, the level asset and the song delivery.</summary>
     private static void Register(OwnSong song, SongConfig[] records)

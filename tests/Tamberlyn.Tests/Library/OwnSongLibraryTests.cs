@@ -2,6 +2,7 @@ using Tamberlyn.Analysis.Tests;
 using Tamberlyn.Authoring;
 using Tamberlyn.Config;
 using Tamberlyn.Content;
+using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Gameplay.Autoplay;
@@ -178,6 +179,45 @@ public sealed class OwnSongLibraryTests
         Assert.True(Assert.Single(OwnSongGame.Library.Songs).id > id);
     }
 
+    public static TheoryData<string, int, bool> ChangesDuringAnalysis => new()
+    {
+        // Same size, other content, and the old time put back: only the bytes tell.
+        { "overwritten", 12, true },
+        { "truncated", 7, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesDuringAnalysis))]
+    public void A_file_changed_while_it_is_analysed_is_analysed_again_and_the_catalogue_keeps_what_was_analysed(string what, int seconds, bool keepTime)
+    {
+        var path = "";
+        var changed = false;
+        var decoder = new ChangingDecoder(() =>
+        {
+            if (!changed && path.Length > 0)
+            {
+                changed = true;
+                var time = File.GetLastWriteTimeUtc(path);
+                Wave(path, TestSongs.Groove(150, seconds).Samples);
+                if (keepTime)
+                {
+                    File.SetLastWriteTimeUtc(path, time);
+                }
+            }
+        });
+        using var game = new OwnSongGame(decoder);
+        path = Wave(Path.Combine(game.Folder, "song.wav"), TestSongs.Groove(100, 12).Samples);
+
+        game.Drop(path);
+
+        Assert.True(changed, what);
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(path))), song.hash);
+        Assert.Equal(seconds, song.length, 0.1);
+        Assert.Equal(new FileStamp(new FileInfo(path).Length, File.GetLastWriteTimeUtc(path).Ticks), FileStamp.Of(song));
+        Assert.True(File.Exists(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName, song.hash + ".csv")), what);
+    }
+
     [Fact]
     public void A_level_lost_from_the_data_folder_is_made_again_under_its_id_before_the_song_is_offered()
     {
@@ -195,6 +235,18 @@ public sealed class OwnSongLibraryTests
         game.Settle();
         Assert.Equal(song.id, Assert.Single(ConfigData.Instance.OwnSongArr).id);
         Assert.Equal(level, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Select(r => (r.time, r.type, r.posx)));
+    }
+
+    /// <summary>The decoder that plays songs, running <paramref name="meanwhile"/> just before each file is decoded.</summary>
+    private sealed class ChangingDecoder(Action meanwhile) : IAudioDecoder
+    {
+        private readonly RaylibAudioDecoder inner = new(quiet: true);
+
+        public IDecodedAudio Decode(string path)
+        {
+            meanwhile();
+            return inner.Decode(path);
+        }
     }
 
     private static FileLevelFailure Failure(string reason) =>
