@@ -132,12 +132,9 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
         return true;
     }
 
-    /// <summary>The file that keeps the level of the content with <paramref name="hash"/>.</summary>
-    public static string LevelFile(string folder, string hash) => Path.Combine(folder, hash + ".csv");
-
     private void Keep(AnalysisJob job, string text)
     {
-        var file = LevelFile(levelFolder, job.Result!.Hash);
+        var file = ContentHash.LevelFile(levelFolder, job.Result!.Hash);
         try
         {
             AtomicFile.WriteAllText(file, text);

@@ -282,8 +282,13 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             return;
         }
 
-        var song = (job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add();
-        if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(AnalysisQueue.LevelFile(LevelFolder, song.hash)))
+        if (((job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add()) is not { } song)
+        {
+            Log.Error("the song is not added: every own song id is given: " + job.Path);
+            return;
+        }
+
+        if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(ContentHash.LevelFile(LevelFolder, song.hash)))
         {
             Log.Error("the old level of a changed own song cannot be removed: " + song.hash);
         }
@@ -345,7 +350,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     /// <summary>The kept level of a song; none when its file is gone or damaged.</summary>
     private static SongConfig[] ReadLevel(OwnSong song)
     {
-        var path = AnalysisQueue.LevelFile(LevelFolder, song.hash);
+        var path = ContentHash.LevelFile(LevelFolder, song.hash);
         try
         {
             return File.Exists(path) ? [.. CSVConvertManager.ReadCSVData<SongConfig>(path, true).Values] : [];

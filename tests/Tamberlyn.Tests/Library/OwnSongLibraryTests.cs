@@ -78,6 +78,26 @@ public sealed class OwnSongLibraryTests
         Assert.Empty(game.Tips);
     }
 
+    [Fact]
+    public void A_catalogue_hash_that_climbs_out_of_the_data_folder_reads_and_deletes_nothing_there()
+    {
+        using var game = new OwnSongGame();
+        var data = game.Game.Context.Paths.PersistentData;
+        var victim = Path.Combine(Path.GetDirectoryName(data)!, "victim.csv");
+        File.WriteAllText(victim, "keep me");
+        var song = game.Copy("song.mp3", folder: OwnSongLibrary.MusicFolder);
+        File.WriteAllText(Path.Combine(data, OwnSongLibrary.CatalogueFileName), $$"""
+            { "nextId": 1000001, "songs": [ { "id": 1000000, "path": "{{song}}", "hash": "../../victim", "title": "x", "level": "normal" } ] }
+            """);
+
+        game.Restart();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        var kept = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.True(ContentHash.IsValid(kept.hash));
+        Assert.Equal(1000001, kept.id);
+    }
+
     public static TheoryData<string, Func<string, byte[]>, string> BadFiles => new()
     {
         { "notes.mp3", _ => "these are my lyrics, not a song"u8.ToArray(), "不是音频文件" },
