@@ -175,6 +175,12 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
     protected override void Init()
     {
+        // Writes cut off by a crash leave their temporary files; nothing is writing here yet.
+        if (AtomicFile.RemoveOrphans(LevelFolder) + AtomicFile.RemoveOrphans(AppConstant.GetPersistentDataPath()) is > 0 and var removed)
+        {
+            Log.Info($"removed {removed} temporary files that interrupted writes of own songs left behind");
+        }
+
         catalogue = OwnSongCatalogue.Load(Path.Combine(AppConstant.GetPersistentDataPath(), CatalogueFileName), UserDataManager.Instance.SongIds, Log.Error);
         if (AudioDecoder is { } decoder)
         {
@@ -347,18 +353,6 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
     }
 
-    /// <summary>The kept level of a song; none when its file is gone or damaged.</summary>
-    private static SongConfig[] ReadLevel(OwnSong song)
-    {
-        var path = ContentHash.LevelFile(LevelFolder, song.hash);
-        try
-        {
-            return File.Exists(path) ? [.. CSVConvertManager.ReadCSVData<SongConfig>(path, true).Values] : [];
-        }
-        catch (FormatException e)
-        {
-            Log.Error("the kept level of an own song is damaged: " + path + ": " + e.Message);
-            return [];
-        }
-    }
+    /// <summary>The kept level of a song; none when its file is gone, damaged or too large.</summary>
+    private static SongConfig[] ReadLevel(OwnSong song) => KeptLevel.Read(ContentHash.LevelFile(LevelFolder, song.hash), song.length, Log.Error);
 }

@@ -269,6 +269,27 @@ public sealed class OwnSongLibraryTests
         }
     }
 
+    [Fact]
+    public void A_kept_level_with_more_rows_than_its_song_allows_is_refused_and_made_again_and_orphans_are_swept()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("song.mp3"));
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        var data = game.Game.Context.Paths.PersistentData;
+        var level = Path.Combine(data, OwnSongLibrary.LevelFolderName, song.hash + ".csv");
+        var made = File.ReadAllText(level);
+        var rows = KeptLevel.MaxRows(song.length) + 1;
+        File.WriteAllLines(level, ["id,time,type,posx,other", .. Enumerable.Range(1, rows).Select(i => $"{i},{i * 0.001f},11,0,0")]);
+        string[] orphans = [level + ".0123456789abcdef0123456789abcdef.tmp", Path.Combine(data, OwnSongLibrary.CatalogueFileName + ".0123456789abcdef0123456789abcdef.tmp")];
+        Array.ForEach(orphans, o => File.WriteAllText(o, "cut off"));
+
+        game.Restart();
+
+        Assert.Equal(made, File.ReadAllText(level));
+        Assert.Equal(made.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 1, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length);
+        Assert.All(orphans, o => Assert.False(File.Exists(o), o));
+    }
+
     private static FileLevelFailure Failure(string reason) =>
         Enum.GetValues<FileLevelFailure>().First(f => OwnSongTexts.Reason(f).StartsWith(reason, StringComparison.Ordinal));
 
