@@ -29,6 +29,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     private readonly ConcurrentDictionary<string, byte> knownHashes = new();
     private readonly List<AnalysisJob> pending = [];
     private readonly HashSet<int> broken = [];
+    private readonly List<(string Path, FileLevelFailure Failure)> refused = [];
     private readonly List<Task<MusicFolderWalk.Found>> walks = [];
     private readonly CancellationTokenSource stopWalks = new();
     private OwnSongCatalogue catalogue = null!;
@@ -163,6 +164,12 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         {
             MessageManager.BroadMessage(Topics.OnHandleOwnSongProgress);
         }
+        else if (refused.Count > 0 && walks.Count == 0)
+        {
+            // Told once the files that came together are all done: one tip names them all, none hides another.
+            Tips.Show(OwnSongTexts.Refused(refused));
+            refused.Clear();
+        }
     }
 
     public override void Dispose()
@@ -270,7 +277,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             }
 
             Log.Error("the song is not added: " + job.Path + ": " + made.Detail);
-            Tips.Show(OwnSongTexts.Refused(job.Path, made.Failure));
+            refused.Add((job.Path, made.Failure));
             if (job.Replaces is { } id)
             {
                 broken.Add(id);

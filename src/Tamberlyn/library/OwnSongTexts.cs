@@ -6,6 +6,9 @@ namespace Tamberlyn.Library;
 /// <summary>What the player reads about their own songs: why a file made no song, and a song's length and tempo.</summary>
 public static class OwnSongTexts
 {
+    /// <summary>The files a tip of several refused files names; the rest are counted.</summary>
+    public const int NamedInOneTip = 3;
+
     /// <summary>The row of a song whose file is no longer where it was added from.</summary>
     public const string MissingText = "文件已不在";
 
@@ -20,6 +23,18 @@ public static class OwnSongTexts
 
     /// <summary>The tip for a file that made no song: its name, then why.</summary>
     public static string Refused(string path, FileLevelFailure failure) => Path.GetFileName(path) + "：" + Reason(failure);
+
+    /// <summary>Files refused together in one tip, so that none hides another: "3个文件未能加入：a.mp3（不是音频文件）、…".</summary>
+    public static string Refused(IReadOnlyList<(string Path, FileLevelFailure Failure)> files)
+    {
+        if (files.Count == 1)
+        {
+            return Refused(files[0].Path, files[0].Failure);
+        }
+
+        var named = string.Join("、", files.Take(NamedInOneTip).Select(static f => Path.GetFileName(f.Path) + "（" + Reason(f.Failure) + "）"));
+        return string.Create(CultureInfo.InvariantCulture, $"{files.Count}个文件未能加入：{named}{(files.Count > NamedInOneTip ? "等" : "")}");
+    }
 
     public static string Reason(FileLevelFailure failure) => failure switch
     {

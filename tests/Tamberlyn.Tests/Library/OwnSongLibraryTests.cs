@@ -129,6 +129,22 @@ public sealed class OwnSongLibraryTests
         Assert.Single(OwnSongGame.Library.Songs);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Files_refused_together_are_named_in_one_tip_that_no_other_hides(int count)
+    {
+        using var game = new OwnSongGame();
+        var bad = Enumerable.Range(1, count).Select(i => Path.Combine(game.Folder, $"bad{i}.mp3")).ToList();
+        bad.ForEach(p => File.WriteAllText(p, "not a song"));
+        File.WriteAllBytes(bad[0], []);
+
+        game.Drop([.. bad, game.Copy("good.mp3")]);
+
+        var named = bad.Take(OwnSongTexts.NamedInOneTip).Select(p => Path.GetFileName(p) + "（" + OwnSongTexts.Reason(FileLevelFailure.NotAudio) + "）");
+        Assert.Equal([OwnSongTexts.Added("good"), $"{count}个文件未能加入：{string.Join("、", named)}{(count > OwnSongTexts.NamedInOneTip ? "等" : "")}"], game.Tips);
+    }
+
     [Fact]
     public void A_removed_file_keeps_its_row_and_records_across_a_restart_and_removing_the_music_folder_loses_no_record()
     {
