@@ -1,5 +1,4 @@
 using System.Net;
-using System.Runtime.InteropServices;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
 using Tamberlyn.Core;
@@ -19,12 +18,9 @@ internal static class GameRunner
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
-    /// <summary>The exit code a shell expects of a program stopped by Ctrl+C (128 + SIGINT).</summary>
-    private const int Interrupted = 130;
-
     public static async Task<int> Run(RunOptions options, CancellationToken cancel)
     {
-        using var stop = new StopSignals(cancel);
+        using var stop = new StopSignals(cancel, Tamberlyn.Save.UserDataManager.SaveOnExit);
         var (configured, web) = SettingsLoader.Load();
         if (configured.Validate() is { } problem)
         {
@@ -119,10 +115,11 @@ internal static class GameRunner
 
         var code = options.Headless ? RunHeadless(context, options, finger, Start, stop.Token) : RunWindowed(context, options, finger, Start, stop.Token);
         Tamberlyn.Save.UserDataManager.SaveOnExit();
+        stop.Finished();
         if (stop.Signal is { } signal)
         {
             Notice(context, options, $"stopped by {signal}; the game was saved");
-            return signal == PosixSignal.SIGINT ? Interrupted : 0;
+            return StopSignals.ExitCode(signal);
         }
 
         return code;

@@ -60,8 +60,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("[info] service started: GameCtrl", verbose);
     }
 
-    [Fact]
-    public async Task A_terminate_signal_ends_the_game_cleanly_with_exit_0()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public async Task A_terminate_signal_or_the_terminal_closing_ends_the_game_cleanly_with_exit_0(string signal)
     {
         var data = Path.Combine(folder, "data");
         using var game = GameProcess.Start(["--headless", "--data-dir", data]);
@@ -73,14 +75,14 @@ public sealed class CommandLineTests : IDisposable
             await Task.Delay(50);
         }
 
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();
         }
 
-        Assert.True(game.WaitForExit(30_000), "the game did not stop on SIGTERM");
+        Assert.True(game.WaitForExit(30_000), "the game did not stop on SIG" + signal);
         Assert.Equal(0, game.ExitCode);
-        Assert.Contains("stopped by SIGTERM", await output);
+        Assert.Contains($"stopped by SIG{signal}; the game was saved", await output);
     }
 
     private static string ReadShared(string path)
