@@ -21,8 +21,8 @@ internal static class GameRunner
     public static async Task<int> Run(RunOptions options, CancellationToken cancel)
     {
         using var stop = new StopSignals(cancel, Tamberlyn.Save.UserDataManager.SaveOnExit);
-        var (configured, web) = SettingsLoader.Load();
-        if (configured.Validate() is { } problem)
+        var (configured, web, problem) = SettingsLoader.Load();
+        if (problem is not null)
         {
             Console.Error.WriteLine("Bad settings: " + problem);
             return 2;

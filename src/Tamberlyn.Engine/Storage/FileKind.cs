@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tamberlyn.Engine.Storage;
 
 /// <summary>
@@ -10,6 +12,28 @@ public static class FileKind
     private const uint Regular = 0x8000;
     private const uint Folder = 0x4000;
     private const uint Pipe = 0x1000;
+
+    /// <summary>
+    /// Null for a regular file (or a link to one) of at most <paramref name="maxBytes"/>, which can be read whole
+    /// without waiting for ever or filling the memory; otherwise why not, in words.
+    /// </summary>
+    public static string? WhyNotReadable(string path, long maxBytes)
+    {
+        if (WhyNotRegular(path) is { } kind)
+        {
+            return kind;
+        }
+
+        var size = Length(path);
+        return size > maxBytes ? string.Create(CultureInfo.InvariantCulture, $"{size:N0} bytes, more than the {maxBytes:N0} it may have") : null;
+    }
+
+    /// <summary>The length of the file at <paramref name="path"/>, of the file a link leads to (not of the link itself).</summary>
+    public static long Length(string path)
+    {
+        var info = new FileInfo(path);
+        return (info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info).Length;
+    }
 
     /// <summary>Null for a regular file (or a link to one); otherwise why it is not one, in words.</summary>
     public static string? WhyNotRegular(string path)
