@@ -14,6 +14,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--fixed-dt|1.5", "--fixed-dt needs a number of seconds above 0 and at most 1")]
     [InlineData("--fixed-dt|NaN", "--fixed-dt needs a number of seconds above 0 and at most 1")]
     [InlineData("--data-dir|{file}", "--data-dir must be a folder, and ")]
+    [InlineData("--data-dir|/proc/1", "--data-dir: the folder /proc/1 cannot be written: ")]
     [InlineData("--screenshot|{folder}/missing/shot.png", "--screenshot: there is no folder ")]
     [InlineData("--view|Panel/Nope", "there is no template \"Panel/Nope\"; the templates are: ")]
     [InlineData("--song|tomorrow", "--song needs a whole number of 1 or more, not \"tomorrow\"")]

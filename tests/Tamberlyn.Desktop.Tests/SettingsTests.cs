@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tamberlyn.Testing;
 
 namespace Tamberlyn.Desktop.Tests;
 
@@ -28,11 +28,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("Cipher__Key", "short", "Cipher:Key must be exactly 8 printable ASCII characters")]
     public void A_setting_out_of_its_kind_or_range_stops_the_start_in_one_line(string key, string value, string message)
     {
-        var pipe = Path.Combine(folder, "pipe");
-        using (var fifo = Process.Start("mkfifo", [pipe]))
-        {
-            fifo.WaitForExit();
-        }
+        var pipe = SpecialFiles.Pipe(Path.Combine(folder, "pipe"));
 
         var large = Path.Combine(folder, "large.pem");
         File.WriteAllBytes(large, new byte[(1024 * 1024) + 1]);

@@ -153,7 +153,7 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
     {
         try
         {
-            if (FileKind.WhyNotRegular(path) is not null || new FileInfo(path).Length > LevelPipeline.MaxBytes)
+            if (FileKind.WhyNotReadable(path, LevelPipeline.MaxBytes) is not null)
             {
                 return "";
             }

@@ -14,6 +14,9 @@ public sealed class OwnSongCatalogue
     /// <summary>The first id of the player's songs: a thousand times the song table's ids, out of any table's way.</summary>
     public const int FirstId = 1_000_000;
 
+    /// <summary>Bytes past which the file is no catalogue: thousands of songs take a few megabytes.</summary>
+    private const long MaxBytes = 64L * 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
 
     private readonly string path;
@@ -32,7 +35,13 @@ public sealed class OwnSongCatalogue
     public static OwnSongCatalogue Load(string path, IEnumerable<int> usedIds, Action<string> report)
     {
         CatalogueFile? file = null;
-        if (System.IO.File.Exists(path))
+        if (System.IO.File.Exists(path) && FileKind.WhyNotReadable(path, MaxBytes) is { } why)
+        {
+            // A pipe would hang the start, a link to a device fill the memory.
+            report("the catalogue of own songs cannot be read, kept as " + path + ".damaged: " + why);
+            TryMove(path, path + ".damaged");
+        }
+        else if (System.IO.File.Exists(path))
         {
             try
             {

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Testing;
 
 namespace Tamberlyn.Engine.Tests.Storage;
 
@@ -29,13 +29,10 @@ public sealed class FileKindTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "small"), "0123456789");
         File.WriteAllText(Path.Combine(folder, "large"), "0123456789+");
         Directory.CreateDirectory(Path.Combine(folder, "sub"));
-        using (var fifo = Process.Start("mkfifo", [Path.Combine(folder, "pipe")]))
-        {
-            fifo.WaitForExit();
-        }
+        SpecialFiles.Pipe(Path.Combine(folder, "pipe"));
 
         File.CreateSymbolicLink(Path.Combine(folder, "link to small"), Path.Combine(folder, "small"));
-        File.CreateSymbolicLink(Path.Combine(folder, "link to zero"), "/dev/zero");
+        SpecialFiles.EndlessLink(Path.Combine(folder, "link to zero"));
         File.CreateSymbolicLink(Path.Combine(folder, "link to missing"), Path.Combine(folder, "missing"));
 
         var why = FileKind.WhyNotReadable(name.StartsWith('/') ? name : Path.Combine(folder, name), maxBytes: 10);

@@ -1,4 +1,5 @@
 using Tamberlyn.Library;
+using Tamberlyn.Testing;
 
 namespace Tamberlyn.Tests.Library;
 
@@ -57,6 +58,19 @@ public sealed class OwnSongCatalogueTests : IDisposable
 
         Assert.Equal([1000005, 1000006, 1000007], ids);
         Assert.Single(reported);
+    }
+
+    [Fact]
+    public void A_catalogue_that_is_a_pipe_is_put_aside_unread()
+    {
+        SpecialFiles.Pipe(FilePath);
+        var reported = new List<string>();
+
+        var catalogue = OwnSongCatalogue.Load(FilePath, [], reported.Add);
+
+        Assert.Empty(catalogue.Songs);
+        Assert.Contains("a pipe", Assert.Single(reported), StringComparison.Ordinal);
+        Assert.False(File.Exists(FilePath));
     }
 
     [Fact]
