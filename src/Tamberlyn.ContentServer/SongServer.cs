@@ -2,7 +2,6 @@ using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.FileProviders;
 
 namespace Tamberlyn.ContentServer;
 
@@ -41,13 +40,13 @@ public sealed class SongServer : IAsyncDisposable
     {
         var app = KestrelHost.Create(address, port, certificate, maxConnections, log);
         var server = new SongServer { app = app };
-        var files = new PhysicalFileProvider(Path.GetFullPath(root));
+        var files = new ServedFiles(Path.GetFullPath(root));
         app.Use(async (context, next) =>
         {
             Interlocked.Increment(ref server.requests);
             try
             {
-                await Answer(context, next, files);
+                await Answer(context, next);
             }
             catch (Exception failure) when (!context.Response.HasStarted)
             {
@@ -78,20 +77,13 @@ public sealed class SongServer : IAsyncDisposable
         }
     }
 
-    /// <summary>GET and HEAD (download clients probe with it) of files that really lie under the root; 405 otherwise.</summary>
-    private static Task Answer(HttpContext context, RequestDelegate next, PhysicalFileProvider files)
+    /// <summary>GET and HEAD (download clients probe with it) of the served files; 405 otherwise.</summary>
+    private static Task Answer(HttpContext context, RequestDelegate next)
     {
         if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method))
         {
             context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
             context.Response.Headers.Allow = "GET, HEAD";
-            return Task.CompletedTask;
-        }
-
-        if (files.GetFileInfo(context.Request.Path.Value ?? string.Empty) is { Exists: true, PhysicalPath: { } physical }
-            && !RealPath.IsUnder(files.Root, physical))
-        {
-            context.Response.StatusCode = StatusCodes.Status404NotFound;
             return Task.CompletedTask;
         }
 

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Testing;
 
 namespace Tamberlyn.Tests.ContentServer;
 
@@ -40,14 +41,36 @@ public sealed class SongServerTests : IAsyncLifetime
     [InlineData("quillorn/away/secret.mp3", "{outside}", HttpStatusCode.NotFound)]
     [InlineData("quillorn/loop.mp3", "loop.mp3", HttpStatusCode.NotFound)]
     [InlineData("quillorn/same.mp3", "1095.mp3", HttpStatusCode.OK)]
+    [InlineData("quillorn/full.mp3", "{root}/quillorn/1095.mp3", HttpStatusCode.OK)]
+    [InlineData("quillorn/nowhere.mp3", "gone.mp3", HttpStatusCode.NotFound)]
     public async Task Links_are_served_only_when_they_lead_to_a_file_under_the_root(string link, string target, HttpStatusCode expected)
     {
         // A link to a folder stands in the path, not at its end: "away" is the link, "secret.mp3" lies behind it.
         var linkPath = Path.Combine(Root, link.EndsWith("/secret.mp3", StringComparison.Ordinal) ? Path.GetDirectoryName(link)! : link);
-        File.CreateSymbolicLink(linkPath, target.Replace("{outside}", Outside, StringComparison.Ordinal));
+        File.CreateSymbolicLink(linkPath, target.Replace("{outside}", Outside, StringComparison.Ordinal).Replace("{root}", Root, StringComparison.Ordinal));
 
         var answer = await http.GetAsync($"{server.BaseAddress}/{link}");
         Assert.Equal(expected, answer.StatusCode);
+        if (expected == HttpStatusCode.OK)
+        {
+            // The target's length and bytes, not the link's own twenty.
+            Assert.Equal(300, answer.Content.Headers.ContentLength);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(Root, "quillorn", "1095.mp3")), await answer.Content.ReadAsByteArrayAsync());
+        }
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    public async Task Only_regular_files_are_served_and_a_pipe_or_a_device_holds_no_connection(string kind)
+    {
+        var path = Path.Combine(Root, "quillorn", kind + ".mp3");
+        _ = kind == "pipe" ? SpecialFiles.Pipe(path) : SpecialFiles.EndlessLink(path);
+
+        using var get = await http.GetAsync($"{server.BaseAddress}/quillorn/{kind}.mp3");
+        using var head = await http.SendAsync(new HttpRequestMessage(HttpMethod.Head, $"{server.BaseAddress}/quillorn/{kind}.mp3"));
+
+        Assert.Equal((HttpStatusCode.NotFound, HttpStatusCode.NotFound), (get.StatusCode, head.StatusCode));
     }
 
     [Fact]
