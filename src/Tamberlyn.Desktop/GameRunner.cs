@@ -56,7 +56,8 @@ internal static class GameRunner
             ScreenWidth = options.Headless ? 1080 : WindowWidth,
             ScreenHeight = options.Headless ? 1920 : WindowHeight,
             AudioDevice = soundCard,
-            AudioDecoder = new RaylibAudioDecoder(),
+            // raylib says a line for every file it decodes: the terminal has them with --verbose only.
+            AudioDecoder = new RaylibAudioDecoder(quiet: !options.Verbose),
             Web = web,
         });
         // The terminal keeps errors and the game's one-line notices; every line goes to the log file.

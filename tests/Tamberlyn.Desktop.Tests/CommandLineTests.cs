@@ -1,3 +1,5 @@
+using Tamberlyn.Testing;
+
 namespace Tamberlyn.Desktop.Tests;
 
 /// <summary>The executable's command line and process: bad values in words, a quiet terminal, stopping by signal.</summary>
@@ -46,6 +48,31 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(3, exit);
         Assert.Equal("DISPLAY=:4242 names no X server that answers: start one (or run under xvfb-run), or run with --headless.", output.Trim());
+    }
+
+    [Fact]
+    public async Task Own_songs_analysed_at_start_leave_the_terminal_quiet()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "music"));
+        File.Copy(Path.Combine(RepoPaths.Root, "assets", "StreamingAssets", "Song", "1090.mp3"), Path.Combine(data, "music", "mine.mp3"));
+        using var game = GameProcess.Start(["--headless", "--data-dir", data]);
+        var output = Task.WhenAll(game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
+        var log = Path.Combine(data, "tamberlyn.log");
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!(File.Exists(log) && ReadShared(log).Contains("own song 1000000 added", StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(50);
+        }
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(game.WaitForExit(30_000), "the game did not stop");
+        Assert.Contains("own song 1000000 added", ReadShared(log), StringComparison.Ordinal);
+        Assert.Equal("stopped by SIGTERM; the game was saved", string.Concat(await output).Trim());
     }
 
     [Fact]
