@@ -91,7 +91,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
         if (queue is null)
         {
-            Log.Error("no sound decoder: the song is not analysed: " + full);
+            Warn("no sound decoder: the song is not analysed: " + full);
             return;
         }
 
@@ -147,7 +147,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             walks.Remove(walk);
             if (walk.Exception is { } fault)
             {
-                Log.Error("the music folder cannot be looked through: " + fault.GetBaseException().Message);
+                Warn("the music folder cannot be looked through: " + fault.GetBaseException().Message);
                 continue;
             }
 
@@ -185,10 +185,10 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         // Writes cut off by a crash leave their temporary files; nothing is writing here yet.
         if (AtomicFile.RemoveOrphans(LevelFolder) + AtomicFile.RemoveOrphans(AppConstant.GetPersistentDataPath()) is > 0 and var removed)
         {
-            Log.Info($"removed {removed} temporary files that interrupted writes of own songs left behind");
+            Note($"removed {removed} temporary files that interrupted writes of own songs left behind");
         }
 
-        catalogue = OwnSongCatalogue.Load(Path.Combine(AppConstant.GetPersistentDataPath(), CatalogueFileName), UserDataManager.Instance.SongIds, Log.Error);
+        catalogue = OwnSongCatalogue.Load(Path.Combine(AppConstant.GetPersistentDataPath(), CatalogueFileName), UserDataManager.Instance.SongIds, Warn);
         if (AudioDecoder is { } decoder)
         {
             running?.Dispose();
@@ -226,6 +226,12 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         MonoUpdateManager.RegisterUpdate(OnUpdaten);
     }
 
+    /// <summary>A line for the log that names files from outside: made printable and cut, whatever their names hold.</summary>
+    private static void Warn(string line) => Log.Error(PrintableText.Of(line, PrintableText.LineLength));
+
+    /// <inheritdoc cref="Warn"/>
+    private static void Note(string line) => Log.Info(PrintableText.Of(line, PrintableText.LineLength));
+
     private void Walk(string folder)
     {
         var cancel = stopWalks.Token;
@@ -236,7 +242,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     {
         foreach (var skipped in found.PassedOver)
         {
-            Log.Error("part of the music folder is passed over: " + skipped);
+            Warn("part of the music folder is passed over: " + skipped);
         }
 
         foreach (var file in found.Files)
@@ -256,7 +262,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
         pending.Add(job);
         queue.Enqueue(job);
-        Log.Info("own song queued for its level: " + job.Path);
+        Note("own song queued for its level: " + job.Path);
     }
 
     private void Apply(AnalysisJob job)
@@ -276,7 +282,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
                 return;
             }
 
-            Log.Error("the song is not added: " + job.Path + ": " + made.Detail);
+            Warn("the song is not added: " + job.Path + ": " + made.Detail);
             refused.Add((job.Path, made.Failure));
             if (job.Replaces is { } id)
             {
@@ -297,23 +303,23 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
         if (((job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add()) is not { } song)
         {
-            Log.Error("the song is not added: every own song id is given: " + job.Path);
+            Warn("the song is not added: every own song id is given: " + job.Path);
             return;
         }
 
         if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(ContentHash.LevelFile(LevelFolder, song.hash)))
         {
-            Log.Error("the old level of a changed own song cannot be removed: " + song.hash);
+            Warn("the old level of a changed own song cannot be removed: " + song.hash);
         }
 
         knownHashes.TryRemove(song.hash, out _);
-        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, made.Title, made.Seconds, made.Tempo, made.Difficulty);
+        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, PrintableText.Of(made.Title), made.Seconds, made.Tempo, made.Difficulty);
         Stamp(song, job);
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
-        catalogue.Save(Log.Error);
+        catalogue.Save(Warn);
         Register(song, job.Records);
-        Log.Info($"own song {song.id} added: {song.title} ({job.Path})");
+        Note($"own song {song.id} added: {song.title} ({job.Path})");
         if (job.Dropped)
         {
             Tips.Show(OwnSongTexts.Added(song.title));
@@ -341,7 +347,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         song.path = job.Path;
         Stamp(song, job);
         broken.Remove(song.id);
-        catalogue.Save(Log.Error);
+        catalogue.Save(Warn);
         Register(song, ReadLevel(song));
         MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
     }
@@ -361,5 +367,5 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     }
 
     /// <summary>The kept level of a song; none when its file is gone, damaged or too large.</summary>
-    private static SongConfig[] ReadLevel(OwnSong song) => KeptLevel.Read(ContentHash.LevelFile(LevelFolder, song.hash), song.length, Log.Error);
+    private static SongConfig[] ReadLevel(OwnSong song) => KeptLevel.Read(ContentHash.LevelFile(LevelFolder, song.hash), song.length, Warn);
 }

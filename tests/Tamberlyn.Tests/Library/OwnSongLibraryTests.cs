@@ -2,6 +2,7 @@ using Tamberlyn.Analysis.Tests;
 using Tamberlyn.Authoring;
 using Tamberlyn.Config;
 using Tamberlyn.Content;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Gameplay;
@@ -143,6 +144,25 @@ public sealed class OwnSongLibraryTests
 
         var named = bad.Take(OwnSongTexts.NamedInOneTip).Select(p => Path.GetFileName(p) + "（" + OwnSongTexts.Reason(FileLevelFailure.NotAudio) + "）");
         Assert.Equal([OwnSongTexts.Added("good"), $"{count}个文件未能加入：{string.Join("、", named)}{(count > OwnSongTexts.NamedInOneTip ? "等" : "")}"], game.Tips);
+    }
+
+    [Fact]
+    public void Names_and_titles_from_outside_reach_the_list_the_tips_and_the_log_printable_and_cut()
+    {
+        using var game = new OwnSongGame();
+        var title = "\u001b]0;owned\u0007\u202Eevil\r\n" + new string('x', 5000);
+        var named = Wave(Path.Combine(game.Folder, "tagged.wav"), TestSongs.Groove(100, 12).Samples, title);
+        var junk = Path.Combine(game.Folder, "bad\u001b[31m\nname\u0007.mp3");
+        File.WriteAllText(junk, "not a song");
+
+        game.Drop(named, junk);
+
+        var shown = PrintableText.Of(title);
+        Assert.StartsWith("]0;owned evil xxx", shown, StringComparison.Ordinal);
+        Assert.Equal(shown, Assert.Single(ConfigData.Instance.OwnSongArr).songName);
+        Assert.Equal([OwnSongTexts.Added(title), "bad [31m name .mp3：" + OwnSongTexts.Reason(FileLevelFailure.NotAudio)], game.Tips);
+        Assert.All(game.Tips.Concat(game.Game.Log.Lines.Select(l => l.Text)), line => Assert.DoesNotContain(line, c => char.IsControl(c) || c == '\u202E'));
+        Assert.All(game.Tips, tip => Assert.InRange(tip.Length, 1, PrintableText.NameLength + 20));
     }
 
     [Fact]
@@ -309,10 +329,10 @@ public sealed class OwnSongLibraryTests
     private static FileLevelFailure Failure(string reason) =>
         Enum.GetValues<FileLevelFailure>().First(f => OwnSongTexts.Reason(f).StartsWith(reason, StringComparison.Ordinal));
 
-    private static string Wave(string path, float[] samples)
+    private static string Wave(string path, float[] samples, string? title = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, WaveFile.Bytes(samples, TestSongs.Rate));
+        File.WriteAllBytes(path, WaveFile.Bytes(samples, TestSongs.Rate, title is null ? null : WaveFile.Title(title)));
         return path;
     }
 }
