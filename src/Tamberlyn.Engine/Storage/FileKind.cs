@@ -31,6 +31,11 @@ public static class FileKind
     /// <summary>The length of the file at <paramref name="path"/>, of the file a link leads to (not of the link itself).</summary>
     public static long Length(string path)
     {
+        if (FileStatus.SizeAndTime(path) is { } status)
+        {
+            return status.Size;
+        }
+
         var info = new FileInfo(path);
         return (info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info).Length;
     }
@@ -38,20 +43,16 @@ public static class FileKind
     /// <summary>Null for a regular file (or a link to one); otherwise why it is not one, in words.</summary>
     public static string? WhyNotRegular(string path)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is { } target && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
-        {
-            return $"a link to {target}, which does not exist";
-        }
-
-        if (!info.Exists)
-        {
-            return Directory.Exists(path) ? "a folder, not a file" : "no such file";
-        }
-
+        // Asked of the kernel first: it follows a link whose target's name the framework cannot spell.
         if (FileStatus.Mode(path) is not { } mode)
         {
-            return null;
+            var info = new FileInfo(path);
+            if (info.LinkTarget is { } target && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+            {
+                return $"a link to {target}, which does not exist";
+            }
+
+            return info.Exists ? null : Directory.Exists(path) ? "a folder, not a file" : "no such file";
         }
 
         return (mode & TypeMask) switch

@@ -1,3 +1,5 @@
+using Tamberlyn.Engine.Storage;
+
 namespace Tamberlyn.Library;
 
 /// <summary>
@@ -6,8 +8,14 @@ namespace Tamberlyn.Library;
 /// </summary>
 public readonly record struct FileStamp(long Size, long Modified)
 {
+    /// <summary>The stamp of the file a link leads to, not of the link itself, so a changed target is seen.</summary>
     public static FileStamp Of(string path)
     {
+        if (FileStatus.SizeAndTime(path) is { } status)
+        {
+            return new FileStamp(status.Size, status.ModifiedTicks);
+        }
+
         var info = new FileInfo(path);
         return info.Exists ? new FileStamp(info.Length, info.LastWriteTimeUtc.Ticks) : default;
     }

@@ -26,7 +26,11 @@ public static class MusicFolderWalk
     /// <summary>The sound files found (full paths, in ordinal order) and, in words, each branch passed over.</summary>
     public sealed record Found(IReadOnlyList<string> Files, IReadOnlyList<string> PassedOver);
 
-    public static Found Walk(string root, CancellationToken cancel = default, int maxDepth = MaxDepth, int maxFiles = MaxFiles, int maxEntries = MaxEntries)
+    /// <summary>
+    /// The walk of <paramref name="root"/>. A file whose name is not valid UTF-8 is given a link of a valid name in
+    /// <paramref name="links"/> to be read by (<see cref="RawNames"/>); without it such a file is passed over.
+    /// </summary>
+    public static Found Walk(string root, CancellationToken cancel = default, string? links = null, int maxDepth = MaxDepth, int maxFiles = MaxFiles, int maxEntries = MaxEntries)
     {
         var files = new List<string>();
         var passedOver = new List<string>();
@@ -54,6 +58,7 @@ public static class MusicFolderWalk
             }
 
             var below = new List<string>();
+            IReadOnlyList<(string Shown, byte[] Raw)>? invalid = null;
             foreach (var name in names)
             {
                 if (++entries > maxEntries || files.Count >= maxFiles)
@@ -62,17 +67,19 @@ public static class MusicFolderWalk
                     return Done(files, passedOver);
                 }
 
-                if (Directory.Exists(name))
+                if (!Directory.Exists(name) && !File.Exists(name) && Unreachable(name))
                 {
-                    below.Add(name);
+                    if (links is not null && name.Contains('\uFFFD', StringComparison.Ordinal) && Reach(next.Folder, name, links, ref invalid) is { } link)
+                    {
+                        Take(link, below, files, seen);
+                        continue;
+                    }
+
+                    passedOver.Add(name[..Math.Min(name.Length, 300)] + "…: the system cannot tell what it is (a name that is not UTF-8, or a path longer than it allows)");
                 }
-                else if (!File.Exists(name) && Unreachable(name))
+                else
                 {
-                    passedOver.Add(name[..Math.Min(name.Length, 300)] + "…: the system cannot tell what it is (a path longer than it allows)");
-                }
-                else if (SoundSignature.IsSoundName(name) && seen.Add(KeyOf(name)))
-                {
-                    files.Add(name);
+                    Take(name, below, files, seen);
                 }
             }
 
@@ -92,7 +99,28 @@ public static class MusicFolderWalk
         return Done(files, passedOver);
     }
 
+    /// <summary>A folder to walk into, or a sound file not yet found by another path.</summary>
+    private static void Take(string path, List<string> below, List<string> files, HashSet<object> seen)
+    {
+        if (Directory.Exists(path))
+        {
+            below.Add(path);
+        }
+        else if (SoundSignature.IsSoundName(path) && seen.Add(KeyOf(path)))
+        {
+            files.Add(path);
+        }
+    }
+
     private static Found Done(List<string> files, List<string> passedOver) => new([.. files.Order(StringComparer.Ordinal)], passedOver);
+
+    /// <summary>The link that reaches the entry shown as <paramref name="name"/>, whose real name is not valid UTF-8.</summary>
+    private static string? Reach(string folder, string name, string links, ref IReadOnlyList<(string Shown, byte[] Raw)>? invalid)
+    {
+        invalid ??= RawNames.Invalid(folder);
+        var shown = Path.GetFileName(name);
+        return invalid.Where(n => n.Shown == shown).Select(n => RawNames.Reach(folder, n.Raw, n.Shown, links)).FirstOrDefault();
+    }
 
     /// <summary>True when the system cannot even tell what the entry is (neither a file, a folder nor a link).</summary>
     private static bool Unreachable(string path)

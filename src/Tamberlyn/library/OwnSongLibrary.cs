@@ -24,6 +24,9 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     public const string LevelFolderName = "OwnSongs";
     public const string MusicFolderName = "music";
 
+    /// <summary>The folder in the level folder that holds the links by which files whose names are not UTF-8 are read.</summary>
+    public const string NameLinksFolderName = "names";
+
     private static AnalysisQueue? running;
 
     private readonly ConcurrentDictionary<string, byte> knownHashes = new();
@@ -235,7 +238,8 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     private void Walk(string folder)
     {
         var cancel = stopWalks.Token;
-        walks.Add(Task.Run(() => MusicFolderWalk.Walk(folder, cancel)));
+        var links = Path.Combine(LevelFolder, NameLinksFolderName);
+        walks.Add(Task.Run(() => MusicFolderWalk.Walk(folder, cancel, links)));
     }
 
     private void TakeWalked(MusicFolderWalk.Found found)

@@ -166,6 +166,23 @@ public sealed class OwnSongLibraryTests
     }
 
     [Fact]
+    public void A_file_in_the_music_folder_whose_name_is_not_utf8_is_still_read_and_becomes_a_song()
+    {
+        using var game = new OwnSongGame();
+        Directory.CreateDirectory(OwnSongLibrary.MusicFolder);
+        var shown = SpecialFiles.WithNameNotUtf8(OwnSongGame.Groove, OwnSongLibrary.MusicFolder, ".mp3");
+        Assert.False(File.Exists(shown));
+
+        game.Restart();
+
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal("bad\uFFFD\uFFFDname", song.title);
+        Assert.False(OwnSongGame.Library.IsMissing(song.id));
+        Assert.NotNull(SongConfigScriptObject.Instance.GetSongConfigArr(song.id));
+        Assert.Empty(game.Tips);
+    }
+
+    [Fact]
     public void A_removed_file_keeps_its_row_and_records_across_a_restart_and_removing_the_music_folder_loses_no_record()
     {
         using var game = new OwnSongGame();
