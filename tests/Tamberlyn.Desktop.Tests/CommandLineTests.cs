@@ -59,16 +59,7 @@ public sealed class CommandLineTests : IDisposable
         using var game = GameProcess.Start(["--headless", "--data-dir", data]);
         var output = Task.WhenAll(game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
         var log = Path.Combine(data, "tamberlyn.log");
-        var deadline = DateTime.UtcNow.AddSeconds(90);
-        while (!(File.Exists(log) && ReadShared(log).Contains("own song 1000000 added", StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
-        {
-            await Task.Delay(50);
-        }
-
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            kill.WaitForExit();
-        }
+        await SignalOnceLogged(game, log, "own song 1000000 added", "TERM");
 
         Assert.True(game.WaitForExit(30_000), "the game did not stop");
         Assert.Contains("own song 1000000 added", ReadShared(log), StringComparison.Ordinal);
@@ -96,21 +87,24 @@ public sealed class CommandLineTests : IDisposable
         var data = Path.Combine(folder, "data");
         using var game = GameProcess.Start(["--headless", "--data-dir", data]);
         var output = game.StandardOutput.ReadToEndAsync();
-        var log = Path.Combine(data, "tamberlyn.log");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(log) && ReadShared(log).Contains("panel created", StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
-        {
-            await Task.Delay(50);
-        }
-
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            kill.WaitForExit();
-        }
+        await SignalOnceLogged(game, Path.Combine(data, "tamberlyn.log"), "panel created", signal);
 
         Assert.True(game.WaitForExit(30_000), "the game did not stop on SIG" + signal);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains($"stopped by SIG{signal}; the game was saved", await output);
+    }
+
+    /// <summary>Sends SIG<paramref name="signal"/> to the game once its log holds <paramref name="text"/> (or after a minute and a half).</summary>
+    private static async Task SignalOnceLogged(System.Diagnostics.Process game, string log, string text, string signal)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!(File.Exists(log) && ReadShared(log).Contains(text, StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(50);
+        }
+
+        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     private static string ReadShared(string path)
