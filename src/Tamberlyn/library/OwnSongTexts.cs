@@ -25,7 +25,7 @@ public static class OwnSongTexts
     /// <summary>The tip for a file that made no song: its name, then why.</summary>
     public static string Refused(string path, FileLevelFailure failure) => Name(path) + "：" + Reason(failure);
 
-    /// <summary>Files refused together in one tip, so that none hides another: "3个文件未能加入：a.mp3（不是音频文件）、…".</summary>
+    /// <summary>Files refused together in one tip, so that none hides another: "5个文件未能加入：a.mp3（不是音频文件）、…" (the font has no 等).</summary>
     public static string Refused(IReadOnlyList<(string Path, FileLevelFailure Failure)> files)
     {
         if (files.Count == 1)
@@ -34,7 +34,7 @@ public static class OwnSongTexts
         }
 
         var named = string.Join("、", files.Take(NamedInOneTip).Select(static f => Name(f.Path) + "（" + Reason(f.Failure) + "）"));
-        return string.Create(CultureInfo.InvariantCulture, $"{files.Count}个文件未能加入：{named}{(files.Count > NamedInOneTip ? "等" : "")}");
+        return string.Create(CultureInfo.InvariantCulture, $"{files.Count}个文件未能加入：{named}{(files.Count > NamedInOneTip ? "…" : "")}");
     }
 
     /// <summary>A file's name as a tip shows it: printable, and cut when long.</summary>

@@ -143,7 +143,7 @@ public sealed class OwnSongLibraryTests
         game.Drop([.. bad, game.Copy("good.mp3")]);
 
         var named = bad.Take(OwnSongTexts.NamedInOneTip).Select(p => Path.GetFileName(p) + "（" + OwnSongTexts.Reason(FileLevelFailure.NotAudio) + "）");
-        Assert.Equal([OwnSongTexts.Added("good"), $"{count}个文件未能加入：{string.Join("、", named)}{(count > OwnSongTexts.NamedInOneTip ? "等" : "")}"], game.Tips);
+        Assert.Equal([OwnSongTexts.Added("good"), $"{count}个文件未能加入：{string.Join("、", named)}{(count > OwnSongTexts.NamedInOneTip ? "…" : "")}"], game.Tips);
     }
 
     [Fact]
