@@ -78,28 +78,35 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         if (Directory.Exists(full))
         {
             Walk(full);
-            return;
         }
+        else if (Take(full))
+        {
+            MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        }
+    }
 
+    /// <summary>Queues the file at <paramref name="full"/> when it is new or changed; true when it was queued.</summary>
+    private bool Take(string full)
+    {
         if (pending.Exists(j => j.Path == full))
         {
-            return;
+            return false;
         }
 
         var known = catalogue.ByPath(full);
         if (known is not null && !broken.Contains(known.id) && Unchanged(known))
         {
-            return;
+            return false;
         }
 
         if (queue is null)
         {
             Warn("no sound decoder: the song is not analysed: " + full);
-            return;
+            return false;
         }
 
         Enqueue(new AnalysisJob(full, known?.id));
-        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        return true;
     }
 
     /// <summary>
@@ -249,9 +256,16 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             Warn("part of the music folder is passed over: " + skipped);
         }
 
+        // The song list hears of a folder's thousands of files once, not once a file.
+        var queued = false;
         foreach (var file in found.Files)
         {
-            Add(file);
+            queued |= Take(file);
+        }
+
+        if (queued)
+        {
+            MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
         }
     }
 
