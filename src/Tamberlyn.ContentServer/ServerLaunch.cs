@@ -8,7 +8,7 @@ namespace Tamberlyn.ContentServer;
 /// <summary>What the server's command line asks for.</summary>
 public sealed record ServerLaunchOptions(
     string Root, string Address, int Port, string? CertificateFile = null, string? CertificatePassword = null,
-    int MaxConnections = SongServer.DefaultMaxConnections);
+    int? MaxConnections = null);
 
 /// <summary>
 /// Starts the server from its command line and serves until cancelled. Every way it can fail to start ends in one
@@ -23,9 +23,10 @@ public static class ServerLaunch
         {
             try
             {
+                var limits = options.MaxConnections is { } most ? new ServerLimits { MaxConnections = most } : new ServerLimits();
                 await using var server = await SongServer.StartAsync(
-                    Path.GetFullPath(options.Root), ip!, options.Port, certificate, output.WriteLine, options.MaxConnections);
-                output.WriteLine($"serving {Path.GetFullPath(options.Root)} on {server.BaseAddress} (at most {options.MaxConnections} connections); Ctrl+C stops");
+                    Path.GetFullPath(options.Root), ip!, options.Port, certificate, output.WriteLine, limits);
+                output.WriteLine($"serving {Path.GetFullPath(options.Root)} on {server.BaseAddress} (at most {limits.MaxConnections} connections, {limits.MaxRequests} requests at once); Ctrl+C stops");
                 await Task.Delay(Timeout.Infinite, cancel).ContinueWith(_ => { }, TaskScheduler.Default);
                 return 0;
             }

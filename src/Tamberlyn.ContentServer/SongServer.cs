@@ -2,20 +2,22 @@ using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.FileProviders;
 
 namespace Tamberlyn.ContentServer;
 
 /// <summary>
 /// The content server: the files of one folder (the songs under quillorn/{id}.mp3) by GET and HEAD, nothing else, and
-/// only files that really lie in it. HTTPS when given a certificate, plain HTTP otherwise; a capped number of
-/// connections; one log line per request and per refusal. The game starts one on the loopback address
-/// when no external server is set, so a fresh install downloads through the real path.
+/// only files that really lie in it. HTTPS when given a certificate, plain HTTP otherwise; connections and requests
+/// within <see cref="ServerLimits"/>; one log line per request served, refusals counted per interval. The game
+/// starts one on the loopback address when no external server is set, so a fresh install downloads through the
+/// real path.
 /// </summary>
 public sealed class SongServer : IAsyncDisposable
 {
     private WebApplication? app;
+    private RefusalTally? refusals;
     private int requests;
+    private int inFlight;
 
     private SongServer()
     {
@@ -27,9 +29,6 @@ public sealed class SongServer : IAsyncDisposable
     /// <summary>Requests answered so far (any path, any outcome).</summary>
     public int RequestCount => Volatile.Read(ref requests);
 
-    /// <summary>Connections held at once unless told otherwise: well under the usual limit of 1,024 open files.</summary>
-    public const int DefaultMaxConnections = 256;
-
     /// <summary>Serves <paramref name="root"/> on <paramref name="address"/>:<paramref name="port"/> (0: any free port).</summary>
     public static async Task<SongServer> StartAsync(
         string root,
@@ -37,23 +36,38 @@ public sealed class SongServer : IAsyncDisposable
         int port,
         X509Certificate2? certificate = null,
         Action<string>? log = null,
-        int maxConnections = DefaultMaxConnections)
+        ServerLimits? limits = null)
     {
-        var app = KestrelHost.Create(address, port, certificate, maxConnections, log);
-        var server = new SongServer { app = app };
-        var files = new PhysicalFileProvider(Path.GetFullPath(root));
+        limits ??= new ServerLimits();
+        var refusals = new RefusalTally(log ?? (static _ => { }), limits.RefusalLogInterval);
+        var app = KestrelHost.Create(address, port, certificate, limits, log, refusals);
+        var server = new SongServer { app = app, refusals = refusals };
+        var files = new ServedFiles(Path.GetFullPath(root));
         app.Use(async (context, next) =>
         {
             Interlocked.Increment(ref server.requests);
+            if (Interlocked.Increment(ref server.inFlight) > limits.MaxRequests)
+            {
+                Interlocked.Decrement(ref server.inFlight);
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                context.Response.Headers.RetryAfter = limits.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                refusals.Add("Busy");
+                return;
+            }
+
             try
             {
-                await Answer(context, next, files);
+                await Answer(context, next);
             }
             catch (Exception failure) when (!context.Response.HasStarted)
             {
                 context.Response.Clear();
                 context.Response.StatusCode = StatusCodes.Status500InternalServerError;
                 log?.Invoke($"{ServerLog.Stamp()} server error on {context.Request.Path}: {failure.GetType().Name}: {failure.Message}");
+            }
+            finally
+            {
+                Interlocked.Decrement(ref server.inFlight);
             }
 
             log?.Invoke(RequestLine(context));
@@ -76,22 +90,17 @@ public sealed class SongServer : IAsyncDisposable
             await app.StopAsync();
             await app.DisposeAsync();
         }
+
+        refusals?.Dispose();
     }
 
-    /// <summary>GET and HEAD (download clients probe with it) of files that really lie under the root; 405 otherwise.</summary>
-    private static Task Answer(HttpContext context, RequestDelegate next, PhysicalFileProvider files)
+    /// <summary>GET and HEAD (download clients probe with it) of the served files; 405 otherwise.</summary>
+    private static Task Answer(HttpContext context, RequestDelegate next)
     {
         if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method))
         {
             context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
             context.Response.Headers.Allow = "GET, HEAD";
-            return Task.CompletedTask;
-        }
-
-        if (files.GetFileInfo(context.Request.Path.Value ?? string.Empty) is { Exists: true, PhysicalPath: { } physical }
-            && !RealPath.IsUnder(files.Root, physical))
-        {
-            context.Response.StatusCode = StatusCodes.Status404NotFound;
             return Task.CompletedTask;
         }
 

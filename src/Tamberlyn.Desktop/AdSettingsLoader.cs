@@ -1,18 +1,18 @@
-using System.Globalization;
-using Microsoft.Extensions.Configuration;
 using Tamberlyn.Ads;
 
 namespace Tamberlyn.Desktop;
 
-/// <summary>The "Ads" section of the settings; a key left out or not understood keeps the game's default.</summary>
+/// <summary>The "Ads" section of the settings; a key left out keeps the game's default.</summary>
 internal static class AdSettingsLoader
 {
-    public static AdSettings Read(IConfiguration ads)
+    /// <summary>The longest any of the local provider's waits may be set to: an hour.</summary>
+    private const double MostSeconds = 3600;
+
+    public static AdSettings Read(SettingsReader settings)
     {
         var d = new AdSettings();
-        string Text(string key, string fallback) => ads[key] ?? fallback;
-        float Seconds(string key, float fallback) =>
-            float.TryParse(ads[key], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : fallback;
+        string Text(string key, string fallback) => settings.Text("Ads:" + key, fallback);
+        float Seconds(string key, float fallback) => (float)settings.Number("Ads:" + key, fallback, 0, MostSeconds);
 
         return new AdSettings
         {
@@ -21,7 +21,7 @@ internal static class AdSettingsLoader
             BannerId = Text("BannerId", d.BannerId),
             VideoId = Text("VideoId", d.VideoId),
             InterstitialId = Text("InterstitialId", d.InterstitialId),
-            IsDebug = bool.TryParse(ads["IsDebug"], out var debug) ? debug : d.IsDebug,
+            IsDebug = settings.Bool("Ads:IsDebug", d.IsDebug),
             MediationConfig = Text("MediationConfig", d.MediationConfig),
             Channel = Text("Channel", d.Channel),
             SubChannel = Text("SubChannel", d.SubChannel),
@@ -31,7 +31,7 @@ internal static class AdSettingsLoader
             MiniProgramAppId = Text("MiniProgramAppId", d.MiniProgramAppId),
             RewardServerExtra = Text("RewardServerExtra", d.RewardServerExtra),
             RewardCustomData = Text("RewardCustomData", d.RewardCustomData),
-            Fill = Enum.TryParse<AdFill>(ads["Fill"], ignoreCase: true, out var fill) && Enum.IsDefined(fill) ? fill : d.Fill,
+            Fill = settings.Choice("Ads:Fill", d.Fill),
             LoadSeconds = Seconds("LoadSeconds", d.LoadSeconds),
             SplashSeconds = Seconds("SplashSeconds", d.SplashSeconds),
             VideoSeconds = Seconds("VideoSeconds", d.VideoSeconds),

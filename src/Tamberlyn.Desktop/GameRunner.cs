@@ -1,5 +1,4 @@
 using System.Net;
-using System.Runtime.InteropServices;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
 using Tamberlyn.Core;
@@ -19,14 +18,11 @@ internal static class GameRunner
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
-    /// <summary>The exit code a shell expects of a program stopped by Ctrl+C (128 + SIGINT).</summary>
-    private const int Interrupted = 130;
-
     public static async Task<int> Run(RunOptions options, CancellationToken cancel)
     {
-        using var stop = new StopSignals(cancel);
-        var (configured, web) = SettingsLoader.Load();
-        if (configured.Validate() is { } problem)
+        using var stop = new StopSignals(cancel, Tamberlyn.Save.UserDataManager.SaveOnExit);
+        var (configured, web, problem) = SettingsLoader.Load();
+        if (problem is not null)
         {
             Console.Error.WriteLine("Bad settings: " + problem);
             return 2;
@@ -60,7 +56,8 @@ internal static class GameRunner
             ScreenWidth = options.Headless ? 1080 : WindowWidth,
             ScreenHeight = options.Headless ? 1920 : WindowHeight,
             AudioDevice = soundCard,
-            AudioDecoder = new RaylibAudioDecoder(),
+            // raylib says a line for every file it decodes: the terminal has them with --verbose only.
+            AudioDecoder = new RaylibAudioDecoder(quiet: !options.Verbose),
             Web = web,
         });
         // The terminal keeps errors and the game's one-line notices; every line goes to the log file.
@@ -119,10 +116,11 @@ internal static class GameRunner
 
         var code = options.Headless ? RunHeadless(context, options, finger, Start, stop.Token) : RunWindowed(context, options, finger, Start, stop.Token);
         Tamberlyn.Save.UserDataManager.SaveOnExit();
+        stop.Finished();
         if (stop.Signal is { } signal)
         {
             Notice(context, options, $"stopped by {signal}; the game was saved");
-            return signal == PosixSignal.SIGINT ? Interrupted : 0;
+            return StopSignals.ExitCode(signal);
         }
 
         return code;

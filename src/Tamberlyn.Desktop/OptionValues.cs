@@ -52,6 +52,19 @@ internal static class OptionValues
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             result.AddError($"{option}: the folder {folder.FullName} cannot be made: {e.Message}");
+            return;
+        }
+
+        // A folder that is there may still take no files (/proc/1, a read-only disk): the game must write its save.
+        var probe = Path.Combine(folder.FullName, $".write-check-{Guid.NewGuid():N}");
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            result.AddError($"{option}: the folder {folder.FullName} cannot be written: {e.Message}");
         }
     }
 

@@ -1,3 +1,5 @@
+using Tamberlyn.Testing;
+
 namespace Tamberlyn.Desktop.Tests;
 
 /// <summary>The executable's command line and process: bad values in words, a quiet terminal, stopping by signal.</summary>
@@ -14,6 +16,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--fixed-dt|1.5", "--fixed-dt needs a number of seconds above 0 and at most 1")]
     [InlineData("--fixed-dt|NaN", "--fixed-dt needs a number of seconds above 0 and at most 1")]
     [InlineData("--data-dir|{file}", "--data-dir must be a folder, and ")]
+    [InlineData("--data-dir|/proc/1", "--data-dir: the folder /proc/1 cannot be written: ")]
     [InlineData("--screenshot|{folder}/missing/shot.png", "--screenshot: there is no folder ")]
     [InlineData("--view|Panel/Nope", "there is no template \"Panel/Nope\"; the templates are: ")]
     [InlineData("--song|tomorrow", "--song needs a whole number of 1 or more, not \"tomorrow\"")]
@@ -48,6 +51,22 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public async Task Own_songs_analysed_at_start_leave_the_terminal_quiet()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "music"));
+        File.Copy(Path.Combine(RepoPaths.Root, "assets", "StreamingAssets", "Song", "1090.mp3"), Path.Combine(data, "music", "mine.mp3"));
+        using var game = GameProcess.Start(["--headless", "--data-dir", data]);
+        var output = Task.WhenAll(game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
+        var log = Path.Combine(data, "tamberlyn.log");
+        await SignalOnceLogged(game, log, "own song 1000000 added", "TERM");
+
+        Assert.True(game.WaitForExit(30_000), "the game did not stop");
+        Assert.Contains("own song 1000000 added", ReadShared(log), StringComparison.Ordinal);
+        Assert.Equal("stopped by SIGTERM; the game was saved", string.Concat(await output).Trim());
+    }
+
+    [Fact]
     public void Info_lines_go_to_the_log_file_and_verbose_brings_them_to_the_terminal()
     {
         var data = Path.Combine(folder, "data");
@@ -60,27 +79,32 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("[info] service started: GameCtrl", verbose);
     }
 
-    [Fact]
-    public async Task A_terminate_signal_ends_the_game_cleanly_with_exit_0()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public async Task A_terminate_signal_or_the_terminal_closing_ends_the_game_cleanly_with_exit_0(string signal)
     {
         var data = Path.Combine(folder, "data");
         using var game = GameProcess.Start(["--headless", "--data-dir", data]);
         var output = game.StandardOutput.ReadToEndAsync();
-        var log = Path.Combine(data, "tamberlyn.log");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(log) && ReadShared(log).Contains("panel created", StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
+        await SignalOnceLogged(game, Path.Combine(data, "tamberlyn.log"), "panel created", signal);
+
+        Assert.True(game.WaitForExit(30_000), "the game did not stop on SIG" + signal);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains($"stopped by SIG{signal}; the game was saved", await output);
+    }
+
+    /// <summary>Sends SIG<paramref name="signal"/> to the game once its log holds <paramref name="text"/> (or after a minute and a half).</summary>
+    private static async Task SignalOnceLogged(System.Diagnostics.Process game, string log, string text, string signal)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!(File.Exists(log) && ReadShared(log).Contains(text, StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
         {
             await Task.Delay(50);
         }
 
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            kill.WaitForExit();
-        }
-
-        Assert.True(game.WaitForExit(30_000), "the game did not stop on SIGTERM");
-        Assert.Equal(0, game.ExitCode);
-        Assert.Contains("stopped by SIGTERM", await output);
+        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     private static string ReadShared(string path)

@@ -7,10 +7,9 @@ var address = new Option<string>("--address") { Description = "Address to listen
 var port = new Option<int>("--port") { Description = "Port to listen on, 0 to 65535 (0: any free one).", DefaultValueFactory = _ => 8080 };
 var cert = new Option<string?>("--cert") { Description = "PKCS#12 certificate file with its private key: serve HTTPS with it." };
 var certPassword = new Option<string?>("--cert-password") { Description = "Password of the certificate file (or TAMBERLYN_CERT_PASSWORD)." };
-var maxConnections = new Option<int>("--max-connections")
+var maxConnections = new Option<int?>("--max-connections")
 {
-    Description = "Connections held at once; more are refused and logged.",
-    DefaultValueFactory = _ => SongServer.DefaultMaxConnections,
+    Description = $"Connections held at once (default {new ServerLimits().MaxConnections}); more are refused and counted in the log.",
 };
 
 var command = new RootCommand("Serves the game's downloadable songs by GET and HEAD.") { root, address, port, cert, certPassword, maxConnections };

@@ -21,6 +21,14 @@ internal static class AnalyseStep
         foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file.Name);
+            // A pipe would hang the decoder and a link to a device fill the memory: the files the game takes only.
+            if (FileKind.WhyNotReadable(file.FullName, LevelPipeline.MaxBytes) is { } why)
+            {
+                console.WriteLine($"{name}: FAILED: {why}");
+                failed++;
+                continue;
+            }
+
             try
             {
                 using var audio = decoder.Decode(file.FullName);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.LevelAuthoring;
 
@@ -11,6 +12,9 @@ internal static class LevelFileCheck
 {
     public const string Header = "id,time,type,posx,other";
 
+    /// <summary>Bytes past which a file is no level: the densest is some tens of kilobytes.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
     private static readonly string[] Columns = Header.Split(',');
     private static readonly int[] BlockTypes = [11, 12, 13, 21, 22];
 
@@ -18,6 +22,11 @@ internal static class LevelFileCheck
     public static IReadOnlyList<string> Faults(string path)
     {
         var name = Path.GetFileName(path);
+        if (FileKind.WhyNotReadable(path, MaxBytes) is { } why)
+        {
+            return [$"{name}: cannot be read: {why}"];
+        }
+
         string text;
         try
         {

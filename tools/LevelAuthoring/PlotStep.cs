@@ -4,6 +4,7 @@ using Tamberlyn.Analysis;
 using Tamberlyn.Authoring;
 using Tamberlyn.Config;
 using Tamberlyn.Engine.Raylib;
+using Tamberlyn.Engine.Storage;
 using Tamberlyn.Gameplay;
 
 namespace Tamberlyn.LevelAuthoring;
@@ -57,6 +58,13 @@ internal static class PlotStep
                 if (!File.Exists(level))
                 {
                     lines.Add($"{id}: no level file, not drawn");
+                    task.Increment(1);
+                    continue;
+                }
+
+                if ((FileKind.WhyNotReadable(song.FullName, LevelPipeline.MaxBytes) ?? FileKind.WhyNotReadable(level, LevelFileCheck.MaxBytes)) is { } why)
+                {
+                    lines.Add($"{id}: {why}, not drawn");
                     task.Increment(1);
                     continue;
                 }

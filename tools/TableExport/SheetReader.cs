@@ -1,5 +1,6 @@
 using System.Text;
 using Tamberlyn.Config;
+using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.TableExport;
 
@@ -13,10 +14,19 @@ internal static class SheetReader
     /// <summary>A sheet saved in another encoding would otherwise load with its Chinese texts garbled.</summary>
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>Bytes past which a sheet is not one of this workbook's: the largest is a few kilobytes.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
     public static SheetResult<T> Read<T>(string path)
         where T : class, new()
     {
         var file = Path.GetFileName(path);
+        // A pipe would hang the export and a link to a device fill the memory.
+        if (FileKind.WhyNotReadable(path, MaxBytes) is { } why)
+        {
+            return new SheetResult<T>([], [SheetError.OfFile(file, "cannot be read: " + why)]);
+        }
+
         string text;
         try
         {

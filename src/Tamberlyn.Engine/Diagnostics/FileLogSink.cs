@@ -4,7 +4,8 @@ namespace Tamberlyn.Engine.Diagnostics;
 
 /// <summary>
 /// Every log line, stamped, in a file of the data folder: what a player can send along with a report, without the
-/// terminal filling up. The file starts afresh with each run; a file that cannot be written is given up quietly.
+/// terminal filling up. The file starts afresh with each run, the previous run's kept beside it as "{name}.1" (the
+/// start that went wrong is often the one before); a file that cannot be written is given up quietly.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -17,6 +18,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            if (File.Exists(path))
+            {
+                File.Move(path, PreviousPath(path), overwrite: true);
+            }
+
             writer = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -26,6 +32,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>Where the log of the run before is kept.</summary>
+    public static string PreviousPath(string path) => path + ".1";
 
     public void Write(LogLevel level, string text)
     {

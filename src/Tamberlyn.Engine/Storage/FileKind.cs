@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Globalization;
 
 namespace Tamberlyn.Engine.Storage;
 
@@ -6,31 +6,53 @@ namespace Tamberlyn.Engine.Storage;
 /// Whether a path is an ordinary file that can be read to its end. A pipe or a device named like a song would block
 /// a reader for ever, and a link that leads nowhere fails with a confusing message further on.
 /// </summary>
-public static partial class FileKind
+public static class FileKind
 {
-    private const int FollowLinks = 0;
     private const uint TypeMask = 0xF000;
     private const uint Regular = 0x8000;
     private const uint Folder = 0x4000;
     private const uint Pipe = 0x1000;
 
+    /// <summary>
+    /// Null for a regular file (or a link to one) of at most <paramref name="maxBytes"/>, which can be read whole
+    /// without waiting for ever or filling the memory; otherwise why not, in words.
+    /// </summary>
+    public static string? WhyNotReadable(string path, long maxBytes)
+    {
+        if (WhyNotRegular(path) is { } kind)
+        {
+            return kind;
+        }
+
+        var size = Length(path);
+        return size > maxBytes ? string.Create(CultureInfo.InvariantCulture, $"{size:N0} bytes, more than the {maxBytes:N0} it may have") : null;
+    }
+
+    /// <summary>The length of the file at <paramref name="path"/>, of the file a link leads to (not of the link itself).</summary>
+    public static long Length(string path)
+    {
+        if (FileStatus.SizeAndTime(path) is { } status)
+        {
+            return status.Size;
+        }
+
+        var info = new FileInfo(path);
+        return (info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info).Length;
+    }
+
     /// <summary>Null for a regular file (or a link to one); otherwise why it is not one, in words.</summary>
     public static string? WhyNotRegular(string path)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is { } target && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+        // Asked of the kernel first: it follows a link whose target's name the framework cannot spell.
+        if (FileStatus.Mode(path) is not { } mode)
         {
-            return $"a link to {target}, which does not exist";
-        }
+            var info = new FileInfo(path);
+            if (info.LinkTarget is { } target && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+            {
+                return $"a link to {target}, which does not exist";
+            }
 
-        if (!info.Exists)
-        {
-            return Directory.Exists(path) ? "a folder, not a file" : "no such file";
-        }
-
-        if (!OperatingSystem.IsLinux() || Mode(path) is not { } mode)
-        {
-            return null;
+            return info.Exists ? null : Directory.Exists(path) ? "a folder, not a file" : "no such file";
         }
 
         return (mode & TypeMask) switch
@@ -41,14 +63,4 @@ public static partial class FileKind
             _ => "a device or socket, not a file",
         };
     }
-
-    /// <summary>The file's type and mode bits by statx, whose record has one layout on every Linux machine.</summary>
-    private static unsafe uint? Mode(string path)
-    {
-        var record = stackalloc byte[256];
-        return Statx(-100, path, FollowLinks, 0x1 /* STATX_TYPE */, record) == 0 ? *(ushort*)(record + 28) : null;
-    }
-
-    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
-    private static unsafe partial int Statx(int directory, string path, int flags, uint mask, byte* record);
 }

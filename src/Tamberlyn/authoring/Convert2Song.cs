@@ -296,8 +296,8 @@ public sealed class Convert2Song : Behaviour
 
     /// <summary>
     /// Why a song file cannot become a level, found before it is decoded: not a regular file (a pipe would hang the
-    /// reader), unreadable (its real reason), or an MP3 longer than <paramref name="maxSeconds"/> (decoding hours of
-    /// audio takes gigabytes).
+    /// reader) or larger than <see cref="LevelPipeline.MaxBytes"/> (a link to a device fills the memory), unreadable
+    /// (its real reason), or an MP3 longer than <paramref name="maxSeconds"/> (decoding hours of audio takes gigabytes).
     /// </summary>
     public static string? WhyNotConvertible(string path, float maxSeconds) => WhyNotConvertible(path, maxSeconds, out _);
 
@@ -305,7 +305,7 @@ public sealed class Convert2Song : Behaviour
     public static string? WhyNotConvertible(string path, float maxSeconds, out byte[] bytes)
     {
         bytes = [];
-        if (FileKind.WhyNotRegular(path) is { } kind)
+        if (FileKind.WhyNotReadable(path, LevelPipeline.MaxBytes) is { } kind)
         {
             return kind;
         }

@@ -57,7 +57,13 @@ public static class MessageManager
     public static void AddListener<T, U, V>(Topic<T, U, V> topic, CallBack<T, U, V> callBack) =>
         AddListener(topic.Name, callBack);
 
-    public static void BroadMessage(Topic topic) => BroadMessage(topic.Name);
+    public static void BroadMessage(Topic topic)
+    {
+        if (!topic.MayGoUnheard || messageDic.GetValueOrDefault(topic.Name) is not null)
+        {
+            BroadMessage(topic.Name);
+        }
+    }
 
     public static void BroadMessage<T>(Topic<T> topic, T t) => BroadMessage(topic.Name, t);
 

@@ -39,8 +39,8 @@ public static class Topics
     public static readonly Topic OnHandleAudioOffset = new("OnHandleAudioOffset");
 
     /// <summary>The player's own songs changed: one was added, changed, went missing or failed.</summary>
-    public static readonly Topic OnHandleOwnSongs = new("OnHandleOwnSongs");
+    public static readonly Topic OnHandleOwnSongs = new("OnHandleOwnSongs") { MayGoUnheard = true };
 
     /// <summary>The analysis of a song of the player's own moved on (its share done is read from the library).</summary>
-    public static readonly Topic OnHandleOwnSongProgress = new("OnHandleOwnSongProgress");
+    public static readonly Topic OnHandleOwnSongProgress = new("OnHandleOwnSongProgress") { MayGoUnheard = true };
 }

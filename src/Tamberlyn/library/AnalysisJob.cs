@@ -29,6 +29,9 @@ public sealed class AnalysisJob
     /// <summary>The content hash, once the worker has read the file.</summary>
     public string Hash { get; internal set; } = "";
 
+    /// <summary>The file's size and last write when the bytes hashed and analysed were read, which did not change meanwhile.</summary>
+    public FileStamp Stamp { get; internal set; }
+
     /// <summary>True when the worker found the content already in the library and made no level.</summary>
     public bool Known { get; internal set; }
 

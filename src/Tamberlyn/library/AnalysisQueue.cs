@@ -18,6 +18,9 @@ namespace Tamberlyn.Library;
 /// </summary>
 public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKnown, string levelFolder) : IDisposable
 {
+    /// <summary>Analyses of a file that keeps changing while it is read before it is refused.</summary>
+    private const int MaxAttempts = 3;
+
     private readonly Lock gate = new();
     private readonly Queue<AnalysisJob> waiting = new();
     private readonly ConcurrentQueue<AnalysisJob> done = new();
@@ -76,18 +79,18 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
     {
         try
         {
-            job.Hash = HashOf(job.Path);
-            // A song being made again (its file changed, or its level was lost) is analysed whatever its hash.
-            if (job.Replaces is null && job.Hash.Length > 0 && isKnown(job.Hash))
+            for (var attempt = 1; ; attempt++)
             {
-                job.Known = true;
-                return;
-            }
+                if (Analyse(job) || stop.IsCancellationRequested)
+                {
+                    return;
+                }
 
-            job.Result = LevelPipeline.Make(decoder, job.Path, SongLevel.Normal, job.Report, stop.Token);
-            if (job.Result.Text is { } text)
-            {
-                Keep(job, text);
+                if (attempt == MaxAttempts)
+                {
+                    job.Result = new FileLevel { Failure = FileLevelFailure.Unreadable, Detail = $"the file changed while it was analysed, {MaxAttempts} times" };
+                    return;
+                }
             }
         }
         catch (Exception e)
@@ -97,12 +100,41 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
         }
     }
 
-    /// <summary>The file that keeps the level of the content with <paramref name="hash"/>.</summary>
-    public static string LevelFile(string folder, string hash) => Path.Combine(folder, hash + ".csv");
+    /// <summary>
+    /// One analysis of the file; false when the file changed while it was read (its stamp or its bytes differ
+    /// after the decoder read it from those hashed before), so that what is kept is the level of the content whose
+    /// hash, size and time the catalogue keeps.
+    /// </summary>
+    private bool Analyse(AnalysisJob job)
+    {
+        var stamp = FileStamp.Of(job.Path);
+        job.Hash = HashOf(job.Path);
+        // A song being made again (its file changed, or its level was lost) is analysed whatever its hash.
+        if (job.Replaces is null && job.Hash.Length > 0 && isKnown(job.Hash))
+        {
+            job.Known = true;
+            job.Stamp = stamp;
+            return true;
+        }
+
+        var made = LevelPipeline.Make(decoder, job.Path, SongLevel.Normal, job.Report, stop.Token);
+        if (FileStamp.Of(job.Path) != stamp || HashOf(job.Path) != job.Hash || (made.Hash.Length > 0 && made.Hash != job.Hash))
+        {
+            return false;
+        }
+
+        (job.Result, job.Stamp) = (made, stamp);
+        if (made.Text is { } text)
+        {
+            Keep(job, text);
+        }
+
+        return true;
+    }
 
     private void Keep(AnalysisJob job, string text)
     {
-        var file = LevelFile(levelFolder, job.Result!.Hash);
+        var file = ContentHash.LevelFile(levelFolder, job.Result!.Hash);
         try
         {
             AtomicFile.WriteAllText(file, text);
@@ -121,7 +153,7 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
     {
         try
         {
-            if (FileKind.WhyNotRegular(path) is not null || new FileInfo(path).Length > LevelPipeline.MaxBytes)
+            if (FileKind.WhyNotReadable(path, LevelPipeline.MaxBytes) is not null)
             {
                 return "";
             }

@@ -14,6 +14,9 @@ public sealed class OwnSongCatalogue
     /// <summary>The first id of the player's songs: a thousand times the song table's ids, out of any table's way.</summary>
     public const int FirstId = 1_000_000;
 
+    /// <summary>Bytes past which the file is no catalogue: thousands of songs take a few megabytes.</summary>
+    private const long MaxBytes = 64L * 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
 
     private readonly string path;
@@ -32,7 +35,13 @@ public sealed class OwnSongCatalogue
     public static OwnSongCatalogue Load(string path, IEnumerable<int> usedIds, Action<string> report)
     {
         CatalogueFile? file = null;
-        if (System.IO.File.Exists(path))
+        if (System.IO.File.Exists(path) && FileKind.WhyNotReadable(path, MaxBytes) is { } why)
+        {
+            // A pipe would hang the start, a link to a device fill the memory.
+            report("the catalogue of own songs cannot be read, kept as " + path + ".damaged: " + why);
+            TryMove(path, path + ".damaged");
+        }
+        else if (System.IO.File.Exists(path))
         {
             try
             {
@@ -47,9 +56,24 @@ public sealed class OwnSongCatalogue
         }
 
         file ??= new CatalogueFile();
-        file.songs = [.. file.songs.Where(static s => s is not null && s.id >= FirstId).DistinctBy(static s => s.id)];
+        // "songs": null reads as null whatever the field says.
+        var songs = (file.songs ?? []).Where(static s => s is not null).ToList();
+        file.songs = [.. songs.Where(static s => WhyNot(s) is null).DistinctBy(static s => s.id)];
+        foreach (var song in songs.Where(static s => WhyNot(s) is not null))
+        {
+            report($"an own song of the catalogue is left out, {WhyNot(song)}: id {song.id}");
+        }
+
         var highest = usedIds.Concat(file.songs.Select(static s => s.id)).Where(static id => id >= FirstId).DefaultIfEmpty(FirstId - 1).Max();
-        file.nextId = Math.Max(Math.Max(file.nextId, FirstId), highest + 1);
+        // No id above the highest given is owed to anything, so a next id with no room left above it starts over there.
+        var next = Math.Max(Math.Max((long)file.nextId, FirstId), (long)highest + 1);
+        if (next >= int.MaxValue && highest + 1L < int.MaxValue)
+        {
+            report($"the catalogue's next id {file.nextId} leaves no room; ids go on from {highest + 1}");
+            next = highest + 1;
+        }
+
+        file.nextId = (int)Math.Min(next, int.MaxValue);
         return new OwnSongCatalogue(path, file);
     }
 
@@ -59,13 +83,26 @@ public sealed class OwnSongCatalogue
 
     public OwnSong? ByPath(string file) => File.songs.Find(s => s.path == file);
 
-    /// <summary>A new song with the next id, added to the catalogue (not yet saved).</summary>
-    public OwnSong Add()
+    /// <summary>A new song with the next id, added to the catalogue (not yet saved); null when every id is given.</summary>
+    public OwnSong? Add()
     {
+        if (File.nextId == int.MaxValue)
+        {
+            return null;
+        }
+
         var song = new OwnSong { id = File.nextId++ };
         File.songs.Add(song);
         return song;
     }
+
+    /// <summary>Why a song read from the file cannot be taken in; null when it can.</summary>
+    private static string? WhyNot(OwnSong song) =>
+        song.id < FirstId ? "its id is below the first own id"
+        : !ContentHash.IsValid(song.hash) ? "its hash is not 64 hex digits"
+        : string.IsNullOrEmpty(song.path) || !Path.IsPathFullyQualified(song.path) ? "its file is not a full path"
+        : song.title is null || song.level is null ? "a text is missing"
+        : null;
 
     /// <summary>Writes the catalogue atomically; false (reported) when it cannot be written.</summary>
     public bool Save(Action<string> report)

@@ -24,11 +24,17 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     public const string LevelFolderName = "OwnSongs";
     public const string MusicFolderName = "music";
 
+    /// <summary>The folder in the level folder that holds the links by which files whose names are not UTF-8 are read.</summary>
+    public const string NameLinksFolderName = "names";
+
     private static AnalysisQueue? running;
 
     private readonly ConcurrentDictionary<string, byte> knownHashes = new();
     private readonly List<AnalysisJob> pending = [];
     private readonly HashSet<int> broken = [];
+    private readonly List<(string Path, FileLevelFailure Failure)> refused = [];
+    private readonly List<Task<MusicFolderWalk.Found>> walks = [];
+    private readonly CancellationTokenSource stopWalks = new();
     private OwnSongCatalogue catalogue = null!;
     private AnalysisQueue? queue;
 
@@ -49,8 +55,8 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     /// <summary>The files waiting for their level or being analysed, in the order they came.</summary>
     public IReadOnlyList<AnalysisJob> Pending => pending;
 
-    /// <summary>True while some file waits for its level.</summary>
-    public bool IsBusy => pending.Count > 0;
+    /// <summary>True while a folder is being looked through or some file waits for its level.</summary>
+    public bool IsBusy => walks.Count > 0 || pending.Count > 0;
 
     public OwnSong? Find(int id) => catalogue.ById(id);
 
@@ -71,33 +77,36 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full))
         {
-            foreach (var file in SoundFiles(full))
-            {
-                Add(file);
-            }
-
-            return;
+            Walk(full);
         }
+        else if (Take(full))
+        {
+            MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        }
+    }
 
+    /// <summary>Queues the file at <paramref name="full"/> when it is new or changed; true when it was queued.</summary>
+    private bool Take(string full)
+    {
         if (pending.Exists(j => j.Path == full))
         {
-            return;
+            return false;
         }
 
         var known = catalogue.ByPath(full);
         if (known is not null && !broken.Contains(known.id) && Unchanged(known))
         {
-            return;
+            return false;
         }
 
         if (queue is null)
         {
-            Log.Error("no sound decoder: the song is not analysed: " + full);
-            return;
+            Warn("no sound decoder: the song is not analysed: " + full);
+            return false;
         }
 
         Enqueue(new AnalysisJob(full, known?.id));
-        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        return true;
     }
 
     /// <summary>
@@ -123,12 +132,15 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
     }
 
-    /// <summary>Looks through the music folder for sound files new or changed since they were analysed.</summary>
+    /// <summary>
+    /// Looks through the music folder for sound files new or changed since they were analysed, on a worker: a
+    /// folder of thousands of files or of links in a loop never holds up a frame. A look already under way serves.
+    /// </summary>
     public void ScanMusicFolder()
     {
-        foreach (var file in SoundFiles(MusicFolder))
+        if (walks.Count == 0 && Directory.Exists(MusicFolder))
         {
-            Add(file);
+            Walk(MusicFolder);
         }
     }
 
@@ -138,6 +150,18 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         foreach (var dropped in Input.DroppedFiles)
         {
             Dropped(dropped);
+        }
+
+        foreach (var walk in walks.Where(static w => w.IsCompleted).ToList())
+        {
+            walks.Remove(walk);
+            if (walk.Exception is { } fault)
+            {
+                Warn("the music folder cannot be looked through: " + fault.GetBaseException().Message);
+                continue;
+            }
+
+            TakeWalked(walk.Result);
         }
 
         while (queue is not null && queue.TryTake(out var job))
@@ -150,18 +174,31 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         {
             MessageManager.BroadMessage(Topics.OnHandleOwnSongProgress);
         }
+        else if (refused.Count > 0 && walks.Count == 0)
+        {
+            // Told once the files that came together are all done: one tip names them all, none hides another.
+            Tips.Show(OwnSongTexts.Refused(refused));
+            refused.Clear();
+        }
     }
 
     public override void Dispose()
     {
         MonoUpdateManager.RemoveUpdate(OnUpdaten);
+        stopWalks.Cancel();
         queue?.Dispose();
         queue = null;
     }
 
     protected override void Init()
     {
-        catalogue = OwnSongCatalogue.Load(Path.Combine(AppConstant.GetPersistentDataPath(), CatalogueFileName), UserDataManager.Instance.SongIds, Log.Error);
+        // Writes cut off by a crash leave their temporary files; nothing is writing here yet.
+        if (AtomicFile.RemoveOrphans(LevelFolder) + AtomicFile.RemoveOrphans(AppConstant.GetPersistentDataPath()) is > 0 and var removed)
+        {
+            Note($"removed {removed} temporary files that interrupted writes of own songs left behind");
+        }
+
+        catalogue = OwnSongCatalogue.Load(Path.Combine(AppConstant.GetPersistentDataPath(), CatalogueFileName), UserDataManager.Instance.SongIds, Warn);
         if (AudioDecoder is { } decoder)
         {
             running?.Dispose();
@@ -199,26 +236,40 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         MonoUpdateManager.RegisterUpdate(OnUpdaten);
     }
 
-    private static IEnumerable<string> SoundFiles(string folder)
+    /// <summary>A line for the log that names files from outside: made printable and cut, whatever their names hold.</summary>
+    private static void Warn(string line) => Log.Error(PrintableText.Of(line, PrintableText.LineLength));
+
+    /// <inheritdoc cref="Warn"/>
+    private static void Note(string line) => Log.Info(PrintableText.Of(line, PrintableText.LineLength));
+
+    private void Walk(string folder)
     {
-        try
+        var cancel = stopWalks.Token;
+        var links = Path.Combine(LevelFolder, NameLinksFolderName);
+        walks.Add(Task.Run(() => MusicFolderWalk.Walk(folder, cancel, links)));
+    }
+
+    private void TakeWalked(MusicFolderWalk.Found found)
+    {
+        foreach (var skipped in found.PassedOver)
         {
-            return Directory.Exists(folder)
-                ? [.. Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(SoundSignature.IsSoundName).Order(StringComparer.Ordinal)]
-                : [];
+            Warn("part of the music folder is passed over: " + skipped);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        // The song list hears of a folder's thousands of files once, not once a file.
+        var queued = false;
+        foreach (var file in found.Files)
         {
-            Log.Error("the music folder cannot be read: " + e.Message);
-            return [];
+            queued |= Take(file);
+        }
+
+        if (queued)
+        {
+            MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
         }
     }
 
-    private static bool Unchanged(OwnSong song)
-    {
-        var info = new FileInfo(song.path);
-        return info.Exists && info.Length == song.size && info.LastWriteTimeUtc.Ticks == song.modified;
-    }
+    private static bool Unchanged(OwnSong song) => File.Exists(song.path) && FileStamp.Of(song.path) == FileStamp.Of(song);
 
     private void Enqueue(AnalysisJob job)
     {
@@ -229,7 +280,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
         pending.Add(job);
         queue.Enqueue(job);
-        Log.Info("own song queued for its level: " + job.Path);
+        Note("own song queued for its level: " + job.Path);
     }
 
     private void Apply(AnalysisJob job)
@@ -249,8 +300,8 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
                 return;
             }
 
-            Log.Error("the song is not added: " + job.Path + ": " + made.Detail);
-            Tips.Show(OwnSongTexts.Refused(job.Path, made.Failure));
+            Warn("the song is not added: " + job.Path + ": " + made.Detail);
+            refused.Add((job.Path, made.Failure));
             if (job.Replaces is { } id)
             {
                 broken.Add(id);
@@ -268,20 +319,25 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             return;
         }
 
-        var song = (job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add();
-        if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(AnalysisQueue.LevelFile(LevelFolder, song.hash)))
+        if (((job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add()) is not { } song)
         {
-            Log.Error("the old level of a changed own song cannot be removed: " + song.hash);
+            Warn("the song is not added: every own song id is given: " + job.Path);
+            return;
+        }
+
+        if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(ContentHash.LevelFile(LevelFolder, song.hash)))
+        {
+            Warn("the old level of a changed own song cannot be removed: " + song.hash);
         }
 
         knownHashes.TryRemove(song.hash, out _);
-        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, made.Title, made.Seconds, made.Tempo, made.Difficulty);
-        Stamp(song);
+        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, PrintableText.Of(made.Title), made.Seconds, made.Tempo, made.Difficulty);
+        Stamp(song, job);
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
-        catalogue.Save(Log.Error);
+        catalogue.Save(Warn);
         Register(song, job.Records);
-        Log.Info($"own song {song.id} added: {song.title} ({job.Path})");
+        Note($"own song {song.id} added: {song.title} ({job.Path})");
         if (job.Dropped)
         {
             Tips.Show(OwnSongTexts.Added(song.title));
@@ -307,18 +363,15 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
 
         song.path = job.Path;
-        Stamp(song);
+        Stamp(song, job);
         broken.Remove(song.id);
-        catalogue.Save(Log.Error);
+        catalogue.Save(Warn);
         Register(song, ReadLevel(song));
         MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
     }
 
-    private static void Stamp(OwnSong song)
-    {
-        var info = new FileInfo(song.path);
-        (song.size, song.modified) = info.Exists ? (info.Length, info.LastWriteTimeUtc.Ticks) : (0, 0);
-    }
+    /// <summary>The song keeps the stamp of the bytes analysed, not of the file as it is now: a change since is seen at the next look.</summary>
+    private static void Stamp(OwnSong song, AnalysisJob job) => (song.size, song.modified) = (job.Stamp.Size, job.Stamp.Modified);
 
     /// <summary>Hands the song to the song list, the level asset and the song delivery.</summary>
     private static void Register(OwnSong song, SongConfig[] records)
@@ -331,18 +384,6 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
     }
 
-    /// <summary>The kept level of a song; none when its file is gone or damaged.</summary>
-    private static SongConfig[] ReadLevel(OwnSong song)
-    {
-        var path = AnalysisQueue.LevelFile(LevelFolder, song.hash);
-        try
-        {
-            return File.Exists(path) ? [.. CSVConvertManager.ReadCSVData<SongConfig>(path, true).Values] : [];
-        }
-        catch (FormatException e)
-        {
-            Log.Error("the kept level of an own song is damaged: " + path + ": " + e.Message);
-            return [];
-        }
-    }
+    /// <summary>The kept level of a song; none when its file is gone, damaged or too large.</summary>
+    private static SongConfig[] ReadLevel(OwnSong song) => KeptLevel.Read(ContentHash.LevelFile(LevelFolder, song.hash), song.length, Warn);
 }

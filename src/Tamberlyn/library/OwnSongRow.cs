@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tamberlyn.Config;
+using Tamberlyn.Core;
 
 namespace Tamberlyn.Library;
 
@@ -15,7 +16,7 @@ public static class OwnSongRow
     public static SongConfigure Of(OwnSong song) => new()
     {
         id = song.id,
-        songName = song.title,
+        songName = PrintableText.Of(song.title),
         songInfo = OwnSongTexts.Info(song.length, song.tempo),
         songSign = "",
         icon = string.Create(CultureInfo.InvariantCulture, $"icon_{(song.id % Icons) + 1:00}"),

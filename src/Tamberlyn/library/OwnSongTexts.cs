@@ -1,11 +1,15 @@
 using System.Globalization;
 using Tamberlyn.Authoring;
+using Tamberlyn.Core;
 
 namespace Tamberlyn.Library;
 
 /// <summary>What the player reads about their own songs: why a file made no song, and a song's length and tempo.</summary>
 public static class OwnSongTexts
 {
+    /// <summary>The files a tip of several refused files names; the rest are counted.</summary>
+    public const int NamedInOneTip = 3;
+
     /// <summary>The row of a song whose file is no longer where it was added from.</summary>
     public const string MissingText = "文件已不在";
 
@@ -13,13 +17,28 @@ public static class OwnSongTexts
     public const string AnalysingText = "正在分析节拍…";
 
     /// <summary>The tip for a dropped file once it is a song (the drop may have come on any screen).</summary>
-    public static string Added(string title) => title + "：已加入我的歌曲";
+    public static string Added(string title) => PrintableText.Of(title) + "：已加入我的歌曲";
 
     /// <summary>The tip for a dropped file whose content is a song already.</summary>
-    public static string AlreadyIn(string title) => title + "：已在我的歌曲中";
+    public static string AlreadyIn(string title) => PrintableText.Of(title) + "：已在我的歌曲中";
 
     /// <summary>The tip for a file that made no song: its name, then why.</summary>
-    public static string Refused(string path, FileLevelFailure failure) => Path.GetFileName(path) + "：" + Reason(failure);
+    public static string Refused(string path, FileLevelFailure failure) => Name(path) + "：" + Reason(failure);
+
+    /// <summary>Files refused together in one tip, so that none hides another: "5个文件未能加入：a.mp3（不是音频文件）、…" (the font has no 等).</summary>
+    public static string Refused(IReadOnlyList<(string Path, FileLevelFailure Failure)> files)
+    {
+        if (files.Count == 1)
+        {
+            return Refused(files[0].Path, files[0].Failure);
+        }
+
+        var named = string.Join("、", files.Take(NamedInOneTip).Select(static f => Name(f.Path) + "（" + Reason(f.Failure) + "）"));
+        return string.Create(CultureInfo.InvariantCulture, $"{files.Count}个文件未能加入：{named}{(files.Count > NamedInOneTip ? "…" : "")}");
+    }
+
+    /// <summary>A file's name as a tip shows it: printable, and cut when long.</summary>
+    public static string Name(string path) => PrintableText.Of(Path.GetFileName(path));
 
     public static string Reason(FileLevelFailure failure) => failure switch
     {

@@ -97,6 +97,26 @@ public sealed class LevelAuthoringTests
         }
     }
 
+    [Fact]
+    public void Analyse_refuses_a_pipe_and_a_link_to_a_device_unread()
+    {
+        var scratch = Directory.CreateTempSubdirectory("tamberlyn-analyse-");
+        try
+        {
+            var output = new StringWriter();
+            FileInfo[] files = [new(SpecialFiles.Pipe(Path.Combine(scratch.FullName, "pipe.mp3"))), new(SpecialFiles.EndlessLink(Path.Combine(scratch.FullName, "endless.wav")))];
+
+            Assert.Equal(AuthoringCommand.SomeFailed, AnalyseStep.Run(files, scratch, Quiet(output)));
+
+            Assert.Contains("pipe: FAILED: a pipe, not a file", output.ToString(), StringComparison.Ordinal);
+            Assert.Contains("endless: FAILED: a device or socket, not a file", output.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(44100)]
     [InlineData(11025)]

@@ -36,6 +36,21 @@ public sealed class TableExportTests : IDisposable
         Assert.Equal("逗猫棒二代", ReadFile<WeaponConfigure>("equip")[1].name);
     }
 
+    [Theory]
+    [InlineData("pipe", "equip.csv: cannot be read: a pipe, not a file")]
+    [InlineData("endless", "equip.csv: cannot be read: a device or socket, not a file")]
+    public void A_sheet_that_is_a_pipe_or_a_device_is_refused_unread(string kind, string fault)
+    {
+        var sheet = workbook.Sheet("equip");
+        File.Delete(sheet);
+        _ = kind == "pipe" ? SpecialFiles.Pipe(sheet) : SpecialFiles.EndlessLink(sheet);
+
+        var (exit, _, errors) = workbook.Export();
+
+        Assert.NotEqual(ExportCommand.Ok, exit);
+        Assert.Contains(fault, errors, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string, string, string> Faults => new()
     {
         { "scene", "colorArr", "colours", "scene.csv, row 1, column 6 \"colours\": SceneConfigure has no field \"colours\"" },

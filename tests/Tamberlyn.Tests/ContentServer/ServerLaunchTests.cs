@@ -54,7 +54,7 @@ public sealed class ServerLaunchTests : IDisposable
         var (code, output, errors) = await Run(new ServerLaunchOptions(folder, "127.0.0.1", 0, MaxConnections: 9), TimeSpan.FromSeconds(1));
 
         Assert.Equal(0, code);
-        Assert.Contains("(at most 9 connections)", output);
+        Assert.Contains("(at most 9 connections, ", output);
         Assert.Empty(errors);
     }
 

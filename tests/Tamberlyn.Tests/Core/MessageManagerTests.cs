@@ -17,6 +17,22 @@ public sealed class MessageManagerTests : IDisposable
     }
 
     [Fact]
+    public void News_that_may_go_unheard_is_dropped_without_a_word_and_reaches_its_listeners_once_there_are_some()
+    {
+        var news = new Topic("OnHandleNews") { MayGoUnheard = true };
+        var heard = 0;
+
+        MessageManager.BroadMessage(news);
+        Assert.Empty(fx.Log.Errors);
+        MessageManager.AddListener(news, () => heard++);
+        MessageManager.BroadMessage(news);
+        MessageManager.BroadMessage(new Topic("OnHandleOther"));
+
+        Assert.Equal(1, heard);
+        Assert.Equal(["the message name is not existOnHandleOther"], fx.Log.Errors);
+    }
+
+    [Fact]
     public void A_name_keeps_the_signature_of_its_first_listener()
     {
         var calls = new List<string>();

@@ -2,6 +2,8 @@ using Tamberlyn.Analysis.Tests;
 using Tamberlyn.Authoring;
 using Tamberlyn.Config;
 using Tamberlyn.Content;
+using Tamberlyn.Core;
+using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Gameplay.Autoplay;
@@ -60,6 +62,43 @@ public sealed class OwnSongLibraryTests
         Assert.Equal(LevelPipeline.Make(new RaylibAudioDecoder(quiet: true), game.Copy("another name.mp3")).Text, kept);
     }
 
+    [Fact]
+    public void A_music_folder_with_links_in_a_loop_lets_the_game_start_and_each_file_is_one_song()
+    {
+        using var game = new OwnSongGame();
+        var music = OwnSongLibrary.MusicFolder;
+        game.Copy("a.mp3", folder: Path.Combine(music, "sub"));
+        Directory.CreateSymbolicLink(Path.Combine(music, "sub", "up"), "..");
+        Directory.CreateSymbolicLink(Path.Combine(music, "sub", "self"), music);
+        File.CreateSymbolicLink(Path.Combine(music, "same.mp3"), Path.Combine(music, "sub", "a.mp3"));
+
+        game.Restart();
+
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal(Path.Combine(music, "same.mp3"), song.path);
+        Assert.Empty(game.Tips);
+    }
+
+    [Fact]
+    public void A_catalogue_hash_that_climbs_out_of_the_data_folder_reads_and_deletes_nothing_there()
+    {
+        using var game = new OwnSongGame();
+        var data = game.Game.Context.Paths.PersistentData;
+        var victim = Path.Combine(Path.GetDirectoryName(data)!, "victim.csv");
+        File.WriteAllText(victim, "keep me");
+        var song = game.Copy("song.mp3", folder: OwnSongLibrary.MusicFolder);
+        File.WriteAllText(Path.Combine(data, OwnSongLibrary.CatalogueFileName), $$"""
+            { "nextId": 1000001, "songs": [ { "id": 1000000, "path": "{{song}}", "hash": "../../victim", "title": "x", "level": "normal" } ] }
+            """);
+
+        game.Restart();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        var kept = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.True(ContentHash.IsValid(kept.hash));
+        Assert.Equal(1000001, kept.id);
+    }
+
     public static TheoryData<string, Func<string, byte[]>, string> BadFiles => new()
     {
         { "notes.mp3", _ => "these are my lyrics, not a song"u8.ToArray(), "不是音频文件" },
@@ -89,6 +128,58 @@ public sealed class OwnSongLibraryTests
         // The game goes on: a good file dropped next still becomes a song.
         game.Drop(game.Copy("good.mp3"));
         Assert.Single(OwnSongGame.Library.Songs);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Files_refused_together_are_named_in_one_tip_that_no_other_hides(int count)
+    {
+        using var game = new OwnSongGame();
+        var bad = Enumerable.Range(1, count).Select(i => Path.Combine(game.Folder, $"bad{i}.mp3")).ToList();
+        bad.ForEach(p => File.WriteAllText(p, "not a song"));
+        File.WriteAllBytes(bad[0], []);
+
+        game.Drop([.. bad, game.Copy("good.mp3")]);
+
+        var named = bad.Take(OwnSongTexts.NamedInOneTip).Select(p => Path.GetFileName(p) + "（" + OwnSongTexts.Reason(FileLevelFailure.NotAudio) + "）");
+        Assert.Equal([OwnSongTexts.Added("good"), $"{count}个文件未能加入：{string.Join("、", named)}{(count > OwnSongTexts.NamedInOneTip ? "…" : "")}"], game.Tips);
+    }
+
+    [Fact]
+    public void Names_and_titles_from_outside_reach_the_list_the_tips_and_the_log_printable_and_cut()
+    {
+        using var game = new OwnSongGame();
+        var title = "\u001b]0;owned\u0007\u202Eevil\r\n" + new string('x', 5000);
+        var named = Wave(Path.Combine(game.Folder, "tagged.wav"), TestSongs.Groove(100, 12).Samples, title);
+        var junk = Path.Combine(game.Folder, "bad\u001b[31m\nname\u0007.mp3");
+        File.WriteAllText(junk, "not a song");
+
+        game.Drop(named, junk);
+
+        var shown = PrintableText.Of(title);
+        Assert.StartsWith("]0;owned evil xxx", shown, StringComparison.Ordinal);
+        Assert.Equal(shown, Assert.Single(ConfigData.Instance.OwnSongArr).songName);
+        Assert.Equal([OwnSongTexts.Added(title), "bad [31m name .mp3：" + OwnSongTexts.Reason(FileLevelFailure.NotAudio)], game.Tips);
+        Assert.All(game.Tips.Concat(game.Game.Log.Lines.Select(l => l.Text)), line => Assert.DoesNotContain(line, c => char.IsControl(c) || c == '\u202E'));
+        Assert.All(game.Tips, tip => Assert.InRange(tip.Length, 1, PrintableText.NameLength + 20));
+    }
+
+    [Fact]
+    public void A_file_in_the_music_folder_whose_name_is_not_utf8_is_still_read_and_becomes_a_song()
+    {
+        using var game = new OwnSongGame();
+        Directory.CreateDirectory(OwnSongLibrary.MusicFolder);
+        var shown = SpecialFiles.WithNameNotUtf8(OwnSongGame.Groove, OwnSongLibrary.MusicFolder, ".mp3");
+        Assert.False(File.Exists(shown));
+
+        game.Restart();
+
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal("bad\uFFFD\uFFFDname", song.title);
+        Assert.False(OwnSongGame.Library.IsMissing(song.id));
+        Assert.NotNull(SongConfigScriptObject.Instance.GetSongConfigArr(song.id));
+        Assert.Empty(game.Tips);
     }
 
     [Fact]
@@ -161,6 +252,45 @@ public sealed class OwnSongLibraryTests
         Assert.True(Assert.Single(OwnSongGame.Library.Songs).id > id);
     }
 
+    public static TheoryData<string, int, bool> ChangesDuringAnalysis => new()
+    {
+        // Same size, other content, and the old time put back: only the bytes tell.
+        { "overwritten", 12, true },
+        { "truncated", 7, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesDuringAnalysis))]
+    public void A_file_changed_while_it_is_analysed_is_analysed_again_and_the_catalogue_keeps_what_was_analysed(string what, int seconds, bool keepTime)
+    {
+        var path = "";
+        var changed = false;
+        var decoder = new ChangingDecoder(() =>
+        {
+            if (!changed && path.Length > 0)
+            {
+                changed = true;
+                var time = File.GetLastWriteTimeUtc(path);
+                Wave(path, TestSongs.Groove(150, seconds).Samples);
+                if (keepTime)
+                {
+                    File.SetLastWriteTimeUtc(path, time);
+                }
+            }
+        });
+        using var game = new OwnSongGame(decoder);
+        path = Wave(Path.Combine(game.Folder, "song.wav"), TestSongs.Groove(100, 12).Samples);
+
+        game.Drop(path);
+
+        Assert.True(changed, what);
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(path))), song.hash);
+        Assert.Equal(seconds, song.length, 0.1);
+        Assert.Equal(new FileStamp(new FileInfo(path).Length, File.GetLastWriteTimeUtc(path).Ticks), FileStamp.Of(song));
+        Assert.True(File.Exists(Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName, song.hash + ".csv")), what);
+    }
+
     [Fact]
     public void A_level_lost_from_the_data_folder_is_made_again_under_its_id_before_the_song_is_offered()
     {
@@ -180,13 +310,46 @@ public sealed class OwnSongLibraryTests
         Assert.Equal(level, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Select(r => (r.time, r.type, r.posx)));
     }
 
+    /// <summary>The decoder that plays songs, running <paramref name="meanwhile"/> just before each file is decoded.</summary>
+    private sealed class ChangingDecoder(Action meanwhile) : IAudioDecoder
+    {
+        private readonly RaylibAudioDecoder inner = new(quiet: true);
+
+        public IDecodedAudio Decode(string path)
+        {
+            meanwhile();
+            return inner.Decode(path);
+        }
+    }
+
+    [Fact]
+    public void A_kept_level_with_more_rows_than_its_song_allows_is_refused_and_made_again_and_orphans_are_swept()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("song.mp3"));
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        var data = game.Game.Context.Paths.PersistentData;
+        var level = Path.Combine(data, OwnSongLibrary.LevelFolderName, song.hash + ".csv");
+        var made = File.ReadAllText(level);
+        var rows = KeptLevel.MaxRows(song.length) + 1;
+        File.WriteAllLines(level, ["id,time,type,posx,other", .. Enumerable.Range(1, rows).Select(i => $"{i},{i * 0.001f},11,0,0")]);
+        string[] orphans = [level + ".0123456789abcdef0123456789abcdef.tmp", Path.Combine(data, OwnSongLibrary.CatalogueFileName + ".0123456789abcdef0123456789abcdef.tmp")];
+        Array.ForEach(orphans, o => File.WriteAllText(o, "cut off"));
+
+        game.Restart();
+
+        Assert.Equal(made, File.ReadAllText(level));
+        Assert.Equal(made.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 1, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length);
+        Assert.All(orphans, o => Assert.False(File.Exists(o), o));
+    }
+
     private static FileLevelFailure Failure(string reason) =>
         Enum.GetValues<FileLevelFailure>().First(f => OwnSongTexts.Reason(f).StartsWith(reason, StringComparison.Ordinal));
 
-    private static string Wave(string path, float[] samples)
+    private static string Wave(string path, float[] samples, string? title = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, WaveFile.Bytes(samples, TestSongs.Rate));
+        File.WriteAllBytes(path, WaveFile.Bytes(samples, TestSongs.Rate, title is null ? null : WaveFile.Title(title)));
         return path;
     }
 }

@@ -5,6 +5,20 @@ namespace Tamberlyn.Tests.Library;
 /// <summary>A 16-bit mono PCM WAV file of samples made in code.</summary>
 internal static class WaveFile
 {
+    /// <summary>An INFO list chunk naming the song <paramref name="title"/> (INAM), to put in with <see cref="Bytes"/>.</summary>
+    public static byte[] Title(string title)
+    {
+        var text = System.Text.Encoding.UTF8.GetBytes(title + "\0");
+        var padded = text.Length + (text.Length & 1);
+        var chunk = new byte[12 + 8 + padded];
+        "LIST"u8.CopyTo(chunk);
+        BinaryPrimitives.WriteInt32LittleEndian(chunk.AsSpan(4), chunk.Length - 8);
+        "INFOINAM"u8.CopyTo(chunk.AsSpan(8));
+        BinaryPrimitives.WriteInt32LittleEndian(chunk.AsSpan(16), text.Length);
+        text.CopyTo(chunk.AsSpan(20));
+        return chunk;
+    }
+
     public static byte[] Bytes(float[] samples, int rate, byte[]? extraChunk = null)
     {
         var extra = extraChunk ?? [];

@@ -1,0 +1,89 @@
+using Tamberlyn.Library;
+using Tamberlyn.Testing;
+
+namespace Tamberlyn.Tests.Library;
+
+public sealed class OwnSongCatalogueTests : IDisposable
+{
+    private const string Hash = "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tamberlyn-catalogue-").FullName;
+
+    private string FilePath => Path.Combine(folder, OwnSongLibrary.CatalogueFileName);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public static TheoryData<string, string, int[]> Files => new()
+    {
+        { "songs null", """{ "nextId": 1000000, "songs": null }""", [] },
+        { "a null song", $$"""{ "songs": [ null, {{Song(1000001, Hash)}} ] }""", [1000001] },
+        { "a hash that climbs out of the folder", $$"""{ "songs": [ {{Song(1000000, "../../victim")}}, {{Song(1000001, Hash)}} ] }""", [1000001] },
+        { "a hash that is a full path", $$"""{ "songs": [ {{Song(1000000, "/etc/passwd")}} ] }""", [] },
+        { "a hash one digit short", $$"""{ "songs": [ {{Song(1000000, Hash[1..])}} ] }""", [] },
+        { "a hash in capitals", $$"""{ "songs": [ {{Song(1000000, Hash.ToUpperInvariant())}} ] }""", [] },
+        { "a file path that is not full", $$"""{ "songs": [ {{Song(1000000, Hash, "music/a.mp3")}} ] }""", [] },
+        { "no title", $$"""{ "songs": [ { "id": 1000000, "hash": "{{Hash}}", "path": "/a.mp3", "title": null } ] }""", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Only_songs_whose_values_are_sound_are_taken_in(string what, string json, int[] kept)
+    {
+        File.WriteAllText(FilePath, json);
+        var reported = new List<string>();
+
+        var catalogue = OwnSongCatalogue.Load(FilePath, [], reported.Add);
+
+        Assert.True(kept.SequenceEqual(catalogue.Songs.Select(s => s.id)), what);
+        Assert.All(catalogue.Songs, s => Assert.True(ContentHash.IsValid(s.hash)));
+        Assert.Equal(kept.Length == 0 ? 1000000 : kept.Max() + 1, catalogue.Add()!.id);
+    }
+
+    [Fact]
+    public void A_next_id_with_no_room_above_it_goes_on_from_the_highest_id_and_never_gives_one_twice()
+    {
+        File.WriteAllText(FilePath, $$"""{ "nextId": 2147483647, "songs": [ {{Song(1000000, Hash)}} ] }""");
+        var reported = new List<string>();
+
+        var catalogue = OwnSongCatalogue.Load(FilePath, [1000004], reported.Add);
+        var added = new[] { catalogue.Add()!, catalogue.Add()! };
+        foreach (var song in added)
+        {
+            (song.hash, song.path) = (Hash.Replace('0', (char)('0' + song.id % 10)), "/music/" + song.id + ".mp3");
+        }
+
+        catalogue.Save(reported.Add);
+        var ids = added.Select(s => s.id).ToList();
+        ids = [.. ids, OwnSongCatalogue.Load(FilePath, [], reported.Add).Add()!.id];
+
+        Assert.Equal([1000005, 1000006, 1000007], ids);
+        Assert.Single(reported);
+    }
+
+    [Fact]
+    public void A_catalogue_that_is_a_pipe_is_put_aside_unread()
+    {
+        SpecialFiles.Pipe(FilePath);
+        var reported = new List<string>();
+
+        var catalogue = OwnSongCatalogue.Load(FilePath, [], reported.Add);
+
+        Assert.Empty(catalogue.Songs);
+        Assert.Contains("a pipe", Assert.Single(reported), StringComparison.Ordinal);
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void When_every_id_is_given_no_song_is_added()
+    {
+        File.WriteAllText(FilePath, $$"""{ "songs": [ {{Song(int.MaxValue - 1, Hash)}} ] }""");
+
+        var catalogue = OwnSongCatalogue.Load(FilePath, [], _ => { });
+
+        Assert.Null(catalogue.Add());
+        Assert.Single(catalogue.Songs);
+    }
+
+    private static string Song(int id, string hash, string path = "/music/a.mp3") =>
+        $$"""{ "id": {{id}}, "path": "{{path}}", "hash": "{{hash}}", "title": "a", "length": 60, "tempo": 120, "level": "normal", "size": 1, "modified": 1 }""";
+}
