@@ -111,6 +111,12 @@ internal static class GameRunner
                 {
                     game.Node.AddComponent(new SongAtStart(song));
                 }
+
+                if (game is not null && options.Practice is { } practice)
+                {
+                    game.Node.AddComponent(new SongAtStart(practice.Song));
+                    game.Node.AddComponent(new PracticeAtStart(practice));
+                }
             }
         }
 

@@ -20,6 +20,30 @@ internal static class OptionValues
         return null;
     }
 
+    public static float? Seconds(ArgumentResult result, string option)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && value >= 0f)
+        {
+            return value;
+        }
+
+        result.AddError($"{option} needs a number of seconds, 0 or more, not \"{text}\"");
+        return null;
+    }
+
+    public static float? PracticeSpeed(ArgumentResult result, string option)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && Tamberlyn.Gameplay.PracticeRun.Tempos.Contains(value))
+        {
+            return value;
+        }
+
+        result.AddError($"{option} needs one of {string.Join(", ", Tamberlyn.Gameplay.PracticeRun.Tempos.Select(t => t.ToString(CultureInfo.InvariantCulture)))}, not \"{text}\"");
+        return null;
+    }
+
     public static float? FrameTime(ArgumentResult result, string option)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;

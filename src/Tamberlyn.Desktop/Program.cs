@@ -34,7 +34,23 @@ var song = new Option<int?>("--song")
     CustomParser = r => OptionValues.WholeNumber(r, "--song", least: 1),
 };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song };
+var practice = new Option<int?>("--practice")
+{
+    Description = "Practise a passage of this song at once, e.g. 1090 (with --from and --speed): the bot plays it with --autoplay.",
+    CustomParser = r => OptionValues.WholeNumber(r, "--practice", least: 1),
+};
+var from = new Option<float?>("--from")
+{
+    Description = "With --practice: the second of the song the passage starts at (it lasts 12 s).",
+    CustomParser = r => OptionValues.Seconds(r, "--from"),
+};
+var speed = new Option<float?>("--speed")
+{
+    Description = "With --practice: how fast the song plays, 0.5, 0.75, 0.9 or 1.",
+    CustomParser = r => OptionValues.PracticeSpeed(r, "--speed"),
+};
+
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song, practice, from, speed };
 root.SetAction((result, cancel) => GameRunner.Run(
     new RunOptions
     {
@@ -50,6 +66,9 @@ root.SetAction((result, cancel) => GameRunner.Run(
         Verbose = result.GetValue(verbose),
         Autoplay = result.GetValue(autoplay),
         Song = result.GetValue(song),
+        Practice = result.GetValue(practice) is { } practised
+            ? new PracticeOptions(practised, result.GetValue(from) ?? 0f, result.GetValue(speed) ?? Tamberlyn.Gameplay.PracticeRun.DefaultTempo)
+            : null,
     },
     cancel));
 

@@ -30,6 +30,9 @@ internal sealed record RunOptions
     /// <summary>A run of this song is prepared at once (the bot starts it; without the bot, a tap does).</summary>
     public int? Song { get; init; }
 
+    /// <summary>A practice of a passage of a song is opened at once.</summary>
+    public PracticeOptions? Practice { get; init; }
+
     /// <summary>Every log line and the native libraries' own messages on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 }

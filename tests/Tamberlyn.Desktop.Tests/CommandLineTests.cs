@@ -20,6 +20,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot|{folder}/missing/shot.png", "--screenshot: there is no folder ")]
     [InlineData("--view|Panel/Nope", "there is no template \"Panel/Nope\"; the templates are: ")]
     [InlineData("--song|tomorrow", "--song needs a whole number of 1 or more, not \"tomorrow\"")]
+    [InlineData("--practice|1090|--speed|0.6", "--speed needs one of 0.5, 0.75, 0.9, 1, not \"0.6\"")]
+    [InlineData("--practice|1090|--from|-3", "--from needs a number of seconds, 0 or more, not \"-3\"")]
     public void A_bad_value_is_refused_in_words(string option, string message)
     {
         var file = Path.Combine(folder, "a-file");
@@ -40,6 +42,18 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output) = GameProcess.Run(["--headless", "--frames", "300", "--fixed-dt", "0.011", "--data-dir", Path.Combine(folder, "data"), "--song", "5"]);
         Assert.Equal(0, exit);
         Assert.Equal("[error] --song 5: there is no such song, in the song table or among the player's own", output.Trim());
+    }
+
+    [Fact]
+    public void A_practice_asked_for_on_the_command_line_is_played_by_the_bot()
+    {
+        var data = Path.Combine(folder, "data");
+        var (exit, output) = GameProcess.Run(["--headless", "--autoplay", "--frames", "3600", "--fixed-dt", "0.011", "--data-dir", data, "--practice", "1090", "--from", "20", "--speed", "0.9"]);
+        Assert.Equal(0, exit);
+        Assert.Equal(string.Empty, output.Trim());
+        var log = File.ReadAllText(Path.Combine(data, "tamberlyn.log"));
+        Assert.Contains("practice of song 1090 from 20 s to 32 s at 90%", log, StringComparison.Ordinal);
+        Assert.Contains("practice pass 1 of song 1090: ", log, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamberlyn.App;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
@@ -34,12 +35,16 @@ public sealed partial class GameCtrl
 
         StopRunInHand();
         Practice = new PracticeRun(PlayingID, point, records[^1].time, tempo);
+        Engine.Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "practice of song {0} from {1:0} s to {2:0} s at {3:0}%", PlayingID, Practice.From, Practice.To, Practice.Tempo * 100f));
         StartPass();
         UIPanelManager.Instance.ClosePanel(PanelType.DiePanel);
         UIPanelManager.Instance.ClosePanel(PanelType.CelebratePanel);
         UIPanelManager.Instance.OpenPanel(PanelType.GamePanel);
         return true;
     }
+
+    /// <summary>Practises the passage that starts <paramref name="from"/> song seconds in, as long as a default one.</summary>
+    public bool StartPracticeFrom(float from, float tempo) => StartPractice(from + PracticeRun.Before, tempo);
 
     /// <summary>Starts the pass again from its lead-in, with the practice's passage and speed as they are now.</summary>
     public void RestartPass()
@@ -129,7 +134,9 @@ public sealed partial class GameCtrl
     {
         if (totalTime >= practice.PassEnd - practice.PassStart)
         {
+            var (bombs, misses) = (practice.BombsThisPass, practice.MissesThisPass);
             practice.EndPass();
+            Engine.Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "practice pass {0} of song {1}: {2} misses, {3} bombs", practice.Passes, PlayingID, misses, bombs));
             StartPass();
         }
     }

@@ -1,3 +1,4 @@
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
@@ -71,6 +72,12 @@ public sealed class RetryTests : IDisposable
 
         Assert.Equal(GameState.GameRunning, Ctrl.GameState);
         Assert.Equal(retried, Ctrl.TotalTime < clock);
+
+        // The bot that played the run plays the new one too, from its first block.
+        var misses = 0;
+        MessageManager.AddListener(Topics.OnHandleScore, (int _, int combo) => misses += combo == -1 ? 1 : 0);
+        fx.RunUntilClock(Ctrl.TotalTime + 8f);
+        Assert.Equal(0, misses);
 
         // Held on after a retry, the key does not retry again and again.
         if (retried)

@@ -58,7 +58,9 @@ public sealed class AutoPlayer : FingerBot
     private float? NextBlocksX(Vector3 runner)
     {
         var blocks = BlockManager.Instance.Blocks;
-        if (firstLive > blocks.Count)
+
+        // A lane built anew (a retry, a practice's next pass) has no done block before the mark: look from the start.
+        if (firstLive > blocks.Count || (firstLive > 0 && blocks[firstLive - 1].CheckState != 2))
         {
             firstLive = 0;
         }
