@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The players' packages: each system's size, and start-up to the first presented frame of the published linux-x64
 # build against `dotnet run` of a built tree (the README's play command) and a bare Raylib-cs window, taking turns
-# in one Xvfb server, seven runs each. Wall time is from the command's start to its exit after one frame; the
-# game and the bare window also say when their first frame was presented, counted from their own process start.
+# in one Xvfb server, seven runs each. The game's time is from the command's launch to the log's stamp of its first
+# presented frame (so `dotnet run` counts its own checks before the game starts); the bare window's is its own
+# process's, to its first frame. Each program also says how long it took from its own process start.
 #
 #   bench/package-startup.sh [PACKAGES_FOLDER]     (default: makes all five packages with tools/package.sh first)
 set -euo pipefail
@@ -41,33 +42,38 @@ xvfb=$!
 export DISPLAY="$display"
 sleep 1
 
-# The wall milliseconds of one command, its output kept in $work/out.
-wall_ms() {
-  local start end
-  start=$(date +%s%N)
+# Launches a command and prints the milliseconds from the launch to the first frame presented, as the game's log
+# stamps it in $data/tamberlyn.log (or, without a log, as the program counted it itself), then what it counted.
+first_frame() {
+  local launched line own
+  launched=$(date +%s%N)
   "$@" >"$work/out" 2>&1 || true
-  end=$(date +%s%N)
-  echo $(((end - start) / 1000000))
+  line="$(grep -h 'first frame presented [0-9]*' "$data/tamberlyn.log" 2>/dev/null | head -1 || true)"
+  own="$(grep -ho 'first frame presented [0-9]*' "$data/tamberlyn.log" "$work/out" 2>/dev/null | head -1 | grep -o '[0-9]*$' || true)"
+  if [ -n "$line" ]; then
+    echo "$((($(date -d "${line%% *}" +%s%N) - launched) / 1000000)) $own"
+  else
+    echo "$own $own"
+  fi
 }
-# The "first frame presented N ms after start" a program logged in a file.
-presented() { grep -o 'first frame presented [0-9]*' "$1" | grep -o '[0-9]*$' | head -1; }
 median() { sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
 
 data="$work/data"
 for _ in $(seq "$runs"); do
   rm -rf "$data"
-  echo "$(wall_ms "$game" --frames 1 --data-dir "$data") $(presented "$data/tamberlyn.log")" >>"$work/packaged"
+  first_frame "$game" --frames 1 --data-dir "$data" >>"$work/packaged"
   rm -rf "$data"
-  echo "$(wall_ms dotnet run --project src/Tamberlyn.Desktop -- --frames 1 --data-dir "$data") $(presented "$data/tamberlyn.log")" >>"$work/run"
-  echo "$(wall_ms dotnet "$bare" --mode first-frame) $(presented "$work/out")" >>"$work/bare"
+  first_frame dotnet run --project src/Tamberlyn.Desktop -- --frames 1 --data-dir "$data" >>"$work/run"
+  rm -rf "$data"
+  first_frame dotnet "$bare" --mode first-frame >>"$work/bare"
 done
 
-wall() { cut -d' ' -f1 "$work/$1" | median; }
+launch() { cut -d' ' -f1 "$work/$1" | median; }
 own() { cut -d' ' -f2 "$work/$1" | median; }
 ratio() { awk "BEGIN {printf \"%.2f\", $1/$2}"; }
-p=$(wall packaged) r=$(wall run) b=$(wall bare)
-echo "start to exit after the first frame (median of $runs, wall ms):"
-echo "  published linux-x64 package  $p   (first frame presented at $(own packaged) ms of its own process)"
-echo "  dotnet run of a built tree   $r   (first frame presented at $(own run) ms of the game's process)"
-echo "  bare Raylib-cs window        $b   (first frame presented at $(own bare) ms)"
+p=$(launch packaged) r=$(launch run) b=$(launch bare)
+echo "launch to the first presented frame (median of $runs, ms):"
+echo "  published linux-x64 package  $p   ($(own packaged) from its own process start)"
+echo "  dotnet run of a built tree   $r   ($(own run) from the game process's start)"
+echo "  bare Raylib-cs window        $b"
 echo "ratios: package / bare $(ratio "$p" "$b"), dotnet run / bare $(ratio "$r" "$b"), package / dotnet run $(ratio "$p" "$r")"

@@ -61,7 +61,7 @@ public sealed class PackageStructureTests
         foreach (var file in archive.Has(raylib) ? [app + Executable(rid), raylib] : new[] { app + Executable(rid) })
         {
             var bytes = archive.Bytes(file);
-            switch (rid[..rid.IndexOf('-', StringComparison.Ordinal)])
+            switch (SystemOf(rid))
             {
                 case "linux":
                     Assert.Equal(arm ? NativeBinary.ElfArm64 : NativeBinary.ElfX64, NativeBinary.ElfMachine(bytes));
@@ -99,7 +99,7 @@ public sealed class PackageStructureTests
             File.Delete(game);
         }
 
-        switch (rid[..rid.IndexOf('-', StringComparison.Ordinal)])
+        switch (SystemOf(rid))
         {
             case "linux":
                 var metainfo = XDocument.Parse(Encoding.UTF8.GetString(archive.Bytes($"{app}share/metainfo/{Id}.metainfo.xml")));
@@ -126,7 +126,7 @@ public sealed class PackageStructureTests
         var (version, archive) = ReleasePackages.Of(rid);
         var app = AppFolder(rid, version);
         var icons = Path.Combine(ReleasePackages.Repository, "assets", "Icon");
-        switch (rid[..rid.IndexOf('-', StringComparison.Ordinal)])
+        switch (SystemOf(rid))
         {
             case "linux":
                 foreach (var png in Directory.EnumerateFiles(icons, "Tamberlyn-*.png"))
@@ -224,7 +224,10 @@ public sealed class PackageStructureTests
     private static string AppFolder(string rid, string version) =>
         rid.StartsWith("osx", StringComparison.Ordinal) ? "Tamberlyn.app/Contents/MacOS/" : $"Tamberlyn-{version}-{rid}/";
 
-    private static string Executable(string rid) => rid.StartsWith("win", StringComparison.Ordinal) ? "Tamberlyn.exe" : "Tamberlyn";
+    /// <summary>"linux", "win" or "osx".</summary>
+    private static string SystemOf(string rid) => rid[..rid.IndexOf('-', StringComparison.Ordinal)];
+
+    private static string Executable(string rid) => SystemOf(rid) == "win" ? "Tamberlyn.exe" : "Tamberlyn";
 
     private static Version Truncated(Version v) => new(v.Major, v.Minor, v.Build);
 
