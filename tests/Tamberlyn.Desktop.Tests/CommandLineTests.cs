@@ -1,3 +1,5 @@
+using Tamberlyn.Testing;
+
 namespace Tamberlyn.Desktop.Tests;
 
 /// <summary>The executable's command line and process: bad values in words, a quiet terminal, stopping by signal.</summary>
