@@ -30,8 +30,8 @@ while [ $# -gt 0 ]; do
 done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 linux-arm64 win-x64 osx-arm64 osx-x64)
 [ -n "$version" ] || version="$(dotnet msbuild "$root/src/Tamberlyn.Desktop" -getProperty:Version)"
-if ! [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+([-+][0-9A-Za-z.-]+)?$ ]]; then
-  echo "\"$version\" is no version of the form 1.2.3" >&2
+if ! [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z.-]+)?$ ]]; then
+  echo "\"$version\" is no version of the form 1.2.3 or 1.2.3-beta.1" >&2
   exit 2
 fi
 for tool in desktop-file-validate appstreamcli zip; do
@@ -44,11 +44,12 @@ stage="$(mktemp -d)"
 trap 'rm -rf "$stage"' EXIT
 today="$(date -u +%Y-%m-%d)"
 
-# A published build of one runtime, in $stage/RID/app.
+# A published build of one runtime, in $stage/RID/app. It builds in a folder of its own, from nothing: a release
+# owes nothing to what the working tree's bin/ and obj/ hold (a trimming switch changed since would not be applied).
 publish() {
   local rid="$1"
   dotnet publish "$root/src/Tamberlyn.Desktop" -c Release -r "$rid" -p:PublishProfile=Release -p:Version="$version" \
-    -o "$stage/$rid/app" -nologo -v quiet
+    --artifacts-path "$stage/build" -o "$stage/$rid/app" -nologo -v quiet
 }
 
 # Fills a template's @VERSION@, @DATE@ and @HOMEPAGE@.

@@ -86,7 +86,7 @@ public sealed class PackageStructureTests
     {
         var (version, archive) = ReleasePackages.Of(rid);
         var app = AppFolder(rid, version);
-        var numbers = new Version(version.Split('-', '+')[0]);
+        var numbers = new Version(version.Split('-')[0]);
 
         var game = Path.GetTempFileName();
         try

@@ -42,6 +42,6 @@ internal static partial class ReleasePackages
         }
     }
 
-    [GeneratedRegex(@"^Tamberlyn-(?<version>\d+\.\d+\.\d+(?:[-+][0-9A-Za-z.-]+)?)-(?<rid>(?:linux|win|osx)-(?:x64|arm64))\.(?:tar\.gz|zip)$")]
+    [GeneratedRegex(@"^Tamberlyn-(?<version>\d+\.\d+\.\d+(?:-[0-9A-Za-z.-]+)?)-(?<rid>(?:linux|win|osx)-(?:x64|arm64))\.(?:tar\.gz|zip)$")]
     private static partial Regex PackageName();
 }
