@@ -136,7 +136,8 @@ public sealed class PackageStructureTests
                 }
 
                 var entry = DesktopEntry(Encoding.UTF8.GetString(archive.Bytes($"{app}share/applications/{Id}.desktop")));
-                Assert.Equal((Id, "Tamberlyn"), (entry["Icon"], entry["Exec"]));
+                // The window's X class is its title: the desktop then shows the running game under this entry's icon.
+                Assert.Equal((Id, "Tamberlyn", "Tamberlyn"), (entry["Icon"], entry["Exec"], entry["StartupWMClass"]));
                 var metainfo = XDocument.Parse(Encoding.UTF8.GetString(archive.Bytes($"{app}share/metainfo/{Id}.metainfo.xml")));
                 Assert.Equal(Id + ".desktop", metainfo.Root!.Element("launchable")!.Value);
                 break;
