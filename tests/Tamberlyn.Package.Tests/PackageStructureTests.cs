@@ -26,9 +26,15 @@ public sealed class PackageStructureTests
         var app = AppFolder(rid, version);
 
         Assert.True(archive.Has(app + Executable(rid)), $"{rid}: no {Executable(rid)} in {app}");
-        if (!rid.StartsWith("win", StringComparison.Ordinal))
+        var started = SystemOf(rid) switch
         {
-            Assert.True(archive.Mode(app + Executable(rid)).HasFlag(UnixFileMode.UserExecute), $"{rid}: the executable has lost its execute bit");
+            "win" => [],
+            "linux" => new[] { Executable(rid), "install-desktop-entry.sh" },
+            _ => [Executable(rid)],
+        };
+        foreach (var file in started)
+        {
+            Assert.True(archive.Mode(app + file).HasFlag(UnixFileMode.UserExecute), $"{rid}: {file} has lost its execute bit");
         }
 
         foreach (var file in new[] { "Tamberlyn.Desktop.dll", "Tamberlyn.dll", "Tamberlyn.Desktop.runtimeconfig.json", "appsettings.json" })

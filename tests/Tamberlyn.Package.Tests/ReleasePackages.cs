@@ -3,9 +3,9 @@ using System.Text.RegularExpressions;
 namespace Tamberlyn.Package.Tests;
 
 /// <summary>
-/// The packages that tools/package.sh made, in TAMBERLYN_PACKAGES or else artifacts/packages of the repository.
-/// Without one, a test is skipped with the command that makes it; under CI (the CI variable set), whose run makes
-/// them first, that is a failure instead. Each archive is read once.
+/// The packages that tools/package.sh made, in the folder TAMBERLYN_PACKAGES names (never a default folder, whose
+/// packages may be older than the tree). Without one, a test is skipped with the command that makes it; under CI
+/// (the CI variable set), whose run makes them first, that is a failure instead. Each archive is read once.
 /// </summary>
 internal static partial class ReleasePackages
 {
@@ -14,8 +14,7 @@ internal static partial class ReleasePackages
     public static string Repository { get; } = Tamberlyn.Tools.RepositoryRoot.Find(AppContext.BaseDirectory)
         ?? throw new DirectoryNotFoundException("no Tamberlyn.slnx above " + AppContext.BaseDirectory);
 
-    private static string Folder =>
-        Environment.GetEnvironmentVariable("TAMBERLYN_PACKAGES") is { Length: > 0 } folder ? folder : Path.Combine(Repository, "artifacts", "packages");
+    private static string? Folder => Environment.GetEnvironmentVariable("TAMBERLYN_PACKAGES") is { Length: > 0 } folder ? folder : null;
 
     /// <summary>The newest package of <paramref name="rid"/> and the version its name gives.</summary>
     public static (string Version, PackageArchive Archive) Of(string rid)
@@ -27,14 +26,16 @@ internal static partial class ReleasePackages
                 return known;
             }
 
-            var file = (Directory.Exists(Folder) ? Directory.EnumerateFiles(Folder) : [])
+            var file = (Folder is not null && Directory.Exists(Folder) ? Directory.EnumerateFiles(Folder) : [])
                 .Select(f => (File: f, Match: PackageName().Match(Path.GetFileName(f))))
                 .Where(f => f.Match.Success && f.Match.Groups["rid"].Value == rid)
                 .OrderByDescending(f => File.GetLastWriteTimeUtc(f.File))
                 .FirstOrDefault();
             if (file.File is null)
             {
-                var hint = $"no package for {rid} in {Folder}: make it with tools/package.sh {rid}";
+                var hint = Folder is null
+                    ? $"TAMBERLYN_PACKAGES names no folder of packages: make them with tools/package.sh and set it to artifacts/packages"
+                    : $"no package for {rid} in {Folder}: make it with tools/package.sh {rid}";
                 throw string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")) ? new SkipException(hint) : new InvalidOperationException(hint);
             }
 
