@@ -2,7 +2,8 @@
 # Plays from a Linux package as a player's machine has it: unpacked into a folder that is mounted read-only, with
 # .NET hidden (its folder covered, no dotnet on the PATH) and an empty home, so the data folder is the default one.
 # The bot plays song 1090 to its results headless; the save must then hold the run, and a song that is not shipped
-# must be downloaded from the game's own server into the song cache of the data folder.
+# must be downloaded from the game's own server into the song cache of the data folder. With Xvfb installed, the
+# window shows its first frames as well.
 #
 #   tools/package-smoke.sh artifacts/packages/Tamberlyn-VERSION-linux-x64.tar.gz
 #
@@ -30,7 +31,7 @@ mount --bind "$game" "$game"
 mount -o remount,bind,ro "$game"
 [ -z "$sdk" ] || mount -t tmpfs -o ro,size=1m none "$sdk"
 if command -v dotnet >/dev/null; then echo "a dotnet is still on the PATH: $(command -v dotnet)" >&2; exit 1; fi
-exec env -i HOME="$home" PATH="$PATH" LANG=C.UTF-8 "$game/Tamberlyn" "$@"
+exec env -i HOME="$home" PATH="$PATH" LANG=C.UTF-8 ${DISPLAY:+DISPLAY="$DISPLAY"} "$game/Tamberlyn" "$@"
 EOF
 }
 
@@ -56,4 +57,15 @@ grep -Eq '"songId":1090,"starCount":[1-3],"score":[1-9]' <<<"$(tr -d ' \n' <<<"$
 play --headless --song 1095 --frames 600
 [ -s "$data/Song/1095.mp3" ] || fail "song 1095 was not downloaded into the data folder's song cache"
 cmp -s "$data/Song/1095.mp3" "$game/content/quillorn/1095.mp3" || fail "the cached song 1095 differs from the one served"
+# The window too, where Xvfb is installed: raylib's window and drawing from the package, the frame saved outside it.
+if command -v Xvfb >/dev/null; then
+  n=99
+  while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
+  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb=$!
+  trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+  DISPLAY=":$n" play --frames 120 --screenshot "$work/shot.png"
+  [ "$(stat -c %s "$work/shot.png" 2>/dev/null || echo 0)" -gt 20000 ] || fail "the window's frame was not saved, or is blank"
+fi
 echo "package smoke: the run reached its results from a read-only folder without .NET; save and song cache in $(basename "$data")/"
