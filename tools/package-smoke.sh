@@ -68,4 +68,6 @@ if command -v Xvfb >/dev/null; then
   DISPLAY=":$n" play --frames 120 --screenshot "$work/shot.png"
   [ "$(stat -c %s "$work/shot.png" 2>/dev/null || echo 0)" -gt 20000 ] || fail "the window's frame was not saved, or is blank"
 fi
+# A write beside the executable, or anything else that went wrong on the way, is in the log as an error.
+if grep -q '\[error\]' "$data/tamberlyn.log"; then fail "the log has errors: $(grep '\[error\]' "$data/tamberlyn.log" | head -5)"; fi
 echo "package smoke: the run reached its results from a read-only folder without .NET; save and song cache in $(basename "$data")/"
