@@ -57,8 +57,14 @@ internal static class HeardTiming
         var beats = struck.Distinct().Order().ToList();
         var lag = (long)start;
         var unplaced = 0;
-        foreach (var beat in beats)
+        for (var b = 0; b < beats.Count; b++)
         {
+            var beat = beats[b];
+
+            // A strike belongs to its nearest beat: the search keeps to half the way to the beats either side, so a
+            // strike the filter cannot see under its neighbour's sound is not taken for the neighbour's.
+            var before = Math.Min(SearchBefore, b == 0 ? SearchBefore : (beat - beats[b - 1]) / 2f);
+            var after = Math.Min(SearchAfter, b == beats.Count - 1 ? SearchAfter : (beats[b + 1] - beat) / 2f);
             var from = Math.Max(0, (int)((beat - (Around / 2)) * rate));
             var length = Math.Min((int)(Around * rate), music.Length - from);
             if (length <= filter.Length || PlaceAround(rec, music.AsSpan(from, length), lag + from, (int)(Drift * rate)) is not { } at)
@@ -78,7 +84,7 @@ internal static class HeardTiming
             }
 
             var expected = (int)Math.Round(beat * rate) - from;
-            if (FindStrike(residual, filter, expected - (long)(SearchBefore * rate), expected + (long)(SearchAfter * rate)) is { } hit)
+            if (FindStrike(residual, filter, expected - (long)(before * rate), expected + (long)(after * rate)) is { } hit)
             {
                 errors.Add((hit - expected) * 1000.0 / rate);
             }

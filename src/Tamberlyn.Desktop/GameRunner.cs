@@ -40,11 +40,17 @@ internal static class GameRunner
             return 3;
         }
 
-        // Without an external content server the game serves its own songs on the loopback address.
-        var content = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "content")).FullName;
-        await using var songServer = string.IsNullOrEmpty(configured.ContentServerBaseAddress)
-            ? await SongServer.StartAsync(content, IPAddress.Loopback, 0)
-            : null;
+        // Without an external content server the game serves its own songs on the loopback address, from the
+        // content folder shipped beside the executable (read-only: an installed game may not write there).
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var serveOwn = string.IsNullOrEmpty(configured.ContentServerBaseAddress);
+        if (serveOwn && !Directory.Exists(content))
+        {
+            Console.Error.WriteLine($"The game's content folder is missing ({content}): unpack the whole package, or set ContentServer:BaseAddress.");
+            return 4;
+        }
+
+        await using var songServer = serveOwn ? await SongServer.StartAsync(content, IPAddress.Loopback, 0) : null;
         var settings = songServer is null ? configured : configured with { ContentServerBaseAddress = songServer.BaseAddress };
 
         // Headless means no sound card either; the window plays through one when there is one.
@@ -60,6 +66,7 @@ internal static class GameRunner
             AudioDecoder = new RaylibAudioDecoder(quiet: !options.Verbose),
             Web = web,
         });
+        context.Application.Version = BuildVersion.Text;
         // The terminal keeps errors and the game's one-line notices; every line goes to the log file.
         using var logFile = new FileLogSink(Path.Combine(paths.PersistentData, LogFileName));
         context.Log.AddSink(logFile);

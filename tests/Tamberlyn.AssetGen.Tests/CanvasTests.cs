@@ -18,6 +18,42 @@ public sealed class CanvasTests
         Assert.Contains(alphas, a => a is > 0.05 and < 0.95);
     }
 
+    /// <summary>A drawing made in its own units at a zoom is the same picture as the drawing made twice as large.</summary>
+    [Theory]
+    [InlineData("fill")]
+    [InlineData("soft")]
+    [InlineData("glow")]
+    [InlineData("inner shade")]
+    [InlineData("bevel")]
+    public void A_zoomed_drawing_is_the_drawing_made_at_that_size(string operation)
+    {
+        void Draw(Canvas c, double x, double y, double scale)
+        {
+            var shape = Shape.Circle(x, y, 9 * scale);
+            switch (operation)
+            {
+                case "fill": c.Fill(shape, Paint.Vertical(y - (9 * scale), y + (9 * scale), (0.0, Rgba.White), (1.0, Rgba.Hex("#3366FF")))); break;
+                case "soft": c.Soft(shape, 4 * scale, Rgba.White); break;
+                case "glow": c.Glow(shape, 3 * scale, Rgba.White); break;
+                case "inner shade": c.InnerShade(shape, 3 * scale, Rgba.White); break;
+                case "bevel": c.Bevel(shape, 3 * scale, Rgba.White, Rgba.Hex("#000000")); break;
+            }
+        }
+
+        var zoomed = new Canvas(48, 48) { Zoom = 2.0, Origin = new Vec(3, 5) };
+        Draw(zoomed, 10, 10, 1.0);
+        var large = new Canvas(48, 48);
+        Draw(large, 23, 25, 2.0);
+
+        for (var y = 0; y < 48; y++)
+        {
+            for (var x = 0; x < 48; x++)
+            {
+                Assert.True(Near(zoomed[x, y], large[x, y]), $"pixel ({x}, {y}): {zoomed[x, y]} zoomed, {large[x, y]} drawn large");
+            }
+        }
+    }
+
     [Fact]
     public void A_cut_leaves_the_hole_empty()
     {
@@ -90,6 +126,9 @@ public sealed class CanvasTests
         Assert.True(shade[30, 0].A > shade[30, 3].A && shade[30, 3].A > 0);
         Assert.Equal(0.0, shade[30, 10].A);
     }
+
+    private static bool Near(Premultiplied a, Premultiplied b) =>
+        Math.Abs(a.R - b.R) < 1e-4 && Math.Abs(a.G - b.G) < 1e-4 && Math.Abs(a.B - b.B) < 1e-4 && Math.Abs(a.A - b.A) < 1e-4;
 
     private static IEnumerable<double> Alphas(Canvas c)
     {

@@ -44,6 +44,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("[error] --song 5: there is no such song, in the song table or among the player's own", output.Trim());
     }
 
+    /// <summary>The plain version of Directory.Build.props, the text the settings screen shows too: no commit hash after it.</summary>
+    [Fact]
+    public void The_version_option_prints_the_version_the_project_sets()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepoPaths.Root, "Directory.Build.props"));
+        var expected = props.Descendants("Version").Single().Value;
+
+        var (exit, output) = GameProcess.Run(["--version"]);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(expected, output.Trim());
+    }
+
     [Fact]
     public void A_practice_asked_for_on_the_command_line_is_played_by_the_bot()
     {

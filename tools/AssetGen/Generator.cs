@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tamberlyn.AssetGen.Art;
 using Tamberlyn.AssetGen.Atlases;
+using Tamberlyn.AssetGen.Icons;
 using Tamberlyn.AssetGen.Imaging;
 using Tamberlyn.AssetGen.Models;
 
@@ -14,6 +15,30 @@ internal static class Generator
 
     /// <summary>The resource folder inside the repository, from the repository root: the model templates go below it.</summary>
     public const string ResourceFolder = "assets/Resources";
+
+    /// <summary>The icon folder inside the repository, from the repository root: the release packages take their icons from it.</summary>
+    public const string IconFolder = "assets/Icon";
+
+    /// <summary>Draws the game's icon at every size the packages need and writes the PNG, .ico and .icns files; 0 on success.</summary>
+    public static int WriteIcons(string? folder, TextWriter output, TextWriter error)
+    {
+        folder ??= Tamberlyn.Tools.RepositoryRoot.Find() is { } root ? Path.Combine(root, IconFolder) : null;
+        if (folder is null)
+        {
+            error.WriteLine("No Tamberlyn.slnx in the current folder or above it: run inside the repository or give --out.");
+            return 1;
+        }
+
+        Directory.CreateDirectory(folder);
+        var files = IconSet.Build();
+        foreach (var (name, bytes) in files)
+        {
+            File.WriteAllBytes(Path.Combine(folder, name), bytes);
+        }
+
+        output.WriteLine($"{files.Count} icon files: {folder}");
+        return 0;
+    }
 
     /// <summary>Builds every model template and writes it as &lt;path&gt;.json under the resource folder; 0 on success.</summary>
     public static int WriteModels(string? folder, TextWriter output, TextWriter error)

@@ -31,5 +31,12 @@ var modelsOut = new Option<DirectoryInfo?>("--out")
 var models = new Command("models", "Build the cat, weapon and scenery templates from primitives and write them as JSON.") { modelsOut };
 models.SetAction(result => Generator.WriteModels(result.GetValue(modelsOut)?.FullName, Console.Out, Console.Error));
 
-var root = new RootCommand("Tamberlyn's asset generator: the game's pictures and models, made from code.") { atlases, models };
+var iconsOut = new Option<DirectoryInfo?>("--out")
+{
+    Description = "Folder to write the icon files to (default: assets/Icon of the repository around the current folder).",
+};
+var icons = new Command("icons", "Draw the game's icon and write it at every size the release packages need (PNG, .ico, .icns).") { iconsOut };
+icons.SetAction(result => Generator.WriteIcons(result.GetValue(iconsOut)?.FullName, Console.Out, Console.Error));
+
+var root = new RootCommand("Tamberlyn's asset generator: the game's pictures and models, made from code.") { atlases, models, icons };
 return root.Parse(args).Invoke();

@@ -5,22 +5,30 @@ namespace Tamberlyn.Engine.Storage;
 /// </summary>
 public sealed record AppPaths(string StreamingAssets, string PersistentData, string InstallData)
 {
-    /// <summary>Shipped files beside the executable; writable data under $XDG_DATA_HOME/Tamberlyn or ~/.local/share/Tamberlyn.</summary>
+    /// <summary>The data folder's own name, inside the system's folder for application data.</summary>
+    public const string DataFolderName = "Tamberlyn";
+
+    /// <summary>Shipped files beside the executable; writable data in the system's own place (see <see cref="DataFolderFor"/>).</summary>
     public static AppPaths Default(string? dataDir = null)
     {
         var baseDir = AppContext.BaseDirectory;
-        var data = dataDir ?? DefaultDataFolder();
+        var system = OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
+        var data = dataDir ?? DataFolderFor(system, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         return new AppPaths(Path.Combine(baseDir, "StreamingAssets"), data, baseDir.TrimEnd('/'));
     }
 
-    private static string DefaultDataFolder()
+    /// <summary>
+    /// Where a system keeps a player's application data: $XDG_DATA_HOME (or ~/.local/share) on Linux, %APPDATA% on
+    /// Windows, ~/Library/Application Support on macOS. An installed game's own folder may be read-only, so nothing
+    /// it writes goes there.
+    /// </summary>
+    public static string DataFolderFor(DesktopSystem system, Func<string, string?> environment, string home) => system switch
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(xdg))
-        {
-            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
+        DesktopSystem.Windows => Path.Combine(environment("APPDATA") is { Length: > 0 } roaming ? roaming : Path.Combine(home, "AppData", "Roaming"), DataFolderName),
+        DesktopSystem.MacOS => Path.Combine(home, "Library", "Application Support", DataFolderName),
+        // The base directory specification ignores a relative XDG_DATA_HOME, as it does an empty one.
+        _ => Path.Combine(Absolute(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), DataFolderName),
+    };
 
-        return Path.Combine(xdg, "Tamberlyn");
-    }
+    private static string? Absolute(string? folder) => !string.IsNullOrEmpty(folder) && Path.IsPathRooted(folder) ? folder : null;
 }

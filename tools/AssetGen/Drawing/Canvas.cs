@@ -22,6 +22,15 @@ internal sealed class Canvas
 
     public int Height { get; }
 
+    /// <summary>
+    /// Pixels per unit of the drawing: a drawing made in its own units (a 200x200 portrait, say) comes out crisp at
+    /// any size, each edge anti-aliased over one pixel of the picture. 1 unless told otherwise.
+    /// </summary>
+    public double Zoom { get; set; } = 1.0;
+
+    /// <summary>Where the drawing's point (0, 0) lands on the picture, in pixels.</summary>
+    public Vec Origin { get; set; }
+
     public Premultiplied this[int x, int y]
     {
         get
@@ -40,8 +49,8 @@ internal sealed class Canvas
     /// <summary>The shape with its edge blurred over <paramref name="blur"/> pixels, half inside and half outside.</summary>
     public void Soft(Shape shape, double blur, Paint paint)
     {
-        var half = Math.Max(blur, 1.0) / 2.0;
-        Cover(shape, paint, half, d => SmoothStep(half, -half, d));
+        var half = Math.Max(blur * Zoom, 1.0) / 2.0;
+        Cover(shape, paint, half / Zoom, d => SmoothStep(half, -half, d));
     }
 
     /// <summary>A soft copy of the shape, moved: the shadow it throws on what lies below.</summary>
@@ -50,14 +59,14 @@ internal sealed class Canvas
     /// <summary>The shape filled and fading out to nothing over <paramref name="radius"/> pixels beyond its edge.</summary>
     public void Glow(Shape shape, double radius, Paint paint) => Cover(shape, paint, radius, d =>
     {
-        var t = 1.0 - Math.Clamp(d / radius, 0.0, 1.0);
+        var t = 1.0 - Math.Clamp(d / (radius * Zoom), 0.0, 1.0);
         return t * t;
     });
 
     /// <summary>Paint just inside the shape's edge, fading towards the middle over <paramref name="width"/> pixels.</summary>
     public void InnerShade(Shape shape, double width, Paint paint) => Cover(shape, paint, 1.0, d =>
     {
-        var t = 1.0 - Math.Clamp(-d / width, 0.0, 1.0);
+        var t = 1.0 - Math.Clamp(-d / (width * Zoom), 0.0, 1.0);
         return Edge(d) * t * t;
     });
 
@@ -74,16 +83,16 @@ internal sealed class Canvas
         {
             for (var x = x0; x < x1; x++)
             {
-                var px = x + 0.5;
-                var py = y + 0.5;
-                var d = shape.Distance(px, py);
-                if (d >= 0.5 || d <= -width)
+                var (px, py) = DrawingPoint(x, y);
+                var d = shape.Distance(px, py) * Zoom;
+                if (d >= 0.5 || d <= -width * Zoom)
                 {
                     continue;
                 }
 
-                var nx = shape.Distance(px + 0.5, py) - shape.Distance(px - 0.5, py);
-                var ny = shape.Distance(px, py + 0.5) - shape.Distance(px, py - 0.5);
+                var step = 0.5 / Zoom;
+                var nx = shape.Distance(px + step, py) - shape.Distance(px - step, py);
+                var ny = shape.Distance(px, py + step) - shape.Distance(px, py - step);
                 var length = Math.Sqrt((nx * nx) + (ny * ny));
                 if (length == 0.0)
                 {
@@ -92,7 +101,7 @@ internal sealed class Canvas
 
                 // The light comes from the top left: (-0.6, -0.8) with y down.
                 var facing = ((nx * -0.6) + (ny * -0.8)) / length;
-                var depth = 1.0 - Math.Clamp(-d / width, 0.0, 1.0);
+                var depth = 1.0 - Math.Clamp(-d / (width * Zoom), 0.0, 1.0);
                 var strength = Edge(d) * depth * depth * Math.Abs(facing);
                 Blend(x, y, (facing > 0.0 ? lit : shaded).Times(strength));
             }
@@ -266,9 +275,8 @@ internal sealed class Canvas
         {
             for (var x = x0; x < x1; x++)
             {
-                var px = x + 0.5;
-                var py = y + 0.5;
-                var alpha = alphaAt(shape.Distance(px, py));
+                var (px, py) = DrawingPoint(x, y);
+                var alpha = alphaAt(shape.Distance(px, py) * Zoom);
                 if (alpha > 0.0)
                 {
                     Blend(x, y, paint.At(px, py).Times(alpha));
@@ -278,9 +286,14 @@ internal sealed class Canvas
     }
 
     /// <summary>The pixels a shape's bounds touch, widened by how far its paint reaches, within the canvas.</summary>
+    /// <summary>The centre of a pixel in the drawing's units.</summary>
+    private (double X, double Y) DrawingPoint(int x, int y) => ((x + 0.5 - Origin.X) / Zoom, (y + 0.5 - Origin.Y) / Zoom);
+
+    /// <summary>The pixels a shape's bounds (in the drawing's units) may touch, <paramref name="reach"/> units around.</summary>
     private (int X0, int Y0, int X1, int Y1) Area(Bounds bounds, double reach)
     {
-        var b = bounds.Grow(reach + 1.0);
+        var grown = bounds.Grow(reach + (1.0 / Zoom));
+        var b = new Bounds((grown.MinX * Zoom) + Origin.X, (grown.MinY * Zoom) + Origin.Y, (grown.MaxX * Zoom) + Origin.X, (grown.MaxY * Zoom) + Origin.Y);
         return (
             (int)Math.Clamp(Math.Floor(b.MinX), 0, Width),
             (int)Math.Clamp(Math.Floor(b.MinY), 0, Height),
