@@ -12,7 +12,8 @@ internal static class HeardPlay
     /// </summary>
     public static int Run(int song, string? songFile, string? music, string strikes)
     {
-        var log = WindowedBotRun.Play(music is null ? song : OwnSongCatalogue.FirstId, application => new StrikeLog(application), data =>
+        var played = music is null ? song : OwnSongCatalogue.FirstId;
+        var log = WindowedBotRun.Play(played, application => new StrikeLog(application, played), data =>
         {
             if (music is not null)
             {

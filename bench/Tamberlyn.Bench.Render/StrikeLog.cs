@@ -9,9 +9,9 @@ namespace Tamberlyn.Bench.Render;
 
 /// <summary>
 /// Watches a run for the heard-timing bench: the beat of every block struck, the blocks the bot missed and the
-/// song's lane speed; quits the game once the run has ended. Written as a small CSV for the measuring step.
+/// song's lane speed; quits the game once the run of the song has ended. Written as a small CSV for the measuring step.
 /// </summary>
-internal sealed class StrikeLog(ApplicationSettings application) : Behaviour
+internal sealed class StrikeLog(ApplicationSettings application, int song) : Behaviour
 {
     private readonly HashSet<int> seen = [];
     private readonly List<float> struck = [];
@@ -38,7 +38,13 @@ internal sealed class StrikeLog(ApplicationSettings application) : Behaviour
 
     protected override void LateUpdate()
     {
+        // Only the song asked for counts: a new player's first run of the first song may come before it.
         var game = GameCtrl.Instance;
+        if (game.PlayingID != song)
+        {
+            return;
+        }
+
         if (game.GameState == GameState.GameEnd && struck.Count + missed > 0)
         {
             application.Quit();

@@ -34,6 +34,7 @@ internal static class WindowedBotRun
             {
                 Paths = new AppPaths(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), data, Path.Combine(root, "i")),
                 AudioDevice = device,
+                AudioDecoder = new RaylibAudioDecoder(quiet: true),
                 ScreenWidth = 540,
                 ScreenHeight = 960,
             });
