@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Audio.Flac;
 using RL = Raylib_cs.Raylib;
 
 namespace Tamberlyn.Engine.Raylib;
@@ -8,8 +9,9 @@ namespace Tamberlyn.Engine.Raylib;
 /// Decodes sound files with raylib, the decoder that plays the songs; it needs neither a window nor a sound card.
 /// An MP3 is decoded a stretch of frames at a time (<see cref="Mp3Chunks"/>), so a long song never lies in memory
 /// whole; its encoder's delay and raylib's own are dropped, and its last frame's padding, as its gapless header
-/// says (<see cref="Mp3Layout"/>), so that sample 0 is the start of the song as it was made. Other formats are
-/// decoded whole. Safe on any thread, beside the audio device playing: raylib's wave loading and sample conversion
+/// says (<see cref="Mp3Layout"/>), so that sample 0 is the start of the song as it was made. FLAC, PCM or float WAV
+/// and Ogg Vorbis are streamed from the file as well (<see cref="FlacAudio"/>, <see cref="WaveAudio"/>,
+/// <see cref="OggChunks"/>); anything else raylib reads (a compressed WAV) is decoded whole. Safe on any thread, beside the audio device playing: raylib's wave loading and sample conversion
 /// use only the file decoders and the heap, never the device's state (its log level is the one global they read).
 /// </summary>
 public sealed class RaylibAudioDecoder : IAudioDecoder
@@ -31,6 +33,17 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
             throw new FileNotFoundException("no such sound file", path);
         }
 
+        switch (Kind(path))
+        {
+            case "fLaC":
+                // raylib here has no FLAC reader: the game's own decoder reads it, for playing too.
+                return FlacAudio.Open(path);
+            case "RIFF" when WaveAudio.Reads(path):
+                return WaveAudio.Open(path);
+            case "OggS" when OggChunks.Open(path) is { } ogg:
+                return ogg;
+        }
+
         if (path.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase))
         {
             var bytes = File.ReadAllBytes(path);
@@ -47,6 +60,14 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
         }
 
         return new Decoded(wave);
+    }
+
+    /// <summary>The file's first four bytes as text: what kind of sound file it is, whatever its name.</summary>
+    private static string Kind(string path)
+    {
+        Span<byte> head = stackalloc byte[4];
+        using var stream = File.OpenRead(path);
+        return stream.ReadAtLeast(head, 4, throwOnEndOfStream: false) == 4 ? System.Text.Encoding.ASCII.GetString(head) : "";
     }
 
     private static InvalidDataException NotDecodable(string path) => new("not a sound file that raylib can decode: " + Path.GetFileName(path));

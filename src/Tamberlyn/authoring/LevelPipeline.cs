@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using Tamberlyn.Analysis;
 using Tamberlyn.Config;
 using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Authoring;
 
@@ -38,14 +39,14 @@ public static class LevelPipeline
             return Failed(FileLevelFailure.TooLong, string.Create(CultureInfo.InvariantCulture, $"{size / (1024 * 1024)} MB, more than a song of {MaxSeconds / 60f:F0} minutes"));
         }
 
-        if (Convert2Song.WhyNotConvertible(path, MaxSeconds, out var bytes) is { } reason)
+        var (hash, tags, failure) = Summary(path);
+        if (failure is not null)
         {
-            return Failed(bytes.Length > 0 ? FileLevelFailure.TooLong : File.Exists(path) ? FileLevelFailure.Unreadable : FileLevelFailure.NotAFile, reason);
+            return failure;
         }
 
-        var hash = Convert.ToHexStringLower(SHA256.HashData(bytes));
-        var title = SoundTags.Title(bytes) ?? Path.GetFileNameWithoutExtension(path);
-        if (!SoundSignature.LooksLikeSound(bytes))
+        var title = SoundTags.Title(tags) ?? Path.GetFileNameWithoutExtension(path);
+        if (!SoundSignature.LooksLikeSound(tags))
         {
             return Failed(FileLevelFailure.NotAudio, "not a sound file (mp3, ogg, flac or wav)") with { Hash = hash, Title = title };
         }
@@ -54,6 +55,10 @@ public static class LevelPipeline
         try
         {
             audio = decoder.Decode(path);
+        }
+        catch (UnsupportedAudioException e)
+        {
+            return Failed(FileLevelFailure.Unsupported, e.Kind) with { Hash = hash, Title = title };
         }
         catch (InvalidDataException e)
         {
@@ -95,6 +100,37 @@ public static class LevelPipeline
 
     /// <summary>The seed of a file's patterns: the first four bytes of its content hash.</summary>
     public static int SeedOf(string hash) => int.Parse(hash.AsSpan(0, 8), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The file's content hash and the bytes its tags and signature lie in, or why it cannot be a song before it
+    /// is decoded. An MP3 (or anything unknown) is read whole, as its decoder needs its bytes anyway; FLAC, OGG and
+    /// WAV are hashed as a stream (<see cref="SoundFileSummary"/>), so a long recording is never in memory whole.
+    /// </summary>
+    private static (string Hash, byte[] Tags, FileLevel? Failure) Summary(string path)
+    {
+        if (FileKind.WhyNotRegular(path) is null)
+        {
+            try
+            {
+                if (SoundFileSummary.Streams(SoundFileSummary.Head(path)))
+                {
+                    var (hash, tags) = SoundFileSummary.Read(path);
+                    return (hash, tags, null);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return ("", [], Failed(FileLevelFailure.Unreadable, "cannot be read: " + e.Message));
+            }
+        }
+
+        if (Convert2Song.WhyNotConvertible(path, MaxSeconds, out var bytes) is { } reason)
+        {
+            return ("", [], Failed(bytes.Length > 0 ? FileLevelFailure.TooLong : File.Exists(path) ? FileLevelFailure.Unreadable : FileLevelFailure.NotAFile, reason));
+        }
+
+        return (Convert.ToHexStringLower(SHA256.HashData(bytes)), bytes, null);
+    }
 
     private static FileLevel Failed(FileLevelFailure failure, string detail) => new() { Failure = failure, Detail = detail };
 

@@ -250,7 +250,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             }
 
             Log.Error("the song is not added: " + job.Path + ": " + made.Detail);
-            Tips.Show(OwnSongTexts.Refused(job.Path, made.Failure));
+            Tips.Show(OwnSongTexts.Refused(job.Path, made.Failure, made.Detail));
             if (job.Replaces is { } id)
             {
                 broken.Add(id);

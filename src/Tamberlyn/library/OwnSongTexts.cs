@@ -18,11 +18,13 @@ public static class OwnSongTexts
     /// <summary>The tip for a dropped file whose content is a song already.</summary>
     public static string AlreadyIn(string title) => title + "：已在我的歌曲中";
 
-    /// <summary>The tip for a file that made no song: its name, then why.</summary>
-    public static string Refused(string path, FileLevelFailure failure) => Path.GetFileName(path) + "：" + Reason(failure);
+    /// <summary>The tip for a file that made no song: its name, then why (with what it is, when it is a kind
+    /// the game does not read).</summary>
+    public static string Refused(string path, FileLevelFailure failure, string? detail = null) => Path.GetFileName(path) + "：" + Reason(failure, detail);
 
-    public static string Reason(FileLevelFailure failure) => failure switch
+    public static string Reason(FileLevelFailure failure, string? detail = null) => failure switch
     {
+        FileLevelFailure.Unsupported => "暂不支持" + detail,
         FileLevelFailure.NotAFile => "不是文件",
         FileLevelFailure.Unreadable => "无法读取",
         FileLevelFailure.NotAudio => "不是音频文件",

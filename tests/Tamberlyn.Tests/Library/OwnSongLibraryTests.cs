@@ -92,6 +92,42 @@ public sealed class OwnSongLibraryTests
     }
 
     [Fact]
+    public void A_dropped_flac_becomes_a_song_titled_by_its_vorbis_comment()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("groove.flac", FlacGroove));
+
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal(("Holzbläser – Winds", 8.0), (song.title, Math.Round(song.length, 1)));
+        Assert.InRange(SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length, 2, 100);
+        Assert.Equal([OwnSongTexts.Added("Holzbläser – Winds")], game.Tips);
+
+        // It plays from the file, its length read from its stream information.
+        Tamberlyn.Engine.Audio.AudioClip? played = null;
+        AssetBundleManager.Instance.DownLoadSong(song.id, clip => played = clip, null, _ => { });
+        Assert.Equal(8.0, played!.Length, 2);
+    }
+
+    public static TheoryData<string, Func<byte[]>, string> FlacsNotRead => new()
+    {
+        { "deep.flac", () => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "flac", "ref32.flac")), "deep.flac：暂不支持FLAC 32-bit" },
+        { "damaged.flac", () => Changed(File.ReadAllBytes(FlacGroove), 60_000), "damaged.flac：文件已损坏" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlacsNotRead))]
+    public void A_flac_that_is_not_read_says_what_it_is_and_a_damaged_one_that_it_is_damaged(string name, Func<byte[]> bytes, string tip)
+    {
+        using var game = new OwnSongGame();
+        var path = Path.Combine(game.Folder, name);
+        File.WriteAllBytes(path, bytes());
+        game.Drop(path);
+
+        Assert.Equal([tip], game.Tips);
+        Assert.Empty(OwnSongGame.Library.Songs);
+    }
+
+    [Fact]
     public void A_removed_file_keeps_its_row_and_records_across_a_restart_and_removing_the_music_folder_loses_no_record()
     {
         using var game = new OwnSongGame();
@@ -178,6 +214,14 @@ public sealed class OwnSongLibraryTests
         game.Settle();
         Assert.Equal(song.id, Assert.Single(ConfigData.Instance.OwnSongArr).id);
         Assert.Equal(level, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Select(r => (r.time, r.type, r.posx)));
+    }
+
+    private static readonly string FlacGroove = Path.Combine(AppContext.BaseDirectory, "Authoring", "Fixtures", "groove.flac");
+
+    private static byte[] Changed(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x5A;
+        return bytes;
     }
 
     private static FileLevelFailure Failure(string reason) =>
