@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using Raylib_cs;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Audio.Flac;
@@ -46,10 +47,12 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
 
         if (path.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase))
         {
-            var bytes = File.ReadAllBytes(path);
-            return Mp3Layout.Read(bytes) is { AudioFrames: > 0 } layout && Mp3Chunks.Open(bytes, layout) is { } chunks
-                ? chunks
-                : throw NotDecodable(path);
+            if (Mp3LayoutOf(path) is not { AudioFrames: > 0 } layout)
+            {
+                throw NotDecodable(path);
+            }
+
+            return Mp3Chunks.Open(File.OpenRead(path), layout) ?? throw NotDecodable(path);
         }
 
         var wave = RL.LoadWave(path);
@@ -60,6 +63,33 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
         }
 
         return new Decoded(wave);
+    }
+
+    /// <summary>
+    /// The layout of the MP3 file's frames, read through a mapping of the file rather than a copy of it: the
+    /// stretches are read from the file again as they are decoded, and the mapped pages leave memory with the
+    /// mapping, so they never stand beside the analysis of a long song.
+    /// </summary>
+    private static unsafe Mp3Layout? Mp3LayoutOf(string path)
+    {
+        var length = new FileInfo(path).Length;
+        if (length is 0 or > int.MaxValue)
+        {
+            return null;
+        }
+
+        using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            return Mp3Layout.Read(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length));
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
     }
 
     /// <summary>The file's first four bytes as text: what kind of sound file it is, whatever its name.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Tamberlyn.Analysis;
 using Tamberlyn.Config;
 using Tamberlyn.Engine.Audio;
@@ -101,35 +100,24 @@ public static class LevelPipeline
     /// <summary>The seed of a file's patterns: the first four bytes of its content hash.</summary>
     public static int SeedOf(string hash) => int.Parse(hash.AsSpan(0, 8), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
 
-    /// <summary>
-    /// The file's content hash and the bytes its tags and signature lie in, or why it cannot be a song before it
-    /// is decoded. An MP3 (or anything unknown) is read whole, as its decoder needs its bytes anyway; FLAC, OGG and
-    /// WAV are hashed as a stream (<see cref="SoundFileSummary"/>), so a long recording is never in memory whole.
-    /// </summary>
+    /// <summary>The file's content hash and the bytes its tags and signature lie in (<see cref="SoundFileSummary"/>,
+    /// streamed, so a long recording is never in memory whole), or why it cannot be a song before it is decoded.</summary>
     private static (string Hash, byte[] Tags, FileLevel? Failure) Summary(string path)
     {
-        if (FileKind.WhyNotRegular(path) is null)
+        if (FileKind.WhyNotRegular(path) is { } kind)
         {
-            try
-            {
-                if (SoundFileSummary.Streams(SoundFileSummary.Head(path)))
-                {
-                    var (hash, tags) = SoundFileSummary.Read(path);
-                    return (hash, tags, null);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return ("", [], Failed(FileLevelFailure.Unreadable, "cannot be read: " + e.Message));
-            }
+            return ("", [], Failed(FileLevelFailure.NotAFile, kind));
         }
 
-        if (Convert2Song.WhyNotConvertible(path, MaxSeconds, out var bytes) is { } reason)
+        try
         {
-            return ("", [], Failed(bytes.Length > 0 ? FileLevelFailure.TooLong : File.Exists(path) ? FileLevelFailure.Unreadable : FileLevelFailure.NotAFile, reason));
+            var (hash, tags) = SoundFileSummary.Read(path);
+            return (hash, tags, null);
         }
-
-        return (Convert.ToHexStringLower(SHA256.HashData(bytes)), bytes, null);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ("", [], Failed(FileLevelFailure.Unreadable, "cannot be read: " + e.Message));
+        }
     }
 
     private static FileLevel Failed(FileLevelFailure failure, string detail) => new() { Failure = failure, Detail = detail };

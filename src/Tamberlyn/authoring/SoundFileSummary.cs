@@ -4,29 +4,19 @@ using System.Security.Cryptography;
 namespace Tamberlyn.Authoring;
 
 /// <summary>
-/// What the level pipeline needs of a FLAC, OGG or WAV file before it is decoded, read without holding the file
-/// in memory (twenty minutes of WAV are 200 MB and more): the SHA-256 of its content, streamed, and the bytes its
-/// tags lie in. A FLAC's or an OGG's comments sit at its start; a WAV's INFO list may follow its samples, so its
-/// bytes are the RIFF header and every chunk but the samples, in file order, which read as a WAV without samples.
+/// What the level pipeline needs of a sound file before it is decoded, read without holding the file in memory
+/// (twenty minutes of WAV are 200 MB and more; the MP3 decoder keeps its own copy): the SHA-256 of its content,
+/// streamed, and the bytes its tags lie in. An ID3v2 tag, a FLAC's or an OGG's comments sit at the start, an ID3v1
+/// tag in the last 128 bytes, so those bytes are the file's start and its last 128 bytes; a WAV's INFO list may
+/// follow its samples, so its bytes are the RIFF header and every chunk but the samples, in file order, which read
+/// as a WAV without samples.
 /// </summary>
 public static class SoundFileSummary
 {
     /// <summary>Bytes of a file's start, or of a WAV's chunk, kept for its tags: pictures past it are dropped.</summary>
     private const int TagBytes = 1 << 20;
 
-    /// <summary>True when the file's first bytes are those of a kind whose summary is read this way.</summary>
-    public static bool Streams(ReadOnlySpan<byte> head) =>
-        head.StartsWith("fLaC"u8) || head.StartsWith("OggS"u8) || (head.Length >= 12 && head.StartsWith("RIFF"u8) && head[8..12].SequenceEqual("WAVE"u8));
-
-    /// <summary>The first bytes of the file, at most <paramref name="count"/>.</summary>
-    /// <exception cref="IOException">It cannot be read.</exception>
-    public static byte[] Head(string path, int count = 16)
-    {
-        using var stream = File.OpenRead(path);
-        var head = new byte[Math.Min(count, stream.Length)];
-        stream.ReadExactly(head);
-        return head;
-    }
+    private const int Id3v1Bytes = 128;
 
     /// <summary>The file's content hash (lower-case hex) and its tag bytes.</summary>
     /// <exception cref="IOException">It cannot be read.</exception>
@@ -35,9 +25,23 @@ public static class SoundFileSummary
         using var stream = File.OpenRead(path);
         var hash = Convert.ToHexStringLower(SHA256.HashData(stream));
         stream.Position = 0;
-        var head = new byte[Math.Min(TagBytes, stream.Length)];
-        stream.ReadExactly(head);
-        return (hash, head.AsSpan().StartsWith("RIFF"u8) ? WaveChunks(stream) : head);
+        if (stream.Length <= TagBytes + Id3v1Bytes)
+        {
+            var whole = new byte[stream.Length];
+            stream.ReadExactly(whole);
+            return (hash, whole.AsSpan().StartsWith("RIFF"u8) ? WaveChunks(stream) : whole);
+        }
+
+        var tags = new byte[TagBytes + Id3v1Bytes];
+        stream.ReadExactly(tags.AsSpan(0, TagBytes));
+        if (tags.AsSpan().StartsWith("RIFF"u8))
+        {
+            return (hash, WaveChunks(stream));
+        }
+
+        stream.Position = stream.Length - Id3v1Bytes;
+        stream.ReadExactly(tags.AsSpan(TagBytes));
+        return (hash, tags);
     }
 
     private static byte[] WaveChunks(Stream stream)
