@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Text;
 
 namespace Tamberlyn.Authoring;
@@ -22,12 +23,34 @@ public static class SoundTags
             title ??= bytes.StartsWith("OggS"u8) ? OggTitle(bytes) : null;
             title ??= bytes.StartsWith("RIFF"u8) ? WaveTitle(bytes) : null;
             title ??= Id3v1Title(bytes);
+            title = title is null ? null : Printable(title);
             return string.IsNullOrWhiteSpace(title) ? null : title.Trim();
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             return null;
         }
+    }
+
+    /// <summary>The title without what a tag may carry but no one means to read: control characters (a line break
+    /// becomes a space), direction overrides and other invisible formatting.</summary>
+    private static string Printable(string title)
+    {
+        var kept = new StringBuilder(title.Length);
+        foreach (var rune in title.EnumerateRunes())
+        {
+            var category = Rune.GetUnicodeCategory(rune);
+            if (Rune.IsWhiteSpace(rune))
+            {
+                kept.Append(' ');
+            }
+            else if (category is not (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.PrivateUse))
+            {
+                kept.Append(rune.ToString());
+            }
+        }
+
+        return string.Join(' ', kept.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries));
     }
 
     private static int SyncSafe(ReadOnlySpan<byte> b) => (b[0] << 21) | (b[1] << 14) | (b[2] << 7) | b[3];
