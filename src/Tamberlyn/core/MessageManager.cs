@@ -61,6 +61,19 @@ public static class MessageManager
 
     public static void BroadMessage<T>(Topic<T> topic, T t) => BroadMessage(topic.Name, t);
 
+    /// <summary>
+    /// A notice for whoever listens, where nobody listening is no mistake: a change that a screen not yet built will
+    /// read when it is (the player's own songs and their analyses, heard by the song list once it opens). Unlike
+    /// <see cref="BroadMessage(Topic)"/>, a name without listeners is not logged.
+    /// </summary>
+    public static void Notify(Topic topic)
+    {
+        if (messageDic.TryGetValue(topic.Name, out var stored) && stored is not null)
+        {
+            BroadMessage(topic);
+        }
+    }
+
     public static void BroadMessage<T, U>(Topic<T, U> topic, T t, U u) => BroadMessage(topic.Name, t, u);
 
     public static void BroadMessage<T, U, V>(Topic<T, U, V> topic, T t, U u, V v) => BroadMessage(topic.Name, t, u, v);

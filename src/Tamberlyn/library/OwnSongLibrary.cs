@@ -97,7 +97,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
 
         Enqueue(new AnalysisJob(full, known?.id));
-        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        MessageManager.Notify(Topics.OnHandleOwnSongs);
     }
 
     /// <summary>
@@ -148,7 +148,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
         if (pending.Count > 0)
         {
-            MessageManager.BroadMessage(Topics.OnHandleOwnSongProgress);
+            MessageManager.Notify(Topics.OnHandleOwnSongProgress);
         }
     }
 
@@ -256,7 +256,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
                 broken.Add(id);
             }
 
-            MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+            MessageManager.Notify(Topics.OnHandleOwnSongs);
             return;
         }
 
@@ -287,7 +287,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             Tips.Show(OwnSongTexts.Added(song.title));
         }
 
-        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        MessageManager.Notify(Topics.OnHandleOwnSongs);
     }
 
     private void TellKnown(AnalysisJob job)
@@ -311,7 +311,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         broken.Remove(song.id);
         catalogue.Save(Log.Error);
         Register(song, ReadLevel(song));
-        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        MessageManager.Notify(Topics.OnHandleOwnSongs);
     }
 
     private static void Stamp(OwnSong song)

@@ -17,6 +17,20 @@ public sealed class MessageManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_with_no_listener_is_no_mistake_and_reaches_a_listener_once_there_is_one()
+    {
+        var heard = 0;
+        MessageManager.Notify(Topics.OnHandleOwnSongProgress);
+        MessageManager.AddListener(Topics.OnHandleOwnSongProgress, () => heard++);
+        MessageManager.Notify(Topics.OnHandleOwnSongProgress);
+        MessageManager.AddListener<int>("OnHandleOwnSongs", _ => heard += 10);
+        MessageManager.Notify(Topics.OnHandleOwnSongs);
+
+        Assert.Equal(1, heard);
+        Assert.Equal(["the call Back is null, the callBack type is not sameOnHandleOwnSongs"], fx.Log.Errors);
+    }
+
+    [Fact]
     public void A_name_keeps_the_signature_of_its_first_listener()
     {
         var calls = new List<string>();

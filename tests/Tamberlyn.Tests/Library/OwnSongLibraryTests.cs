@@ -92,6 +92,18 @@ public sealed class OwnSongLibraryTests
     }
 
     [Fact]
+    public void New_files_analysed_at_start_before_the_song_list_is_built_log_no_error()
+    {
+        using var game = new OwnSongGame();
+        game.Copy("one.mp3", folder: OwnSongLibrary.MusicFolder);
+        game.Copy("two.flac", FlacGroove, OwnSongLibrary.MusicFolder);
+        game.Restart();
+
+        Assert.Equal(2, OwnSongGame.Library.Songs.Count);
+        Assert.Empty(game.Game.Log.Errors);
+    }
+
+    [Fact]
     public void A_dropped_flac_becomes_a_song_titled_by_its_vorbis_comment()
     {
         using var game = new OwnSongGame();
