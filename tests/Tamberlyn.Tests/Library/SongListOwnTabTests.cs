@@ -1,4 +1,5 @@
 using Tamberlyn.Config;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Scene;
@@ -68,6 +69,32 @@ public sealed class SongListOwnTabTests : IDisposable
     }
 
     [Fact]
+    public void The_empty_own_tab_says_how_to_add_songs_and_opens_the_music_folder_until_a_song_is_dropped()
+    {
+        var opened = new List<string>();
+        DeepLinks.Platform = new Recorder(opened);
+        decoder.Open.Set();
+        panel.SetBtnState(SongPanel.OwnTab);
+        game.Game.Host.Step();
+
+        Assert.NotNull(game.Game.FindShown("OwnEmpty"));
+        Assert.Equal(OwnSongLibrary.MusicFolder, game.Game.FindShown("MusicPath")!.GetComponent<Text>()!.Content);
+        Directory.Delete(OwnSongLibrary.MusicFolder, recursive: true);
+        game.Game.Tap("OpenMusicBtn");
+        game.Game.Host.Step();
+        Assert.Equal([new Uri(OwnSongLibrary.MusicFolder).AbsoluteUri], opened);
+        Assert.True(Directory.Exists(OwnSongLibrary.MusicFolder), "the folder is made again before it is opened");
+
+        // Other tabs never show it; a dropped song takes its place.
+        panel.SetBtnState(1);
+        Assert.Null(game.Game.FindShown("OwnEmpty"));
+        panel.SetBtnState(SongPanel.OwnTab);
+        game.Drop(game.Copy("first.mp3"));
+        Assert.Null(game.Game.FindShown("OwnEmpty"));
+        Assert.Single(Rows("OwnContent"));
+    }
+
+    [Fact]
     public void The_row_of_a_song_whose_file_went_away_says_so_and_offers_no_play()
     {
         decoder.Open.Set();
@@ -97,6 +124,11 @@ public sealed class SongListOwnTabTests : IDisposable
     private static string Text(RectTransform row, string name) => Child(row, name).GetComponent<Text>()!.Content;
 
     private static bool Shown(RectTransform row, string name) => Child(row, name).ActiveInHierarchy;
+
+    private sealed class Recorder(List<string> opened) : IUrlOpener
+    {
+        public void Open(string url) => opened.Add(url);
+    }
 
     /// <summary>The decoder that plays songs, holding every file back until the test opens it.</summary>
     private sealed class GatedDecoder : IAudioDecoder
