@@ -104,14 +104,18 @@ public sealed class Convert2Song : Behaviour
 
     /// <summary>The CSV text of a level made from <paramref name="onsets"/>, with the song's main tempo
     /// <paramref name="bpm"/> (which sets the half beat of the double blocks) and the last beat's time
-    /// <paramref name="lastBeat"/>, drawing the patterns and marks from <paramref name="draw"/>.</summary>
-    public string BuildLevel(IReadOnlyList<Onset> onsets, float bpm, float lastBeat, Random draw)
+    /// <paramref name="lastBeat"/>, drawing the patterns from <paramref name="draw"/>; the counts of diamond blocks
+    /// and obstacles are drawn too (5 to 9 and 20 to 39 a song), or follow <paramref name="marks"/>, spread evenly
+    /// after its lead-in.</summary>
+    public string BuildLevel(IReadOnlyList<Onset> onsets, float bpm, float lastBeat, Random draw, MarksByLength? marks = null)
     {
         stringBuilder.Clear();
         stringBuilder.Append("id,time,type,posx,other\n");
         var pattern = arrList[draw.Next(0, arrList.Count)];
-        var a = draw.Next(5, 10);
-        var b = draw.Next(20, 40);
+        var a = marks?.Diamonds ?? draw.Next(5, 10);
+        var b = marks?.Obstacles ?? draw.Next(20, 40);
+        var lead = marks?.LeadIn ?? 0f;
+        float Mark(int count, int k) => count > 0 ? lead + ((lastBeat - lead) / count * k) : float.PositiveInfinity;
         int c = 0, d = 1, e = 1;
         var halfBeat = 0.5f * 60f / bpm;
         for (var i = 0; i < onsets.Count; i++)
@@ -130,12 +134,12 @@ public sealed class Convert2Song : Behaviour
                 type = 21;
                 if (s < AccentStrength && t - onsets[i - 1].timestamp >= halfBeat)
                 {
-                    if (t >= lastBeat / a * d)
+                    if (t >= Mark(a, d))
                     {
                         type = 12;
                         d++;
                     }
-                    else if (t >= lastBeat / b * e)
+                    else if (t >= Mark(b, e))
                     {
                         type = 13;
                         e++;
@@ -201,9 +205,11 @@ public sealed class Convert2Song : Behaviour
     /// The level of a song whose analysis is complete, at the density of <paramref name="difficulty"/>, drawing its
     /// patterns and marks from <paramref name="draw"/>; or why the song makes none (no beat, or too few notes).
     /// Needs <see cref="InitArrList"/> first. Touches nothing but this converter's own fields, so a converter of its
-    /// own can make levels on any thread.
+    /// own can make levels on any thread. With the song's <paramref name="levels"/> (a song of the player's own), no
+    /// block stands where the music is silent or fading out, and the diamond blocks and obstacles go by its length
+    /// (<see cref="MarksByLength"/>).
     /// </summary>
-    public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw)
+    public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels = null)
     {
         var beats = data.BeatTrack;
         if (beats.Count == 0)
@@ -212,13 +218,19 @@ public sealed class Convert2Song : Behaviour
         }
 
         // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
-        var notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.Pace(difficulty));
+        IReadOnlyList<Onset> notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.Pace(difficulty));
+        if (levels is not null)
+        {
+            notes = [.. notes.Where(n => levels.Audible(n.timestamp))];
+        }
+
         if (notes.Count < Math.Max(2f, data.AnalysedLength / SecondsPerLeastNote))
         {
             return new LevelDraft(null, string.Create(CultureInfo.InvariantCulture, $"only {notes.Count} notes in {data.AnalysedLength:F0} s: too few to play (silent or nearly)"));
         }
 
-        return new LevelDraft(BuildLevel(notes, data.MainTempo, beats[^1].timestamp, draw), null);
+        var marks = levels is null ? (MarksByLength?)null : MarksByLength.For(data.AnalysedLength, notes.Count);
+        return new LevelDraft(BuildLevel(notes, data.MainTempo, beats[^1].timestamp, draw, marks), null);
     }
 
     protected override void Awake()

@@ -82,14 +82,15 @@ public static class LevelPipeline
                 return made with { Failure = FileLevelFailure.TooShort, Detail = string.Create(CultureInfo.InvariantCulture, $"{seconds:F1} s long, shorter than the {MinSeconds:F0} s a level needs") };
             }
 
-            if (Analyse(audio, progress, cancel) is not { } data)
+            var levels = new SoundLevels(audio.SampleRate);
+            if (Analyse(audio, levels, progress, cancel) is not { } data)
             {
                 return made with { Failure = FileLevelFailure.Cancelled, Detail = "called off" };
             }
 
             var converter = new Convert2Song(decoder);
             converter.InitArrList();
-            var draft = converter.MakeLevel(data, difficulty, new Random(SeedOf(hash)));
+            var draft = converter.MakeLevel(data, difficulty, new Random(SeedOf(hash)), levels);
             made = made with { Tempo = data.MainTempo };
             return draft.Text is { } text
                 ? made with { Text = text }
@@ -123,7 +124,7 @@ public static class LevelPipeline
     private static FileLevel Failed(FileLevelFailure failure, string detail) => new() { Failure = failure, Detail = detail };
 
     /// <summary>The whole song's analysis, or null when it was called off.</summary>
-    private static RhythmData? Analyse(IDecodedAudio audio, Action<float>? progress, CancellationToken cancel)
+    private static RhythmData? Analyse(IDecodedAudio audio, SoundLevels levels, Action<float>? progress, CancellationToken cancel)
     {
         var analysis = new RhythmAnalysis(audio.SampleRate);
         var buffer = new float[(int)(StepSeconds * audio.SampleRate)];
@@ -138,6 +139,7 @@ public static class LevelPipeline
             }
 
             analysis.Push(buffer.AsSpan(0, read));
+            levels.Push(buffer.AsSpan(0, read));
             done += read;
             progress?.Invoke(Math.Min(1f, done / (float)total));
         }
