@@ -209,7 +209,30 @@ public sealed class Convert2Song : Behaviour
     /// block stands where the music is silent or fading out, and the diamond blocks and obstacles go by its length
     /// (<see cref="MarksByLength"/>).
     /// </summary>
-    public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels = null)
+    public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels = null) =>
+        MakeLevel(data, difficulty, draw, levels, data.OnsetTrack);
+
+    /// <summary>
+    /// The three levels of a player's own song from one analysis, nested: the hard level's notes are chosen from the
+    /// full onset track, the normal level's from the hard level's and the easy level's from the normal level's, so
+    /// every easy note is in normal and every normal note in hard (at the very same time). Each level draws its
+    /// patterns from a stream of <paramref name="seed"/>.
+    /// </summary>
+    public IReadOnlyDictionary<string, LevelDraft> MakeLevels(RhythmData data, int seed, SoundLevels? levels)
+    {
+        var made = new Dictionary<string, LevelDraft>();
+        IReadOnlyList<Onset> from = data.OnsetTrack;
+        foreach (var difficulty in (ReadOnlySpan<string>)[SongLevel.Hard, SongLevel.Normal, SongLevel.Easy])
+        {
+            var draft = MakeLevel(data, difficulty, new Random(seed), levels, from);
+            made[difficulty] = draft;
+            from = draft.Notes is { Count: > 0 } notes ? notes : from;
+        }
+
+        return made;
+    }
+
+    private LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels, IReadOnlyList<Onset> from)
     {
         var beats = data.BeatTrack;
         if (beats.Count == 0)
@@ -218,7 +241,8 @@ public sealed class Convert2Song : Behaviour
         }
 
         // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
-        IReadOnlyList<Onset> notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.Pace(difficulty));
+        var selected = SalientOnsets.Select(from, beats, data.MainTempo, LevelDensity.Pace(difficulty));
+        IReadOnlyList<Onset> notes = ReferenceEquals(from, data.OnsetTrack) ? selected : Within(selected, from);
         if (levels is not null)
         {
             notes = [.. notes.Where(n => levels.Audible(n.timestamp))];
@@ -230,7 +254,31 @@ public sealed class Convert2Song : Behaviour
         }
 
         var marks = levels is null ? (MarksByLength?)null : MarksByLength.For(data.AnalysedLength, notes.Count);
-        return new LevelDraft(BuildLevel(notes, data.MainTempo, beats[^1].timestamp, draw, marks), null);
+        return new LevelDraft(BuildLevel(notes, data.MainTempo, beats[^1].timestamp, draw, marks), null, notes);
+    }
+
+    /// <summary>The chosen notes at the times of the notes they were chosen from: the choice may move a note by a
+    /// few milliseconds onto half a beat, which a level chosen from another level's notes must not.</summary>
+    private static List<Onset> Within(List<Onset> chosen, IReadOnlyList<Onset> from)
+    {
+        if (from.Count == 0)
+        {
+            return chosen;
+        }
+
+        var at = 0;
+        for (var i = 0; i < chosen.Count; i++)
+        {
+            var time = chosen[i].timestamp;
+            while (at + 1 < from.Count && Math.Abs(from[at + 1].timestamp - time) <= Math.Abs(from[at].timestamp - time))
+            {
+                at++;
+            }
+
+            chosen[i] = chosen[i] with { timestamp = from[at].timestamp };
+        }
+
+        return chosen;
     }
 
     protected override void Awake()

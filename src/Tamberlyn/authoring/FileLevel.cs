@@ -26,5 +26,9 @@ public sealed record FileLevel
     /// <summary>The level file's text (id,time,type,posx,other); null without a level.</summary>
     public string? Text { get; init; }
 
+    /// <summary>The level texts of every difficulty made from the same analysis ("easy", "normal", "hard"; nested,
+    /// see <see cref="Convert2Song.MakeLevels"/>); a difficulty with too few notes to play has none.</summary>
+    public IReadOnlyDictionary<string, string> Levels { get; init; } = new Dictionary<string, string>();
+
     public bool HasLevel => Failure == FileLevelFailure.None && Text is not null;
 }

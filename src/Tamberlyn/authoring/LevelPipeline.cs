@@ -90,8 +90,13 @@ public static class LevelPipeline
 
             var converter = new Convert2Song(decoder);
             converter.InitArrList();
-            var draft = converter.MakeLevel(data, difficulty, new Random(SeedOf(hash)), levels);
-            made = made with { Tempo = data.MainTempo };
+            var drafts = converter.MakeLevels(data, SeedOf(hash), levels);
+            var draft = drafts.GetValueOrDefault(difficulty) ?? drafts[SongLevel.Normal];
+            made = made with
+            {
+                Tempo = data.MainTempo,
+                Levels = drafts.Where(static d => d.Value.Text is not null).ToDictionary(static d => d.Key, static d => d.Value.Text!),
+            };
             return draft.Text is { } text
                 ? made with { Text = text }
                 : made with { Failure = FileLevelFailure.Silent, Detail = draft.Failure };

@@ -4,7 +4,7 @@ namespace Tamberlyn.Authoring;
 /// How loud a song is over time, a tenth of a second at a time, gathered beside the analysis as the samples stream
 /// through, to tell where the music is silent or fading out, where a player should meet no block: a stretch more
 /// than 30 dB below the song's usual level (its median, the silent stretches left out) is silence, and from where
-/// the level, smoothed over a second, last stands within 8 dB of the usual level to the end is the fade-out (a song
+/// the level, smoothed over a second, last stands within 8 dB of its usual level (smoothed alike) to the end is the fade-out (a song
 /// that ends on a full hit has none).
 /// </summary>
 public sealed class SoundLevels(int sampleRate)
@@ -60,18 +60,27 @@ public sealed class SoundLevels(int sampleRate)
         sounding = [.. sounding.Where(l => l >= usual - SilenceBelow)];
         usual = sounding.Count == 0 ? usual : sounding[sounding.Count / 2];
 
-        // Smoothed over a second, so one quiet beat in the last bars is not a fade-out.
-        var fadeFrom = levels.Count * (double)WindowSeconds;
-        for (var end = levels.Count; end > 0; end--)
+        // Smoothed over the second around each tenth, so one quiet beat in the last bars is not a fade-out, and measured against the
+        // song's usual level smoothed alike (a second of a groove is louder than its median tenth).
+        var smoothed = new double[levels.Count];
+        for (var at = 0; at < levels.Count; at++)
         {
-            var from = Math.Max(0, end - SmoothWindows);
+            var (from, to) = (Math.Max(0, at - (SmoothWindows / 2)), Math.Min(levels.Count, at + (SmoothWindows / 2)));
             var power = 0.0;
-            for (var i = from; i < end; i++)
+            for (var i = from; i < to; i++)
             {
                 power += Math.Pow(10, levels[i] / 10);
             }
 
-            if (Decibels(power / (end - from)) >= usual - FadeBelow)
+            smoothed[at] = Decibels(power / Math.Max(1, to - from));
+        }
+
+        var loud = smoothed.Where(l => l >= usual - SilenceBelow).Order().ToList();
+        var usualSecond = loud.Count == 0 ? usual : loud[loud.Count / 2];
+        var fadeFrom = levels.Count * (double)WindowSeconds;
+        for (var end = levels.Count; end > 0; end--)
+        {
+            if (smoothed[end - 1] >= usualSecond - FadeBelow)
             {
                 fadeFrom = end * (double)WindowSeconds;
                 break;

@@ -106,6 +106,10 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
         try
         {
             AtomicFile.WriteAllText(file, text);
+            foreach (var (difficulty, level) in job.Result.Levels.Where(static l => l.Key != SongLevel.Normal))
+            {
+                AtomicFile.WriteAllText(OwnSongLevels.LevelFile(levelFolder, job.Result.Hash, difficulty), level);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

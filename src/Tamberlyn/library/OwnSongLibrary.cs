@@ -187,6 +187,11 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             }
 
             Register(song, records);
+            if (!File.Exists(OwnSongLevels.LevelFile(LevelFolder, song.hash, SongLevel.Hard)) && File.Exists(song.path))
+            {
+                // Added before songs had three difficulties: it plays as it was while the others are made.
+                Enqueue(new AnalysisJob(song.path, song.id));
+            }
         }
 
         if (queue is not null)
@@ -269,18 +274,21 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
 
         var song = (job.Replaces is { } replaced ? catalogue.ById(replaced) : null) ?? catalogue.Add();
-        if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(AnalysisQueue.LevelFile(LevelFolder, song.hash)))
+        if (song.hash.Length > 0 && song.hash != made.Hash && !OwnSongLevels.Difficulties.All(d => AtomicFile.TryDelete(OwnSongLevels.LevelFile(LevelFolder, song.hash, d))))
         {
             Log.Error("the old level of a changed own song cannot be removed: " + song.hash);
         }
 
         knownHashes.TryRemove(song.hash, out _);
-        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, made.Title, made.Seconds, made.Tempo, made.Difficulty);
+
+        // A song made again keeps the difficulty its player chose.
+        var level = song.level.Length > 0 && job.Replaces is not null ? song.level : made.Difficulty;
+        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, made.Title, made.Seconds, made.Tempo, level);
         Stamp(song);
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
         catalogue.Save(Log.Error);
-        Register(song, job.Records);
+        Register(song, song.level == made.Difficulty ? job.Records : ReadLevel(song));
         Log.Info($"own song {song.id} added: {song.title} ({job.Path})");
         if (job.Dropped)
         {
@@ -331,10 +339,35 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
     }
 
-    /// <summary>The kept level of a song; none when its file is gone or damaged.</summary>
+    /// <summary>
+    /// Plays song <paramref name="id"/> at <paramref name="difficulty"/> from now on (the player's choice, kept in the
+    /// catalogue): its level of that difficulty is handed to the level asset and the song list shows the choice.
+    /// False, and nothing changes, when the song has no level of that difficulty (one with too few notes to play).
+    /// </summary>
+    public bool ChooseLevel(int id, string difficulty)
+    {
+        if (catalogue.ById(id) is not { } song || !File.Exists(OwnSongLevels.LevelFile(LevelFolder, song.hash, difficulty)))
+        {
+            return false;
+        }
+
+        song.level = difficulty;
+        catalogue.Save(Log.Error);
+        Register(song, ReadLevel(song));
+        MessageManager.Notify(Topics.OnHandleOwnSongs);
+        return true;
+    }
+
+    /// <summary>The save record's id for the best of <paramref name="songId"/> at the difficulty it is played at:
+    /// the song's own id for the game's songs.</summary>
+    public int RecordId(int songId) => catalogue.ById(songId) is { } song ? OwnSongLevels.RecordId(songId, song.level) : songId;
+
+    /// <summary>The kept level of a song at its chosen difficulty (normal when that one was not kept); none when
+    /// its file is gone or damaged.</summary>
     private static SongConfig[] ReadLevel(OwnSong song)
     {
-        var path = AnalysisQueue.LevelFile(LevelFolder, song.hash);
+        var path = OwnSongLevels.LevelFile(LevelFolder, song.hash, song.level);
+        path = File.Exists(path) ? path : AnalysisQueue.LevelFile(LevelFolder, song.hash);
         try
         {
             return File.Exists(path) ? [.. CSVConvertManager.ReadCSVData<SongConfig>(path, true).Values] : [];

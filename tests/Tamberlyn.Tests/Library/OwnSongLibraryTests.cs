@@ -104,6 +104,24 @@ public sealed class OwnSongLibraryTests
     }
 
     [Fact]
+    public void A_song_kept_with_its_normal_level_alone_gets_the_other_two_at_the_next_start_under_its_id()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("older.mp3"));
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        var folder = Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName);
+        var normal = File.ReadAllText(OwnSongLevels.LevelFile(folder, song.hash, SongLevel.Normal));
+        File.Delete(OwnSongLevels.LevelFile(folder, song.hash, SongLevel.Easy));
+        File.Delete(OwnSongLevels.LevelFile(folder, song.hash, SongLevel.Hard));
+
+        game.Restart();
+
+        Assert.Equal(song.id, Assert.Single(OwnSongGame.Library.Songs).id);
+        Assert.All(OwnSongLevels.Difficulties, d => Assert.True(File.Exists(OwnSongLevels.LevelFile(folder, song.hash, d)), d));
+        Assert.Equal(normal, File.ReadAllText(OwnSongLevels.LevelFile(folder, song.hash, SongLevel.Normal)));
+    }
+
+    [Fact]
     public void A_dropped_flac_becomes_a_song_titled_by_its_vorbis_comment()
     {
         using var game = new OwnSongGame();

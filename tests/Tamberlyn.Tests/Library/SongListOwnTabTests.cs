@@ -4,7 +4,9 @@ using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Gameplay;
 using Tamberlyn.Library;
+using Tamberlyn.Save;
 using Tamberlyn.Screens;
 using Tamberlyn.Testing;
 using Tamberlyn.UI;
@@ -92,6 +94,43 @@ public sealed class SongListOwnTabTests : IDisposable
         game.Drop(game.Copy("first.mp3"));
         Assert.Null(game.Game.FindShown("OwnEmpty"));
         Assert.Single(Rows("OwnContent"));
+    }
+
+    [Fact]
+    public void The_row_chooses_the_difficulty_which_is_kept_with_its_own_records_and_level()
+    {
+        decoder.Open.Set();
+        game.Drop(game.Copy("three.mp3"));
+        panel.SetBtnState(SongPanel.OwnTab);
+        var id = Assert.Single(ConfigData.Instance.OwnSongArr).id;
+        var save = UserDataManager.Instance;
+        save.AddSong(id, 2, 500);
+        var lengths = new Dictionary<string, int>();
+
+        // Each tap moves to the next difficulty: its level is the one the lane gets, its label and record the row's.
+        foreach (var (difficulty, label) in new[] { (SongLevel.Hard, "困难"), (SongLevel.Easy, "简单"), (SongLevel.Normal, "普通") })
+        {
+            Child(Assert.Single(Rows("OwnContent")), "LevelBtn").GetComponent<Button>()!.OnClick.Invoke();
+            var row = Assert.Single(Rows("OwnContent"));
+            Assert.Equal(difficulty, ConfigData.Instance.OwnSongArr[0].level);
+            Assert.Contains(label, Text(row, "LevelText"), StringComparison.Ordinal);
+            lengths[difficulty] = SongConfigScriptObject.Instance.GetSongConfigArr(id)!.Length;
+            Assert.Equal(OwnSongLevels.RecordId(id, difficulty), OwnSongLibrary.Instance.RecordId(id));
+            Assert.Equal(difficulty == SongLevel.Normal ? "最高分:500" : "", Text(row, "HighScore"));
+        }
+
+        // (Eight seconds of groove hold few notes: normal and hard may be alike here; on whole songs they rise.)
+        Assert.True(lengths[SongLevel.Easy] < lengths[SongLevel.Normal] && lengths[SongLevel.Normal] <= lengths[SongLevel.Hard], string.Join(", ", lengths));
+
+        // A record at hard is its own; the save keeps the normal one under the song's id, as before.
+        Child(Assert.Single(Rows("OwnContent")), "LevelBtn").GetComponent<Button>()!.OnClick.Invoke();
+        save.AddSong(OwnSongLibrary.Instance.RecordId(id), 3, 900);
+        Assert.Equal((2, 500), (save.GetSongData(id)!.starCount, save.GetSongData(id)!.score));
+        game.Restart();
+        Assert.Equal(SongLevel.Hard, OwnSongLibrary.Instance.Find(id)!.level);
+        Assert.Equal(lengths[SongLevel.Hard], SongConfigScriptObject.Instance.GetSongConfigArr(id)!.Length);
+        Assert.Equal(900, UserDataManager.Instance.GetSongData(OwnSongLibrary.Instance.RecordId(id))!.score);
+        Assert.DoesNotContain(OwnSongLibrary.Instance.Pending, j => j.Replaces == id);
     }
 
     [Fact]
