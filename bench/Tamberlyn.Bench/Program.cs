@@ -97,6 +97,7 @@ root.Subcommands.Add(SaveBenchmark.Command());
 root.Subcommands.Add(SongReadyBenchmark.Command());
 root.Subcommands.Add(OwnSongBenchmark.Command());
 root.Subcommands.Add(PipelineMemoryBenchmark.Command());
+root.Subcommands.Add(OwnLevelsBenchmark.Command());
 root.Subcommands.Add(RunBenchmark.Command());
 root.Subcommands.Add(Tamberlyn.Bench.Human.HumanBenchmark.Command());
 root.Subcommands.Add(Tamberlyn.Bench.Soak.MenuSoakBenchmark.Command());
