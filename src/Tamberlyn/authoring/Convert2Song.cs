@@ -31,6 +31,16 @@ public sealed class Convert2Song : Behaviour
     /// <summary>Onsets at least this strong are accents: they become double blocks.</summary>
     private const float AccentStrength = 4f;
 
+    /// <summary>Seconds a note of a nested level may stand short of half a beat after the one before (the choice of
+    /// notes moves one by up to this much onto half a beat; the level's own times are its source level's).</summary>
+    private const float NestedSlack = 0.006f;
+
+    /// <summary>The closest two notes of an own song's hard level stand, in seconds. Played by the bench's skilled
+    /// player on the thirty songs' own hard levels (two seeds): at a quarter beat with no floor it struck 92-98 %
+    /// (the songs near 120 BPM 92 %, rushed on 0.12 s sixteenths); with this floor 98.2-98.9 %, as at a half beat
+    /// (98.3-99.2 %), for 3.06-3.86 notes a second against 2.76-3.86.</summary>
+    private const float HardGap = 0.16f;
+
     /// <summary>A level with fewer notes than one in this many seconds has nothing to play.</summary>
     private const float SecondsPerLeastNote = 20f;
 
@@ -117,7 +127,9 @@ public sealed class Convert2Song : Behaviour
         var lead = marks?.LeadIn ?? 0f;
         float Mark(int count, int k) => count > 0 ? lead + ((lastBeat - lead) / count * k) : float.PositiveInfinity;
         int c = 0, d = 1, e = 1;
-        var halfBeat = 0.5f * 60f / bpm;
+        // An own song's nested levels keep their notes at the times of the level they were chosen from, which may
+        // lie up to the choice's 5 ms short of half a beat apart: those are half a beat apart all the same.
+        var halfBeat = (0.5f * 60f / bpm) - (marks is null ? 0f : NestedSlack);
         for (var i = 0; i < onsets.Count; i++)
         {
             var (t, s, _) = onsets[i];
@@ -241,7 +253,7 @@ public sealed class Convert2Song : Behaviour
         }
 
         // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
-        var selected = SalientOnsets.Select(from, beats, data.MainTempo, LevelDensity.Pace(difficulty));
+        var selected = SalientOnsets.Select(from, beats, NoteTempo(data.MainTempo, difficulty, nested: levels is not null), LevelDensity.Pace(difficulty));
         IReadOnlyList<Onset> notes = ReferenceEquals(from, data.OnsetTrack) ? selected : Within(selected, from);
         if (levels is not null)
         {
@@ -256,6 +268,16 @@ public sealed class Convert2Song : Behaviour
         var marks = levels is null ? (MarksByLength?)null : MarksByLength.For(data.AnalysedLength, notes.Count);
         return new LevelDraft(BuildLevel(notes, data.MainTempo, beats[^1].timestamp, draw, marks), null, notes);
     }
+
+    /// <summary>
+    /// The tempo whose half beat keeps a level's notes apart: the song's main tempo, but for the hard level of a
+    /// player's own song notes may stand down to a quarter beat apart, and no closer than <see cref="HardGap"/>
+    /// (sixteenths of a slow song, the notes of triplets and compound rhythms that a half beat would drop), when the
+    /// music has them; the pace's limit on runs of close notes still holds. The notes closer than half a beat become
+    /// double blocks, struck without a move.
+    /// </summary>
+    private static float NoteTempo(float mainTempo, string difficulty, bool nested) =>
+        nested && difficulty == SongLevel.Hard ? Math.Max(mainTempo, Math.Min(2f * mainTempo, 0.5f * 60f / HardGap)) : mainTempo;
 
     /// <summary>The chosen notes at the times of the notes they were chosen from: the choice may move a note by a
     /// few milliseconds onto half a beat, which a level chosen from another level's notes must not.</summary>
