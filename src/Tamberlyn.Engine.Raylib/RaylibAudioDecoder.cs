@@ -37,6 +37,7 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
         switch (Kind(path))
         {
             case "fLaC":
+            case ['I', 'D', '3', _] when path.EndsWith(".flac", StringComparison.OrdinalIgnoreCase):
                 // raylib here has no FLAC reader: the game's own decoder reads it, for playing too.
                 return FlacAudio.Open(path);
             case "RIFF" when WaveAudio.Reads(path):

@@ -74,6 +74,18 @@ public class FlacAudioTests
     }
 
     [Fact]
+    public void An_id3_tag_put_before_the_stream_is_passed_over()
+    {
+        var plain = File.ReadAllBytes(Fixture("ref16-stereo-48k-fast.flac"));
+        byte[] tagged = [.. "ID3"u8, 4, 0, 0, 0, 0, 0, 20, .. new byte[20], .. plain];
+        using var expected = FlacAudio.Open(new MemoryStream(plain));
+        using var audio = FlacAudio.Open(new MemoryStream(tagged));
+        var (a, b) = (new int[expected.FrameCount * 2], new int[audio.FrameCount * 2]);
+        Assert.Equal(expected.ReadInterleaved(a), audio.ReadInterleaved(b));
+        Assert.Equal(a, b);
+    }
+
+    [Fact]
     public void A_32_bit_file_is_refused_as_unsupported_not_damaged()
     {
         var error = Assert.Throws<UnsupportedAudioException>(() => FlacAudio.Open(Fixture("ref32.flac")));

@@ -14,7 +14,24 @@ public sealed record FlacStreamInfo(int SampleRate, int Channels, int BitsPerSam
     /// <exception cref="UnsupportedAudioException">A valid stream this decoder does not read.</exception>
     internal static FlacStreamInfo Read(FlacBits bits)
     {
-        if (!bits.StartFrame() || bits.Read(32) != 0x664C6143)
+        if (!bits.StartFrame())
+        {
+            throw new InvalidDataException("not a FLAC file");
+        }
+
+        var mark = bits.Read(32);
+        if (mark >> 8 == 0x494433)
+        {
+            // Some taggers put an ID3v2 tag before the stream: its size (sync-safe, after the version and flags) is
+            // skipped, and the footer of a version 4 tag that has one.
+            bits.Read(8);
+            var flags = bits.Read(8);
+            var size = (int)((bits.Read(8) << 21) | (bits.Read(8) << 14) | (bits.Read(8) << 7) | bits.Read(8));
+            bits.SkipBytes(size + ((flags & 0x10) != 0 ? 10 : 0));
+            mark = bits.Read(32);
+        }
+
+        if (mark != 0x664C6143)
         {
             throw new InvalidDataException("not a FLAC file");
         }
