@@ -87,7 +87,22 @@ internal sealed class FlacBits
     /// <summary>A Rice-coded residual: the unary quotient, <paramref name="parameter"/> low bits, folded to a signed value.</summary>
     public int ReadRice(int parameter)
     {
-        var folded = ((uint)ReadUnary() << parameter) | Read(parameter);
+        // Nearly always the quotient and the low bits lie in the one word read: one read for the whole residual.
+        var word = Peek();
+        var valid = 64 - (int)(bit & 7);
+        var lead = BitOperations.LeadingZeroCount(word);
+        uint folded;
+        if (lead + 1 + parameter <= valid)
+        {
+            var low = parameter == 0 ? 0u : (uint)((word << (lead + 1)) >> (64 - parameter));
+            bit += lead + 1 + parameter;
+            folded = ((uint)lead << parameter) | low;
+        }
+        else
+        {
+            folded = ((uint)ReadUnary() << parameter) | Read(parameter);
+        }
+
         return (int)(folded >> 1) ^ -(int)(folded & 1);
     }
 
