@@ -8,7 +8,8 @@ namespace Tamberlyn.Bench;
 
 /// <summary>
 /// The three levels a player's own song would get, for each file given: blocks a second, the share of double blocks,
-/// obstacles and diamonds a minute, by difficulty, and the mean over the files; a difficulty whose level is no
+/// obstacles and diamonds a minute, by difficulty, the tempo shown (none without a steady beat), and the mean over
+/// the files; a difficulty whose level is no
 /// denser than the one below says so (the music has no more notes for it).
 /// </summary>
 internal static class OwnLevelsBenchmark
@@ -25,7 +26,7 @@ internal static class OwnLevelsBenchmark
     {
         var decoder = new RaylibAudioDecoder(quiet: true);
         var sums = new Dictionary<string, (double Rate, double Doubles, int Count)>();
-        output.WriteLine("file                 minutes  easy b/s dbl%  normal b/s dbl%  hard b/s dbl%  obstacles/min diamonds/min (normal)");
+        output.WriteLine("file                 minutes  easy b/s dbl%  normal b/s dbl%  hard b/s dbl%  obstacles/min diamonds/min (normal)  tempo");
         foreach (var file in files)
         {
             var made = LevelPipeline.Make(decoder, file.FullName);
@@ -50,7 +51,8 @@ internal static class OwnLevelsBenchmark
 
             var normal = Types(made.Text);
             var minutes = made.Seconds / 60;
-            output.WriteLine(line + string.Create(CultureInfo.InvariantCulture, $"   {normal.Count(static t => t == 13) / minutes,5:F1} {normal.Count(static t => t == 12) / minutes,5:F1}"));
+            var tempo = made.Tempo > 0 ? made.Tempo.ToString("F0", CultureInfo.InvariantCulture) : "none (no steady beat)";
+            output.WriteLine(line + string.Create(CultureInfo.InvariantCulture, $"   {normal.Count(static t => t == 13) / minutes,5:F1} {normal.Count(static t => t == 12) / minutes,5:F1}  {tempo}"));
         }
 
         output.WriteLine(string.Join("  ", sums.Select(static s => string.Create(CultureInfo.InvariantCulture, $"mean {s.Key}: {s.Value.Rate / s.Value.Count:F2} b/s, {s.Value.Doubles / s.Value.Count:F0} % doubles"))));

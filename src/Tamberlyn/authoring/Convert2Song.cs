@@ -41,6 +41,10 @@ public sealed class Convert2Song : Behaviour
     /// (98.3-99.2 %), for 3.06-3.86 notes a second against 2.76-3.86.</summary>
     private const float HardGap = 0.16f;
 
+    /// <summary>Seconds under which two notes of a song without a steady beat make a double block: the gap the choice
+    /// of notes keeps between them there.</summary>
+    private const float UnbeatenGap = 0.15f;
+
     /// <summary>A level with fewer notes than one in this many seconds has nothing to play.</summary>
     private const float SecondsPerLeastNote = 20f;
 
@@ -129,7 +133,7 @@ public sealed class Convert2Song : Behaviour
         int c = 0, d = 1, e = 1;
         // An own song's nested levels keep their notes at the times of the level they were chosen from, which may
         // lie up to the choice's 5 ms short of half a beat apart: those are half a beat apart all the same.
-        var halfBeat = (0.5f * 60f / bpm) - (marks is null ? 0f : NestedSlack);
+        var halfBeat = bpm > 0 ? (0.5f * 60f / bpm) - (marks is null ? 0f : NestedSlack) : UnbeatenGap;
         for (var i = 0; i < onsets.Count; i++)
         {
             var (t, s, _) = onsets[i];
@@ -222,7 +226,7 @@ public sealed class Convert2Song : Behaviour
     /// (<see cref="MarksByLength"/>).
     /// </summary>
     public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels = null) =>
-        MakeLevel(data, difficulty, draw, levels, data.OnsetTrack);
+        MakeLevel(data, difficulty, draw, levels, data.OnsetTrack, steady: true);
 
     /// <summary>
     /// The three levels of a player's own song from one analysis, nested: the hard level's notes are chosen from the
@@ -234,9 +238,10 @@ public sealed class Convert2Song : Behaviour
     {
         var made = new Dictionary<string, LevelDraft>();
         IReadOnlyList<Onset> from = data.OnsetTrack;
+        var steady = BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength);
         foreach (var difficulty in (ReadOnlySpan<string>)[SongLevel.Hard, SongLevel.Normal, SongLevel.Easy])
         {
-            var draft = MakeLevel(data, difficulty, new Random(seed), levels, from);
+            var draft = MakeLevel(data, difficulty, new Random(seed), levels, from, steady);
             made[difficulty] = draft;
             from = draft.Notes is { Count: > 0 } notes ? notes : from;
         }
@@ -244,16 +249,19 @@ public sealed class Convert2Song : Behaviour
         return made;
     }
 
-    private LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels, IReadOnlyList<Onset> from)
+    /// <summary>A level chosen from <paramref name="from"/>; a song without a <paramref name="steady"/> beat is
+    /// levelled from its onsets alone, its notes kept apart by a fixed gap instead of half a beat.</summary>
+    private LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels, IReadOnlyList<Onset> from, bool steady)
     {
-        var beats = data.BeatTrack;
-        if (beats.Count == 0)
+        var beats = steady ? data.BeatTrack : [];
+        var tempo = steady ? data.MainTempo : 0f;
+        if (steady && beats.Count == 0)
         {
             return new LevelDraft(null, NoBeatText);
         }
 
         // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
-        var selected = SalientOnsets.Select(from, beats, NoteTempo(data.MainTempo, difficulty, nested: levels is not null), LevelDensity.Pace(difficulty));
+        var selected = SalientOnsets.Select(from, beats, NoteTempo(tempo, difficulty, nested: levels is not null), LevelDensity.Pace(difficulty));
         IReadOnlyList<Onset> notes = ReferenceEquals(from, data.OnsetTrack) ? selected : Within(selected, from);
         if (levels is not null)
         {
@@ -266,7 +274,7 @@ public sealed class Convert2Song : Behaviour
         }
 
         var marks = levels is null ? (MarksByLength?)null : MarksByLength.For(data.AnalysedLength, notes.Count);
-        return new LevelDraft(BuildLevel(notes, data.MainTempo, beats[^1].timestamp, draw, marks), null, notes);
+        return new LevelDraft(BuildLevel(notes, tempo, beats.Count > 0 ? beats[^1].timestamp : data.AnalysedLength, draw, marks), null, notes);
     }
 
     /// <summary>

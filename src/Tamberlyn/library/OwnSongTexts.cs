@@ -35,10 +35,13 @@ public static class OwnSongTexts
         _ => "未能分析",
     };
 
-    /// <summary>"3:07 · 128 BPM": the length in minutes and seconds and the detected tempo.</summary>
+    /// <summary>"3:07 · 128 BPM": the length in minutes and seconds and the detected tempo; "3:07" alone for a song
+    /// without a steady beat (tempo 0).</summary>
     public static string Info(float seconds, float tempo)
     {
         var whole = (int)MathF.Round(seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00} · {tempo:F0} BPM");
+        return tempo > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00} · {tempo:F0} BPM")
+            : string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 }
