@@ -226,7 +226,17 @@ public sealed class Convert2Song : Behaviour
     /// (<see cref="MarksByLength"/>).
     /// </summary>
     public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels = null) =>
-        MakeLevel(data, difficulty, draw, levels, data.OnsetTrack, steady: true);
+        MakeLevel(data, difficulty, draw, levels, data.OnsetTrack, data.MainTempo, data.BeatTrack);
+
+    /// <summary>
+    /// The tempo and beats a player's own song is shown and levelled by: the listener's octave of the tracker's
+    /// (<see cref="ListenerTempo"/>), or none for a song without a steady beat (<see cref="BeatSteadiness"/>), which
+    /// is levelled from its onsets alone.
+    /// </summary>
+    public static (float Tempo, IReadOnlyList<Beat> Beats) OwnTempo(RhythmData data) =>
+        BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength)
+            ? ListenerTempo.Choose(data.OnsetTrack, data.BeatTrack, data.MainTempo)
+            : (0f, []);
 
     /// <summary>
     /// The three levels of a player's own song from one analysis, nested: the hard level's notes are chosen from the
@@ -238,10 +248,10 @@ public sealed class Convert2Song : Behaviour
     {
         var made = new Dictionary<string, LevelDraft>();
         IReadOnlyList<Onset> from = data.OnsetTrack;
-        var steady = BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength);
+        var (tempo, beats) = OwnTempo(data);
         foreach (var difficulty in (ReadOnlySpan<string>)[SongLevel.Hard, SongLevel.Normal, SongLevel.Easy])
         {
-            var draft = MakeLevel(data, difficulty, new Random(seed), levels, from, steady);
+            var draft = MakeLevel(data, difficulty, new Random(seed), levels, from, tempo, beats);
             made[difficulty] = draft;
             from = draft.Notes is { Count: > 0 } notes ? notes : from;
         }
@@ -249,13 +259,12 @@ public sealed class Convert2Song : Behaviour
         return made;
     }
 
-    /// <summary>A level chosen from <paramref name="from"/>; a song without a <paramref name="steady"/> beat is
-    /// levelled from its onsets alone, its notes kept apart by a fixed gap instead of half a beat.</summary>
-    private LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels, IReadOnlyList<Onset> from, bool steady)
+    /// <summary>A level chosen from <paramref name="from"/> on <paramref name="beats"/> at <paramref name="tempo"/>;
+    /// without a tempo (a song without a steady beat) it is levelled from its onsets alone, its notes kept apart by a
+    /// fixed gap instead of half a beat.</summary>
+    private LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels, IReadOnlyList<Onset> from, float tempo, IReadOnlyList<Beat> beats)
     {
-        var beats = steady ? data.BeatTrack : [];
-        var tempo = steady ? data.MainTempo : 0f;
-        if (steady && beats.Count == 0)
+        if ((tempo > 0 && beats.Count == 0) || data.BeatTrack.Count == 0)
         {
             return new LevelDraft(null, NoBeatText);
         }

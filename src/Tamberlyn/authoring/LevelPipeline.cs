@@ -94,8 +94,8 @@ public static class LevelPipeline
             var draft = drafts.GetValueOrDefault(difficulty) ?? drafts[SongLevel.Normal];
             made = made with
             {
-                // A song without a steady beat is shown with no tempo rather than one the tracker made up.
-                Tempo = BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength) ? data.MainTempo : 0,
+                // The listener's tempo; none for a song without a steady beat, rather than one the tracker made up.
+                Tempo = Convert2Song.OwnTempo(data).Tempo,
                 Levels = drafts.Where(static d => d.Value.Text is not null).ToDictionary(static d => d.Key, static d => d.Value.Text!),
             };
             return draft.Text is { } text
