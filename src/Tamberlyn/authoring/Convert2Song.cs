@@ -231,12 +231,18 @@ public sealed class Convert2Song : Behaviour
     /// <summary>
     /// The tempo and beats a player's own song is shown and levelled by: the listener's octave of the tracker's
     /// (<see cref="ListenerTempo"/>), or none for a song without a steady beat (<see cref="BeatSteadiness"/>), which
-    /// is levelled from its onsets alone.
+    /// is levelled from its onsets alone; at <paramref name="tempoScale"/> times it where the player fixed it (x2, /2).
     /// </summary>
-    public static (float Tempo, IReadOnlyList<Beat> Beats) OwnTempo(RhythmData data) =>
-        BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength)
-            ? ListenerTempo.Choose(data.OnsetTrack, data.BeatTrack, data.MainTempo)
-            : (0f, []);
+    public static (float Tempo, IReadOnlyList<Beat> Beats) OwnTempo(RhythmData data, float tempoScale = 1f)
+    {
+        if (!BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength))
+        {
+            return (0f, []);
+        }
+
+        var (tempo, beats) = ListenerTempo.Choose(data.OnsetTrack, data.BeatTrack, data.MainTempo);
+        return ListenerTempo.Scaled(data.OnsetTrack, beats, tempo, tempoScale);
+    }
 
     /// <summary>
     /// The three levels of a player's own song from one analysis, nested: the hard level's notes are chosen from the
@@ -244,11 +250,11 @@ public sealed class Convert2Song : Behaviour
     /// every easy note is in normal and every normal note in hard (at the very same time). Each level draws its
     /// patterns from a stream of <paramref name="seed"/>.
     /// </summary>
-    public IReadOnlyDictionary<string, LevelDraft> MakeLevels(RhythmData data, int seed, SoundLevels? levels)
+    public IReadOnlyDictionary<string, LevelDraft> MakeLevels(RhythmData data, int seed, SoundLevels? levels, float tempoScale = 1f)
     {
         var made = new Dictionary<string, LevelDraft>();
         IReadOnlyList<Onset> from = data.OnsetTrack;
-        var (tempo, beats) = OwnTempo(data);
+        var (tempo, beats) = OwnTempo(data, tempoScale);
         foreach (var difficulty in (ReadOnlySpan<string>)[SongLevel.Hard, SongLevel.Normal, SongLevel.Easy])
         {
             var draft = MakeLevel(data, difficulty, new Random(seed), levels, from, tempo, beats);

@@ -17,8 +17,11 @@ public sealed record FileLevel
     /// <summary>Seconds of audio.</summary>
     public float Seconds { get; init; }
 
-    /// <summary>The song's main tempo in beats a minute.</summary>
+    /// <summary>The song's main tempo in beats a minute, as a listener would tap it; 0 without a steady beat.</summary>
     public float Tempo { get; init; }
+
+    /// <summary>The player's fix of the tempo the levels were made at: 2 for twice the tempo heard, 0.5 for half.</summary>
+    public float TempoScale { get; init; } = 1f;
 
     /// <summary>The difficulty whose density the level follows.</summary>
     public string Difficulty { get; init; } = "";

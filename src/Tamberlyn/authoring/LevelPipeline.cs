@@ -28,9 +28,10 @@ public static class LevelPipeline
 
     /// <summary>
     /// The level of the sound file at <paramref name="path"/> at <paramref name="difficulty"/>, or why it has
-    /// none. <paramref name="progress"/> hears the share done (0 to 1) after each stretch, on the calling thread.
+    /// none. <paramref name="progress"/> hears the share done (0 to 1) after each stretch, on the calling thread;
+    /// <paramref name="tempoScale"/> is the player's fix of the tempo heard (2 or 0.5, 1 for none).
     /// </summary>
-    public static FileLevel Make(IAudioDecoder decoder, string path, string difficulty = SongLevel.Normal, Action<float>? progress = null, CancellationToken cancel = default)
+    public static FileLevel Make(IAudioDecoder decoder, string path, string difficulty = SongLevel.Normal, Action<float>? progress = null, CancellationToken cancel = default, float tempoScale = 1f)
     {
         var size = new FileInfo(path) is { Exists: true } info ? info.Length : 0;
         if (size > MaxBytes)
@@ -90,12 +91,13 @@ public static class LevelPipeline
 
             var converter = new Convert2Song(decoder);
             converter.InitArrList();
-            var drafts = converter.MakeLevels(data, SeedOf(hash), levels);
+            var drafts = converter.MakeLevels(data, SeedOf(hash), levels, tempoScale);
             var draft = drafts.GetValueOrDefault(difficulty) ?? drafts[SongLevel.Normal];
             made = made with
             {
                 // The listener's tempo; none for a song without a steady beat, rather than one the tracker made up.
-                Tempo = Convert2Song.OwnTempo(data).Tempo,
+                Tempo = Convert2Song.OwnTempo(data, tempoScale).Tempo,
+                TempoScale = tempoScale,
                 Levels = drafts.Where(static d => d.Value.Text is not null).ToDictionary(static d => d.Key, static d => d.Value.Text!),
             };
             return draft.Text is { } text

@@ -28,17 +28,22 @@ public static class ListenerTempo
             return (tempo, beats);
         }
 
-        var even = Strength(onsets, beats.Where(static (_, i) => i % 2 == 0).Select(static b => (double)b.timestamp));
-        var odd = Strength(onsets, beats.Where(static (_, i) => i % 2 == 1).Select(static b => (double)b.timestamp));
+        var (even, odd) = Phases(onsets, beats);
         if (tempo / 2 >= Slowest && Math.Min(even, odd) < HalveBelow * Math.Max(even, odd))
         {
-            var phase = even >= odd ? 0 : 1;
-            return (tempo / 2, [.. beats.Where((_, i) => i % 2 == phase).Select(b => b with { bpm = b.bpm / 2 })]);
+            return Scaled(onsets, beats, tempo, 0.5f);
         }
 
         var on = Strength(onsets, beats.Select(static b => (double)b.timestamp));
         var between = Strength(onsets, beats.Zip(beats.Skip(1)).Select(static p => (p.First.timestamp + p.Second.timestamp) / 2.0));
-        if (tempo * 2 <= FastestDouble && between >= DoubleFrom * on)
+        return tempo * 2 <= FastestDouble && between >= DoubleFrom * on ? Scaled(onsets, beats, tempo, 2f) : (tempo, beats);
+    }
+
+    /// <summary>The tempo and beats at <paramref name="scale"/> times <paramref name="tempo"/> (the player's fix on the
+    /// row): twice, with a beat between each two; half, keeping the beats that carry the louder notes; else as they are.</summary>
+    public static (float Tempo, IReadOnlyList<Beat> Beats) Scaled(IReadOnlyList<Onset> onsets, IReadOnlyList<Beat> beats, float tempo, float scale)
+    {
+        if (scale > 1.5f)
         {
             var doubled = new List<Beat>();
             for (var i = 0; i < beats.Count; i++)
@@ -50,11 +55,23 @@ public static class ListenerTempo
                 }
             }
 
-            return (tempo * 2, doubled);
+            return Scaled(onsets, doubled, tempo * 2, scale / 2);
+        }
+
+        if (scale < 0.75f && beats.Count >= 2)
+        {
+            var (even, odd) = Phases(onsets, beats);
+            var phase = even >= odd ? 0 : 1;
+            return Scaled(onsets, [.. beats.Where((_, i) => i % 2 == phase).Select(b => b with { bpm = b.bpm / 2 })], tempo / 2, scale * 2);
         }
 
         return (tempo, beats);
     }
+
+    /// <summary>How loud the notes are on the even and on the odd beats.</summary>
+    private static (double Even, double Odd) Phases(IReadOnlyList<Onset> onsets, IReadOnlyList<Beat> beats) =>
+        (Strength(onsets, beats.Where(static (_, i) => i % 2 == 0).Select(static b => (double)b.timestamp)),
+            Strength(onsets, beats.Where(static (_, i) => i % 2 == 1).Select(static b => (double)b.timestamp)));
 
     /// <summary>The mean strength of the strongest note within the window of each point (0 for a point with none).</summary>
     private static double Strength(IReadOnlyList<Onset> onsets, IEnumerable<double> points)

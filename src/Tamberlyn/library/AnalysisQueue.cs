@@ -84,7 +84,7 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
                 return;
             }
 
-            job.Result = LevelPipeline.Make(decoder, job.Path, SongLevel.Normal, job.Report, stop.Token);
+            job.Result = LevelPipeline.Make(decoder, job.Path, SongLevel.Normal, job.Report, stop.Token, job.TempoScale);
             if (job.Result.Text is { } text)
             {
                 Keep(job, text);

@@ -284,6 +284,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         // A song made again keeps the difficulty its player chose.
         var level = song.level.Length > 0 && job.Replaces is not null ? song.level : made.Difficulty;
         (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, made.Title, made.Seconds, made.Tempo, level);
+        song.tempoScale = made.TempoScale;
         Stamp(song);
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
@@ -354,6 +355,29 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         song.level = difficulty;
         catalogue.Save(Log.Error);
         Register(song, ReadLevel(song));
+        MessageManager.Notify(Topics.OnHandleOwnSongs);
+        return true;
+    }
+
+    /// <summary>
+    /// The player's fix of a song's tempo heard wrong by an octave: <paramref name="factor"/> 2 makes its levels again
+    /// at twice the tempo, 0.5 at half (down to a quarter and up to four times what was heard); false, and nothing
+    /// changes, for a song without a steady beat, whose file has gone, or already at the limit.
+    /// </summary>
+    public bool ScaleTempo(int id, float factor)
+    {
+        if (catalogue.ById(id) is not { tempo: > 0 } song || !File.Exists(song.path) || pending.Any(j => j.Replaces == id))
+        {
+            return false;
+        }
+
+        var scale = song.tempoScale * factor;
+        if (scale is < 0.25f or > 4f)
+        {
+            return false;
+        }
+
+        Enqueue(new AnalysisJob(song.path, song.id) { TempoScale = scale });
         MessageManager.Notify(Topics.OnHandleOwnSongs);
         return true;
     }

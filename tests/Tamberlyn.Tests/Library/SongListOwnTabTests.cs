@@ -134,6 +134,32 @@ public sealed class SongListOwnTabTests : IDisposable
     }
 
     [Fact]
+    public void The_row_fixes_a_tempo_heard_an_octave_off_and_the_levels_are_made_again_at_it()
+    {
+        decoder.Open.Set();
+        game.Drop(game.Copy("octave.mp3"));
+        panel.SetBtnState(SongPanel.OwnTab);
+        var song = Assert.Single(OwnSongLibrary.Instance.Songs);
+        var (tempo, notes) = (song.tempo, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length);
+        Assert.True(tempo > 0);
+
+        Child(Rows("OwnContent").First(), "TempoDownBtn").GetComponent<Button>()!.OnClick.Invoke();
+        game.Settle();
+
+        song = Assert.Single(OwnSongLibrary.Instance.Songs);
+        Assert.Equal((tempo / 2, 0.5f), (song.tempo, song.tempoScale));
+        Assert.Matches($@"· {Math.Round(tempo / 2)} BPM$", Text(Assert.Single(Rows("OwnContent")), "SongInfo"));
+        Assert.True(SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length <= notes);
+
+        // Kept across a start, and undone by the other button.
+        game.Restart();
+        Assert.Equal(0.5f, OwnSongLibrary.Instance.Find(song.id)!.tempoScale);
+        Assert.True(OwnSongLibrary.Instance.ScaleTempo(song.id, 2f));
+        game.Settle();
+        Assert.Equal((tempo, 1f), (OwnSongLibrary.Instance.Find(song.id)!.tempo, OwnSongLibrary.Instance.Find(song.id)!.tempoScale));
+    }
+
+    [Fact]
     public void The_row_of_a_song_whose_file_went_away_says_so_and_offers_no_play()
     {
         decoder.Open.Set();

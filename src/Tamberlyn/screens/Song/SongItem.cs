@@ -32,6 +32,8 @@ public sealed class SongItem
     private Button? pauseBtn;
     private Button? collectBtn;
     private Button? levelBtn;
+    private Button? tempoDownBtn;
+    private Button? tempoUpBtn;
     private Image? selectImage;
     private Image? progressImage;
     private Text? highScoreText;
@@ -67,7 +69,7 @@ public sealed class SongItem
 
         SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", "icon_01");
         SetTint(c, AnalysingTint);
-        foreach (var hidden in new Component?[] { item.playBtn, item.adBtn, item.goldBtn, item.diamondBtn, item.playAudioBtn, item.pauseBtn, item.collectBtn, item.selectImage, item.highScoreText, c?.Get<Image>("LevelImage") })
+        foreach (var hidden in new Component?[] { item.playBtn, item.adBtn, item.goldBtn, item.diamondBtn, item.playAudioBtn, item.pauseBtn, item.collectBtn, item.selectImage, item.highScoreText, item.levelBtn, item.tempoDownBtn, item.tempoUpBtn, c?.Get<Image>("LevelImage") })
         {
             hidden?.Node.SetActive(false);
         }
@@ -103,7 +105,8 @@ public sealed class SongItem
         SetText(c, "DiamondValueText", price);
         SetText(c, "SignText", song.songSign);
         // A song of the player's own is played at the difficulty chosen on its row: its label is the button.
-        var own = OwnSongLibrary.Instance.Find(song.id) is not null;
+        var ownSong = OwnSongLibrary.Instance.Find(song.id);
+        var own = ownSong is not null;
         SetText(c, "LevelText", (song.level switch
         {
             "easy" => "<color='#1FC842'>简单</color>",
@@ -111,6 +114,11 @@ public sealed class SongItem
             _ => "<color='#FE0041'>困难</color>",
         }) + (own ? "<color='#B9A8F0'>▼</color>" : ""));
         levelBtn.SetShown(own);
+
+        // A tempo heard an octave off is fixed on the row; a song without a steady beat shows none to fix.
+        var fixable = ownSong is { tempo: > 0 } && !OwnSongLibrary.Instance.IsMissing(song.id);
+        tempoDownBtn.SetShown(fixable);
+        tempoUpBtn.SetShown(fixable);
         SetSprite(c?.Get<Image>("LevelImage"), "Main", song.level);
         SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", song.icon);
         SetTint(c, Color.White);
@@ -230,6 +238,8 @@ public sealed class SongItem
         pauseBtn = Handle(c, "PauseBtn", OnHandlePauseBtn);
         collectBtn = Handle(c, "CollectBtn", OnHandleCollectBtn);
         levelBtn = Handle(c, "LevelBtn", OnHandleLevelBtn);
+        tempoDownBtn = Handle(c, "TempoDownBtn", () => OwnSongLibrary.Instance.ScaleTempo(ItemID, 0.5f));
+        tempoUpBtn = Handle(c, "TempoUpBtn", () => OwnSongLibrary.Instance.ScaleTempo(ItemID, 2f));
         selectImage = c?.Get<Image>("SelectImage");
         progressImage = c?.Get<Image>("Progress");
         highScoreText = c?.Get<Text>("HighScore");
