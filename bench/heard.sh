@@ -5,6 +5,7 @@
 # near its beat). Prints median, p5 and p95 of strike time less beat time for each song.
 #   bench/heard.sh                 one song of every lane speed in the song table, and one song of the player's own
 #   bench/heard.sh 1090 1118       those songs only
+#   DUMP=DIR bench/heard.sh ...    also keep each song's recording, strike log and every beat's error in DIR
 #   OWN=song.mp3 bench/heard.sh    the player's own song to play, also after a list of songs (by default, with no
 #                                  list: a shipped song encoded again, so that the game analyses it as a new one);
 #                                  OWN=none leaves it out
@@ -43,7 +44,15 @@ measure() {
   sleep 0.5
   kill "$recorder"
   wait "$recorder" 2>/dev/null || true
-  dotnet "$bench" --mode heard-measure --recording "$work/rec.wav" --song "$file" --strikes "$work/strikes.csv" --label "$label"
+  local keep=()
+  if [ -n "${DUMP:-}" ]; then
+    mkdir -p "$DUMP"
+    local name="${label// /-}"
+    cp "$work/rec.wav" "$DUMP/$name.wav"
+    cp "$work/strikes.csv" "$DUMP/$name-strikes.csv"
+    keep=(--dump "$DUMP/$name-errors.csv")
+  fi
+  dotnet "$bench" --mode heard-measure --recording "$work/rec.wav" --song "$file" --strikes "$work/strikes.csv" --label "$label" "${keep[@]}"
 }
 
 songs=("$@")

@@ -41,7 +41,7 @@ internal static class HeardTiming
     /// <summary>The least normalised correlation at which the song counts as placed around a beat.</summary>
     private const double Placed = 0.3;
 
-    public static int Measure(string recording, string song, string strikes, string strikeSound, string label)
+    public static int Measure(string recording, string song, string strikes, string strikeSound, string label, string? dump = null)
     {
         var (rec, rate) = ReadRecording(recording);
         var music = Decode(song, rate);
@@ -54,6 +54,7 @@ internal static class HeardTiming
         var start = PlaceSong(rec, music, rate);
         var filter = strike.AsSpan(0, (int)(FilterSeconds * rate)).ToArray();
         var errors = new List<double>();
+        var lines = new List<string> { "beat,error_ms" };
         var beats = struck.Distinct().Order().ToList();
         var lag = (long)start;
         var unplaced = 0;
@@ -87,7 +88,13 @@ internal static class HeardTiming
             if (FindStrike(residual, filter, expected - (long)(before * rate), expected + (long)(after * rate)) is { } hit)
             {
                 errors.Add((hit - expected) * 1000.0 / rate);
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{beat:0.000},{errors[^1]:0.0}"));
             }
+        }
+
+        if (dump is not null)
+        {
+            File.WriteAllLines(dump, lines);
         }
 
         errors.Sort();

@@ -22,12 +22,13 @@ var runSong = new Option<int>("--run-song") { Description = "drift mode: the son
 var music = new Option<FileInfo?>("--music") { Description = "heard-play: a song of the player's own, put in the music folder and played." };
 var strikes = new Option<FileInfo?>("--strikes") { Description = "heard modes: the log of the run's strikes." };
 var recording = new Option<FileInfo?>("--recording") { Description = "heard-measure: the sound card's output as a 16-bit WAV." };
+var dump = new Option<FileInfo?>("--dump") { Description = "heard-measure: write each beat's strike error here as CSV." };
 var label = new Option<string>("--label") { Description = "heard-measure: the name the figures are printed under.", DefaultValueFactory = _ => "" };
 var stallAt = new Option<float>("--stall-at") { Description = "drift mode: run clock second at which the main thread stalls for 1 s.", DefaultValueFactory = _ => 40f };
 
 var root = new RootCommand("Times our renderer against a bare raylib program drawing the same scene at 540 x 960.")
 {
-    frames, mode, scene, screenshots, song, effect, seconds, runSong, stallAt, music, strikes, recording, label,
+    frames, mode, scene, screenshots, song, effect, seconds, runSong, stallAt, music, strikes, recording, label, dump,
 };
 root.SetAction(result => result.GetValue(mode) switch
 {
@@ -37,7 +38,7 @@ root.SetAction(result => result.GetValue(mode) switch
     "heard-play" => HeardPlay.Run(result.GetValue(runSong), result.GetValue(song)?.FullName, result.GetValue(music)?.FullName, result.GetValue(strikes)!.FullName),
     "heard-measure" => HeardTiming.Measure(
         result.GetValue(recording)!.FullName, result.GetValue(song)!.FullName, result.GetValue(strikes)!.FullName,
-        Path.Combine(AppContext.BaseDirectory, "Resources", "Audio", "Sword_001.wav"), result.GetValue(label)!),
+        Path.Combine(AppContext.BaseDirectory, "Resources", "Audio", "Sword_001.wav"), result.GetValue(label)!, result.GetValue(dump)?.FullName),
     var other => RenderBenchmark.Run(other!, result.GetValue(scene)!, result.GetValue(frames), result.GetValue(screenshots)),
 });
 return root.Parse(args).Invoke();

@@ -6,7 +6,7 @@ namespace Tamberlyn.Engine.Raylib;
 
 /// <summary>
 /// An MP3 read front to back by decoding a stretch of its frames at a time with raylib, so memory stays flat with
-/// the song's length: the file's bytes, one stretch's samples and nothing more. A frame's audio depends on the
+/// the song's length: one stretch's bytes, read from the file, and its samples, and nothing more. A frame's audio depends on the
 /// frames just before it (the bit reservoir and the filter bank's overlap), so each stretch is decoded from a few
 /// frames earlier and those frames' samples are dropped; frames the decoder cannot start with give no samples
 /// and are counted off from the front. The lead and the padding of <see cref="Mp3Layout"/> are left out.
@@ -21,8 +21,9 @@ internal sealed unsafe class Mp3Chunks : IDecodedAudio
     /// than two frames, and the overlap one frame.</summary>
     private const int Preroll = 8;
 
-    private readonly byte[] bytes;
+    private readonly Stream file;
     private readonly Mp3Layout layout;
+    private byte[] bytes = [];
     private float[] buffer = [];
     private int bufferStart;
     private int bufferEnd;
@@ -31,9 +32,9 @@ internal sealed unsafe class Mp3Chunks : IDecodedAudio
     private long left;
     private bool disposed;
 
-    private Mp3Chunks(byte[] bytes, Mp3Layout layout)
+    private Mp3Chunks(Stream file, Mp3Layout layout)
     {
-        this.bytes = bytes;
+        this.file = file;
         this.layout = layout;
         toSkip = layout.Lead;
         left = layout.SongSamples;
@@ -45,11 +46,18 @@ internal sealed unsafe class Mp3Chunks : IDecodedAudio
 
     public long FrameCount => layout.SongSamples;
 
-    /// <summary>The stream decoded from its first stretch on; null when raylib cannot decode that stretch.</summary>
-    public static Mp3Chunks? Open(byte[] bytes, Mp3Layout layout)
+    /// <summary>The file (laid out as <paramref name="layout"/> says) decoded from its first stretch on; null when
+    /// raylib cannot decode that stretch. The chunks own the file from then on.</summary>
+    public static Mp3Chunks? Open(Stream file, Mp3Layout layout)
     {
-        var chunks = new Mp3Chunks(bytes, layout);
-        return chunks.DecodeNext() ? chunks : null;
+        var chunks = new Mp3Chunks(file, layout);
+        if (chunks.DecodeNext())
+        {
+            return chunks;
+        }
+
+        chunks.Dispose();
+        return null;
     }
 
     public int ReadMono(Span<float> destination)
@@ -80,6 +88,8 @@ internal sealed unsafe class Mp3Chunks : IDecodedAudio
     {
         disposed = true;
         buffer = [];
+        bytes = [];
+        file.Dispose();
     }
 
     /// <summary>Decodes the next stretch of frames into the buffer, mixed to mono; false at the end of the frames
@@ -94,12 +104,19 @@ internal sealed unsafe class Mp3Chunks : IDecodedAudio
         var from = Math.Max(0, nextFrame - Preroll);
         var to = Math.Min(layout.AudioFrames, nextFrame + ChunkFrames);
         var starts = layout.FrameStarts;
+        var length = starts[to] - starts[from];
+        if (bytes.Length < length)
+        {
+            bytes = new byte[length];
+        }
+
+        file.Position = starts[from];
+        file.ReadExactly(bytes, 0, length);
         Wave wave;
         fixed (byte* type = ".mp3\0"u8)
         fixed (byte* data = bytes)
         {
-            // Read in place: a copy of each stretch's bytes would only add to the garbage.
-            wave = RL.LoadWaveFromMemory((sbyte*)type, data + starts[from], starts[to] - starts[from]);
+            wave = RL.LoadWaveFromMemory((sbyte*)type, data, length);
         }
 
         try

@@ -1,5 +1,7 @@
+using System.IO.MemoryMappedFiles;
 using Raylib_cs;
 using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Audio.Flac;
 using RL = Raylib_cs.Raylib;
 
 namespace Tamberlyn.Engine.Raylib;
@@ -8,8 +10,9 @@ namespace Tamberlyn.Engine.Raylib;
 /// Decodes sound files with raylib, the decoder that plays the songs; it needs neither a window nor a sound card.
 /// An MP3 is decoded a stretch of frames at a time (<see cref="Mp3Chunks"/>), so a long song never lies in memory
 /// whole; its encoder's delay and raylib's own are dropped, and its last frame's padding, as its gapless header
-/// says (<see cref="Mp3Layout"/>), so that sample 0 is the start of the song as it was made. Other formats are
-/// decoded whole. Safe on any thread, beside the audio device playing: raylib's wave loading and sample conversion
+/// says (<see cref="Mp3Layout"/>), so that sample 0 is the start of the song as it was made. FLAC, PCM or float WAV
+/// and Ogg Vorbis are streamed from the file as well (<see cref="FlacAudio"/>, <see cref="WaveAudio"/>,
+/// <see cref="OggChunks"/>); anything else raylib reads (a compressed WAV) is decoded whole. Safe on any thread, beside the audio device playing: raylib's wave loading and sample conversion
 /// use only the file decoders and the heap, never the device's state (its log level is the one global they read).
 /// </summary>
 public sealed class RaylibAudioDecoder : IAudioDecoder
@@ -31,12 +34,26 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
             throw new FileNotFoundException("no such sound file", path);
         }
 
+        switch (Kind(path))
+        {
+            case "fLaC":
+            case ['I', 'D', '3', _] when path.EndsWith(".flac", StringComparison.OrdinalIgnoreCase):
+                // raylib here has no FLAC reader: the game's own decoder reads it, for playing too.
+                return FlacAudio.Open(path);
+            case "RIFF" when WaveAudio.Reads(path):
+                return WaveAudio.Open(path);
+            case "OggS" when OggChunks.Open(path) is { } ogg:
+                return ogg;
+        }
+
         if (path.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase))
         {
-            var bytes = File.ReadAllBytes(path);
-            return Mp3Layout.Read(bytes) is { AudioFrames: > 0 } layout && Mp3Chunks.Open(bytes, layout) is { } chunks
-                ? chunks
-                : throw NotDecodable(path);
+            if (Mp3LayoutOf(path) is not { AudioFrames: > 0 } layout)
+            {
+                throw NotDecodable(path);
+            }
+
+            return Mp3Chunks.Open(File.OpenRead(path), layout) ?? throw NotDecodable(path);
         }
 
         var wave = RL.LoadWave(path);
@@ -47,6 +64,43 @@ public sealed class RaylibAudioDecoder : IAudioDecoder
         }
 
         return new Decoded(wave);
+    }
+
+    /// <summary>
+    /// The layout of the MP3 file's frames, read through a mapping of the file rather than a copy of it: the
+    /// stretches are read from the file again as they are decoded, and the mapped pages leave memory with the
+    /// mapping, so they never stand beside the analysis of a long song.
+    /// </summary>
+    private static unsafe Mp3Layout? Mp3LayoutOf(string path)
+    {
+        // The file opened, not its name: a link's own length is not the song's.
+        using var file = File.OpenRead(path);
+        var length = file.Length;
+        if (length is 0 or > int.MaxValue)
+        {
+            return null;
+        }
+
+        using var map = MemoryMappedFile.CreateFromFile(file, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
+        using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            return Mp3Layout.Read(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length));
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
+    /// <summary>The file's first four bytes as text: what kind of sound file it is, whatever its name.</summary>
+    private static string Kind(string path)
+    {
+        Span<byte> head = stackalloc byte[4];
+        using var stream = File.OpenRead(path);
+        return stream.ReadAtLeast(head, 4, throwOnEndOfStream: false) == 4 ? System.Text.Encoding.ASCII.GetString(head) : "";
     }
 
     private static InvalidDataException NotDecodable(string path) => new("not a sound file that raylib can decode: " + Path.GetFileName(path));

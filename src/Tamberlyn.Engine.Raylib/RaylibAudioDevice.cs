@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Audio.Flac;
 using RL = Raylib_cs.Raylib;
 
 namespace Tamberlyn.Engine.Raylib;
@@ -61,7 +62,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         var data = new ClipData(clip);
         var streams = clip.Length == 0f || clip.Length > StreamAbove;
-        if (!streams)
+        if (clip.FilePath is { } flac && flac.EndsWith(".flac", StringComparison.OrdinalIgnoreCase))
+        {
+            LoadFlac(data, flac, streams);
+        }
+        else if (!streams)
         {
             data.Sound = LoadSound(clip);
         }
@@ -296,6 +301,51 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         RL.CloseAudioDevice();
+    }
+
+    /// <summary>
+    /// raylib here reads no FLAC: the game's decoder makes the file a WAV in native memory, which then streams (or,
+    /// for a short clip, becomes a sound) like any other. A file that does not decode stays silent; the game has
+    /// refused it when it was added.
+    /// </summary>
+    private static void LoadFlac(ClipData data, string path, bool streams)
+    {
+        try
+        {
+            using var audio = FlacAudio.Open(path);
+            var size = FlacWave.Size(audio.Info);
+            var bytes = (byte*)NativeMemory.Alloc((nuint)size);
+            try
+            {
+                FlacWave.Write(audio, new Span<byte>(bytes, (int)size));
+            }
+            catch
+            {
+                NativeMemory.Free(bytes);
+                throw;
+            }
+
+            if (streams)
+            {
+                data.StreamType = ".wav";
+                data.Bytes = bytes;
+                data.ByteCount = (int)size;
+                return;
+            }
+
+            fixed (byte* type = ".wav\0"u8)
+            {
+                var wave = RL.LoadWaveFromMemory((sbyte*)type, bytes, (int)size);
+                data.Sound = RL.LoadSoundFromWave(wave);
+                RL.UnloadWave(wave);
+            }
+
+            NativeMemory.Free(bytes);
+        }
+        catch (Exception e) when (e is InvalidDataException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            data.Sound = null;
+        }
     }
 
     private static Sound LoadSound(AudioClip clip)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Tamberlyn.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
@@ -8,6 +9,11 @@ namespace Tamberlyn.Engine.Raylib;
 internal sealed class TextPainter(FontCache fonts)
 {
     private const float GlyphSpacing = 0f;
+
+    /// <summary>The width of a placeholder box, in font sizes: about a capital letter's.</summary>
+    private const float BoxWidth = 0.6f;
+
+    private readonly Dictionary<string, IReadOnlyList<GlyphRun>> runs = [];
     private readonly Dictionary<Text, (LayoutKey Key, IReadOnlyList<LaidOutLine> Lines)> layouts = [];
 
     public void Paint(Text text, float width, float height)
@@ -55,10 +61,10 @@ internal sealed class TextPainter(FontCache fonts)
                 }
 
                 var at = new Vector2(x + piece.X, y);
-                RL.DrawTextEx(fonts.Font, piece.Text, at, size, GlyphSpacing, color);
+                Draw(piece.Text, at, size, color);
                 if (text.Bold)
                 {
-                    RL.DrawTextEx(fonts.Font, piece.Text, at + new Vector2(size * 0.03f, 0f), size, GlyphSpacing, color);
+                    Draw(piece.Text, at + new Vector2(size * 0.03f, 0f), size, color);
                 }
             }
 
@@ -66,7 +72,82 @@ internal sealed class TextPainter(FontCache fonts)
         }
     }
 
-    private float Measure(string s, float size) => RL.MeasureTextEx(fonts.Font, s, size, GlyphSpacing).X;
+    /// <summary>Draws a piece of text: in the game's font when it has every character (no cutting, no garbage),
+    /// otherwise run by run from the font that has each, a box for a character none has.</summary>
+    private void Draw(string s, Vector2 at, float size, Color color)
+    {
+        if (fonts.Coverage.AllPrimary(s))
+        {
+            RL.DrawTextEx(fonts.Font, s, at, size, GlyphSpacing, color);
+            return;
+        }
+
+        foreach (var run in Runs(s))
+        {
+            var width = RunWidth(run, size);
+            switch (run.Source)
+            {
+                case GlyphSource.Box:
+                    var (w, h) = (size * BoxWidth * 0.8f, size * 0.7f);
+                    RL.DrawRectangleLinesEx(new Rectangle(at.X + ((width - w) / 2f), at.Y + (size * 0.18f), w, h), Math.Max(1f, size / 16f), color);
+                    break;
+                default:
+                    RL.DrawTextEx(run.Source == GlyphSource.Primary ? fonts.Font : fonts.Fallback(run.Face), run.Text, at, size, GlyphSpacing, color);
+                    break;
+            }
+
+            at.X += width;
+        }
+    }
+
+    private float Measure(string s, float size)
+    {
+        if (fonts.Coverage.AllPrimary(s))
+        {
+            return RL.MeasureTextEx(fonts.Font, s, size, GlyphSpacing).X;
+        }
+
+        var width = 0f;
+        foreach (var run in Runs(s))
+        {
+            width += RunWidth(run, size);
+        }
+
+        return width;
+    }
+
+    private float RunWidth(GlyphRun run, float size) => run.Source switch
+    {
+        GlyphSource.Primary => RL.MeasureTextEx(fonts.Font, run.Text, size, GlyphSpacing).X,
+        GlyphSource.Fallback => RL.MeasureTextEx(fonts.Fallback(run.Face), run.Text, size, GlyphSpacing).X,
+        _ => size * BoxWidth,
+    };
+
+    /// <summary>The runs of a text with characters beyond the game's font, kept while the text is shown (they are
+    /// cut once, not every frame), the fallback's glyphs loaded for them.</summary>
+    private IReadOnlyList<GlyphRun> Runs(string s)
+    {
+        if (!runs.TryGetValue(s, out var cut))
+        {
+            if (runs.Count > 1024)
+            {
+                runs.Clear();
+            }
+
+            cut = fonts.Coverage.Split(s);
+            foreach (var run in cut)
+            {
+                if (run.Source == GlyphSource.Fallback)
+                {
+                    fonts.EnsureFallback(run.Face, run.Text);
+                }
+            }
+
+            runs[s] = cut;
+        }
+
+        return cut;
+    }
 
     private static int Horizontal(TextAlignment a) => (int)a % 3;
 

@@ -58,15 +58,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_practice_asked_for_on_the_command_line_is_played_by_the_bot()
+    public async Task A_practice_asked_for_on_the_command_line_is_played_by_the_bot()
     {
         var data = Path.Combine(folder, "data");
-        var (exit, output) = GameProcess.Run(["--headless", "--autoplay", "--frames", "3600", "--fixed-dt", "0.011", "--data-dir", data, "--practice", "1090", "--from", "20", "--speed", "0.9"]);
-        Assert.Equal(0, exit);
-        Assert.Equal(string.Empty, output.Trim());
-        var log = File.ReadAllText(Path.Combine(data, "tamberlyn.log"));
-        Assert.Contains("practice of song 1090 from 20 s to 32 s at 90%", log, StringComparison.Ordinal);
-        Assert.Contains("practice pass 1 of song 1090: ", log, StringComparison.Ordinal);
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--fixed-dt", "0.011", "--data-dir", data, "--practice", "1090", "--from", "20", "--speed", "0.9"]);
+        var output = Task.WhenAll(game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
+        var log = Path.Combine(data, "tamberlyn.log");
+        await SignalOnceLogged(game, log, "practice pass 1 of song 1090: ", "TERM");
+
+        Assert.True(game.WaitForExit(30_000), "the game did not stop");
+        var text = ReadShared(log);
+        Assert.Contains("practice of song 1090 from 20 s to 32 s at 90%", text, StringComparison.Ordinal);
+        Assert.Contains("practice pass 1 of song 1090: 0 misses, 0 bombs", text, StringComparison.Ordinal);
+        Assert.Equal("stopped by SIGTERM; the game was saved", string.Concat(await output).Trim());
     }
 
     [Fact]

@@ -55,19 +55,26 @@ internal static class HumanBenchmark
             AllowMultipleArgumentsPerToken = true,
         };
         var perSong = new Option<bool>("--per-song") { Description = "Print a line for every run as well." };
+        var own = new Option<string?>("--own") { Description = "Play every song's level as a player's own song of it gets at this difficulty (easy, normal, hard), instead of the committed levels." };
         var command = new Command("play-human", "Plays every level with human-like players of three skills and tabulates what they manage.")
         {
-            seed, skills, densities, folders, perSong,
+            seed, skills, densities, folders, perSong, own,
         };
         command.SetAction(r => Run(
-            r.GetValue(seed), [.. r.GetValue(skills)!.Select(n => Skill.Named(n)!)], r.GetValue(densities) ?? [], r.GetValue(folders)!, r.GetValue(perSong), Console.Out));
+            r.GetValue(seed), [.. r.GetValue(skills)!.Select(n => Skill.Named(n)!)], r.GetValue(densities) ?? [], r.GetValue(folders)!, r.GetValue(perSong), r.GetValue(own), Console.Out));
         return command;
     }
 
-    private static int Run(int seed, IReadOnlyList<Skill> skills, double[] trial, DirectoryInfo[] folders, bool perSong, TextWriter output)
+    private static int Run(int seed, IReadOnlyList<Skill> skills, double[] trial, DirectoryInfo[] folders, bool perSong, string? own, TextWriter output)
     {
         var runs = new List<HumanRun>();
-        if (trial.Length == 0)
+        if (own is not null)
+        {
+            var levels = new TrialLevels(folders.Where(f => f.Exists).SelectMany(f => f.GetFiles("*.mp3")).OrderBy(f => f.Name));
+            var asset = new Dictionary<string, string> { ["Configs/SongConfig.json"] = levels.OwnAsset(own, seed) };
+            runs.AddRange(PlayAll(asset, "own " + own, skills, seed, perSong, output));
+        }
+        else if (trial.Length == 0)
         {
             runs.AddRange(PlayAll(null, null, skills, seed, perSong, output));
         }

@@ -1,3 +1,5 @@
+using Tamberlyn.Engine.Audio.Flac;
+
 namespace Tamberlyn.Engine.Audio;
 
 /// <summary>
@@ -39,8 +41,9 @@ public sealed class AudioClip
         return new AudioClip(name, (float)samples.Length / channels / frequency, frequency, channels) { Samples = samples };
     }
 
-    /// <summary>A clip of a sound file; a .wav file's header or an .mp3 file's frames give its length, rate and channels.</summary>
-    /// <exception cref="InvalidDataException">A .wav file whose header cannot be read.</exception>
+    /// <summary>A clip of a sound file; a .wav or .flac file's header or an .mp3 file's frames give its length, rate and channels.</summary>
+    /// <exception cref="InvalidDataException">A .wav or .flac file whose header cannot be read.</exception>
+    /// <exception cref="UnsupportedAudioException">A .flac file of a kind the decoder does not read.</exception>
     public static AudioClip FromFile(string path)
     {
         var name = Path.GetFileNameWithoutExtension(path);
@@ -48,6 +51,12 @@ public sealed class AudioClip
         {
             var info = Mp3Duration.Read(File.ReadAllBytes(path));
             return new AudioClip(name, info?.Seconds ?? 0f, info?.Frequency ?? 0, info?.Channels ?? 0) { FilePath = path };
+        }
+
+        if (path.EndsWith(".flac", StringComparison.OrdinalIgnoreCase))
+        {
+            var flac = FlacAudio.ReadInfo(path);
+            return new AudioClip(name, flac.Seconds, flac.SampleRate, flac.Channels) { FilePath = path };
         }
 
         if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))

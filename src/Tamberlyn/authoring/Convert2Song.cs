@@ -31,6 +31,20 @@ public sealed class Convert2Song : Behaviour
     /// <summary>Onsets at least this strong are accents: they become double blocks.</summary>
     private const float AccentStrength = 4f;
 
+    /// <summary>Seconds a note of a nested level may stand short of half a beat after the one before (the choice of
+    /// notes moves one by up to this much onto half a beat; the level's own times are its source level's).</summary>
+    private const float NestedSlack = 0.006f;
+
+    /// <summary>The closest two notes of an own song's hard level stand, in seconds. Played by the bench's skilled
+    /// player on the thirty songs' own hard levels (two seeds): at a quarter beat with no floor it struck 92-98 %
+    /// (the songs near 120 BPM 92 %, rushed on 0.12 s sixteenths); with this floor 98.2-98.9 %, as at a half beat
+    /// (98.3-99.2 %), for 3.06-3.86 notes a second against 2.76-3.86.</summary>
+    private const float HardGap = 0.16f;
+
+    /// <summary>Seconds under which two notes of a song without a steady beat make a double block: the gap the choice
+    /// of notes keeps between them there.</summary>
+    private const float UnbeatenGap = 0.15f;
+
     /// <summary>A level with fewer notes than one in this many seconds has nothing to play.</summary>
     private const float SecondsPerLeastNote = 20f;
 
@@ -104,16 +118,22 @@ public sealed class Convert2Song : Behaviour
 
     /// <summary>The CSV text of a level made from <paramref name="onsets"/>, with the song's main tempo
     /// <paramref name="bpm"/> (which sets the half beat of the double blocks) and the last beat's time
-    /// <paramref name="lastBeat"/>, drawing the patterns and marks from <paramref name="draw"/>.</summary>
-    public string BuildLevel(IReadOnlyList<Onset> onsets, float bpm, float lastBeat, Random draw)
+    /// <paramref name="lastBeat"/>, drawing the patterns from <paramref name="draw"/>; the counts of diamond blocks
+    /// and obstacles are drawn too (5 to 9 and 20 to 39 a song), or follow <paramref name="marks"/>, spread evenly
+    /// after its lead-in.</summary>
+    public string BuildLevel(IReadOnlyList<Onset> onsets, float bpm, float lastBeat, Random draw, MarksByLength? marks = null)
     {
         stringBuilder.Clear();
         stringBuilder.Append("id,time,type,posx,other\n");
         var pattern = arrList[draw.Next(0, arrList.Count)];
-        var a = draw.Next(5, 10);
-        var b = draw.Next(20, 40);
+        var a = marks?.Diamonds ?? draw.Next(5, 10);
+        var b = marks?.Obstacles ?? draw.Next(20, 40);
+        var lead = marks?.LeadIn ?? 0f;
+        float Mark(int count, int k) => count > 0 ? lead + ((lastBeat - lead) / count * k) : float.PositiveInfinity;
         int c = 0, d = 1, e = 1;
-        var halfBeat = 0.5f * 60f / bpm;
+        // An own song's nested levels keep their notes at the times of the level they were chosen from, which may
+        // lie up to the choice's 5 ms short of half a beat apart: those are half a beat apart all the same.
+        var halfBeat = bpm > 0 ? (0.5f * 60f / bpm) - (marks is null ? 0f : NestedSlack) : UnbeatenGap;
         for (var i = 0; i < onsets.Count; i++)
         {
             var (t, s, _) = onsets[i];
@@ -130,12 +150,12 @@ public sealed class Convert2Song : Behaviour
                 type = 21;
                 if (s < AccentStrength && t - onsets[i - 1].timestamp >= halfBeat)
                 {
-                    if (t >= lastBeat / a * d)
+                    if (t >= Mark(a, d))
                     {
                         type = 12;
                         d++;
                     }
-                    else if (t >= lastBeat / b * e)
+                    else if (t >= Mark(b, e))
                     {
                         type = 13;
                         e++;
@@ -201,24 +221,109 @@ public sealed class Convert2Song : Behaviour
     /// The level of a song whose analysis is complete, at the density of <paramref name="difficulty"/>, drawing its
     /// patterns and marks from <paramref name="draw"/>; or why the song makes none (no beat, or too few notes).
     /// Needs <see cref="InitArrList"/> first. Touches nothing but this converter's own fields, so a converter of its
-    /// own can make levels on any thread.
+    /// own can make levels on any thread. With the song's <paramref name="levels"/> (a song of the player's own), no
+    /// block stands where the music is silent or fading out, and the diamond blocks and obstacles go by its length
+    /// (<see cref="MarksByLength"/>).
     /// </summary>
-    public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw)
+    public LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels = null) =>
+        MakeLevel(data, difficulty, draw, levels, data.OnsetTrack, data.MainTempo, data.BeatTrack);
+
+    /// <summary>
+    /// The tempo and beats a player's own song is shown and levelled by: the listener's octave of the tracker's
+    /// (<see cref="ListenerTempo"/>), or none for a song without a steady beat (<see cref="BeatSteadiness"/>), which
+    /// is levelled from its onsets alone; at <paramref name="tempoScale"/> times it where the player fixed it (x2, /2).
+    /// </summary>
+    public static (float Tempo, IReadOnlyList<Beat> Beats) OwnTempo(RhythmData data, float tempoScale = 1f)
     {
-        var beats = data.BeatTrack;
-        if (beats.Count == 0)
+        if (!BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength))
+        {
+            return (0f, []);
+        }
+
+        var (tempo, beats) = ListenerTempo.Choose(data.OnsetTrack, data.BeatTrack, data.MainTempo);
+        return ListenerTempo.Scaled(data.OnsetTrack, beats, tempo, tempoScale);
+    }
+
+    /// <summary>
+    /// The three levels of a player's own song from one analysis, nested: the hard level's notes are chosen from the
+    /// full onset track, the normal level's from the hard level's and the easy level's from the normal level's, so
+    /// every easy note is in normal and every normal note in hard (at the very same time). Each level draws its
+    /// patterns from a stream of <paramref name="seed"/>.
+    /// </summary>
+    public IReadOnlyDictionary<string, LevelDraft> MakeLevels(RhythmData data, int seed, SoundLevels? levels, float tempoScale = 1f)
+    {
+        var made = new Dictionary<string, LevelDraft>();
+        IReadOnlyList<Onset> from = data.OnsetTrack;
+        var (tempo, beats) = OwnTempo(data, tempoScale);
+        foreach (var difficulty in (ReadOnlySpan<string>)[SongLevel.Hard, SongLevel.Normal, SongLevel.Easy])
+        {
+            var draft = MakeLevel(data, difficulty, new Random(seed), levels, from, tempo, beats);
+            made[difficulty] = draft;
+            from = draft.Notes is { Count: > 0 } notes ? notes : from;
+        }
+
+        return made;
+    }
+
+    /// <summary>A level chosen from <paramref name="from"/> on <paramref name="beats"/> at <paramref name="tempo"/>;
+    /// without a tempo (a song without a steady beat) it is levelled from its onsets alone, its notes kept apart by a
+    /// fixed gap instead of half a beat.</summary>
+    private LevelDraft MakeLevel(RhythmData data, string difficulty, Random draw, SoundLevels? levels, IReadOnlyList<Onset> from, float tempo, IReadOnlyList<Beat> beats)
+    {
+        if ((tempo > 0 && beats.Count == 0) || data.BeatTrack.Count == 0)
         {
             return new LevelDraft(null, NoBeatText);
         }
 
         // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
-        var notes = SalientOnsets.Select(data.OnsetTrack, beats, data.MainTempo, LevelDensity.Pace(difficulty));
+        var selected = SalientOnsets.Select(from, beats, NoteTempo(tempo, difficulty, nested: levels is not null), LevelDensity.Pace(difficulty));
+        IReadOnlyList<Onset> notes = ReferenceEquals(from, data.OnsetTrack) ? selected : Within(selected, from);
+        if (levels is not null)
+        {
+            notes = [.. notes.Where(n => levels.Audible(n.timestamp))];
+        }
+
         if (notes.Count < Math.Max(2f, data.AnalysedLength / SecondsPerLeastNote))
         {
             return new LevelDraft(null, string.Create(CultureInfo.InvariantCulture, $"only {notes.Count} notes in {data.AnalysedLength:F0} s: too few to play (silent or nearly)"));
         }
 
-        return new LevelDraft(BuildLevel(notes, data.MainTempo, beats[^1].timestamp, draw), null);
+        var marks = levels is null ? (MarksByLength?)null : MarksByLength.For(data.AnalysedLength, notes.Count);
+        return new LevelDraft(BuildLevel(notes, tempo, beats.Count > 0 ? beats[^1].timestamp : data.AnalysedLength, draw, marks), null, notes);
+    }
+
+    /// <summary>
+    /// The tempo whose half beat keeps a level's notes apart: the song's main tempo, but for the hard level of a
+    /// player's own song notes may stand down to a quarter beat apart, and no closer than <see cref="HardGap"/>
+    /// (sixteenths of a slow song, the notes of triplets and compound rhythms that a half beat would drop), when the
+    /// music has them; the pace's limit on runs of close notes still holds. The notes closer than half a beat become
+    /// double blocks, struck without a move.
+    /// </summary>
+    private static float NoteTempo(float mainTempo, string difficulty, bool nested) =>
+        nested && difficulty == SongLevel.Hard ? Math.Max(mainTempo, Math.Min(2f * mainTempo, 0.5f * 60f / HardGap)) : mainTempo;
+
+    /// <summary>The chosen notes at the times of the notes they were chosen from: the choice may move a note by a
+    /// few milliseconds onto half a beat, which a level chosen from another level's notes must not.</summary>
+    private static List<Onset> Within(List<Onset> chosen, IReadOnlyList<Onset> from)
+    {
+        if (from.Count == 0)
+        {
+            return chosen;
+        }
+
+        var at = 0;
+        for (var i = 0; i < chosen.Count; i++)
+        {
+            var time = chosen[i].timestamp;
+            while (at + 1 < from.Count && Math.Abs(from[at + 1].timestamp - time) <= Math.Abs(from[at].timestamp - time))
+            {
+                at++;
+            }
+
+            chosen[i] = chosen[i] with { timestamp = from[at].timestamp };
+        }
+
+        return chosen;
     }
 
     protected override void Awake()

@@ -17,14 +17,21 @@ public sealed record FileLevel
     /// <summary>Seconds of audio.</summary>
     public float Seconds { get; init; }
 
-    /// <summary>The song's main tempo in beats a minute.</summary>
+    /// <summary>The song's main tempo in beats a minute, as a listener would tap it; 0 without a steady beat.</summary>
     public float Tempo { get; init; }
+
+    /// <summary>The player's fix of the tempo the levels were made at: 2 for twice the tempo heard, 0.5 for half.</summary>
+    public float TempoScale { get; init; } = 1f;
 
     /// <summary>The difficulty whose density the level follows.</summary>
     public string Difficulty { get; init; } = "";
 
     /// <summary>The level file's text (id,time,type,posx,other); null without a level.</summary>
     public string? Text { get; init; }
+
+    /// <summary>The level texts of every difficulty made from the same analysis ("easy", "normal", "hard"; nested,
+    /// see <see cref="Convert2Song.MakeLevels"/>); a difficulty with too few notes to play has none.</summary>
+    public IReadOnlyDictionary<string, string> Levels { get; init; } = new Dictionary<string, string>();
 
     public bool HasLevel => Failure == FileLevelFailure.None && Text is not null;
 }

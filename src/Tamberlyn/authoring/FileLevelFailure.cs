@@ -29,4 +29,7 @@ public enum FileLevelFailure
 
     /// <summary>The work was called off before it ended.</summary>
     Cancelled,
+
+    /// <summary>A valid sound file of a kind the decoder does not read (say, a 32-bit FLAC); the detail names it.</summary>
+    Unsupported,
 }

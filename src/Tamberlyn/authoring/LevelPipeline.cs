@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Tamberlyn.Analysis;
 using Tamberlyn.Config;
 using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Storage;
 
 namespace Tamberlyn.Authoring;
 
@@ -28,9 +28,10 @@ public static class LevelPipeline
 
     /// <summary>
     /// The level of the sound file at <paramref name="path"/> at <paramref name="difficulty"/>, or why it has
-    /// none. <paramref name="progress"/> hears the share done (0 to 1) after each stretch, on the calling thread.
+    /// none. <paramref name="progress"/> hears the share done (0 to 1) after each stretch, on the calling thread;
+    /// <paramref name="tempoScale"/> is the player's fix of the tempo heard (2 or 0.5, 1 for none).
     /// </summary>
-    public static FileLevel Make(IAudioDecoder decoder, string path, string difficulty = SongLevel.Normal, Action<float>? progress = null, CancellationToken cancel = default)
+    public static FileLevel Make(IAudioDecoder decoder, string path, string difficulty = SongLevel.Normal, Action<float>? progress = null, CancellationToken cancel = default, float tempoScale = 1f)
     {
         var size = new FileInfo(path) is { Exists: true } info ? info.Length : 0;
         if (size > MaxBytes)
@@ -38,14 +39,14 @@ public static class LevelPipeline
             return Failed(FileLevelFailure.TooLong, string.Create(CultureInfo.InvariantCulture, $"{size / (1024 * 1024)} MB, more than a song of {MaxSeconds / 60f:F0} minutes"));
         }
 
-        if (Convert2Song.WhyNotConvertible(path, MaxSeconds, out var bytes) is { } reason)
+        var (hash, tags, failure) = Summary(path);
+        if (failure is not null)
         {
-            return Failed(bytes.Length > 0 ? FileLevelFailure.TooLong : File.Exists(path) ? FileLevelFailure.Unreadable : FileLevelFailure.NotAFile, reason);
+            return failure;
         }
 
-        var hash = Convert.ToHexStringLower(SHA256.HashData(bytes));
-        var title = SoundTags.Title(bytes) ?? Path.GetFileNameWithoutExtension(path);
-        if (!SoundSignature.LooksLikeSound(bytes))
+        var title = SoundTags.Title(tags) ?? Path.GetFileNameWithoutExtension(path);
+        if (!SoundSignature.LooksLikeSound(tags))
         {
             return Failed(FileLevelFailure.NotAudio, "not a sound file (mp3, ogg, flac or wav)") with { Hash = hash, Title = title };
         }
@@ -54,6 +55,10 @@ public static class LevelPipeline
         try
         {
             audio = decoder.Decode(path);
+        }
+        catch (UnsupportedAudioException e)
+        {
+            return Failed(FileLevelFailure.Unsupported, e.Kind) with { Hash = hash, Title = title };
         }
         catch (InvalidDataException e)
         {
@@ -78,15 +83,23 @@ public static class LevelPipeline
                 return made with { Failure = FileLevelFailure.TooShort, Detail = string.Create(CultureInfo.InvariantCulture, $"{seconds:F1} s long, shorter than the {MinSeconds:F0} s a level needs") };
             }
 
-            if (Analyse(audio, progress, cancel) is not { } data)
+            var levels = new SoundLevels(audio.SampleRate);
+            if (Analyse(audio, levels, progress, cancel) is not { } data)
             {
                 return made with { Failure = FileLevelFailure.Cancelled, Detail = "called off" };
             }
 
             var converter = new Convert2Song(decoder);
             converter.InitArrList();
-            var draft = converter.MakeLevel(data, difficulty, new Random(SeedOf(hash)));
-            made = made with { Tempo = data.MainTempo };
+            var drafts = converter.MakeLevels(data, SeedOf(hash), levels, tempoScale);
+            var draft = drafts.GetValueOrDefault(difficulty) ?? drafts[SongLevel.Normal];
+            made = made with
+            {
+                // The listener's tempo; none for a song without a steady beat, rather than one the tracker made up.
+                Tempo = Convert2Song.OwnTempo(data, tempoScale).Tempo,
+                TempoScale = tempoScale,
+                Levels = drafts.Where(static d => d.Value.Text is not null).ToDictionary(static d => d.Key, static d => d.Value.Text!),
+            };
             return draft.Text is { } text
                 ? made with { Text = text }
                 : made with { Failure = FileLevelFailure.Silent, Detail = draft.Failure };
@@ -96,10 +109,30 @@ public static class LevelPipeline
     /// <summary>The seed of a file's patterns: the first four bytes of its content hash.</summary>
     public static int SeedOf(string hash) => int.Parse(hash.AsSpan(0, 8), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
 
+    /// <summary>The file's content hash and the bytes its tags and signature lie in (<see cref="SoundFileSummary"/>,
+    /// streamed, so a long recording is never in memory whole), or why it cannot be a song before it is decoded.</summary>
+    private static (string Hash, byte[] Tags, FileLevel? Failure) Summary(string path)
+    {
+        if (FileKind.WhyNotRegular(path) is { } kind)
+        {
+            return ("", [], Failed(FileLevelFailure.NotAFile, kind));
+        }
+
+        try
+        {
+            var (hash, tags) = SoundFileSummary.Read(path);
+            return (hash, tags, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ("", [], Failed(FileLevelFailure.Unreadable, "cannot be read: " + e.Message));
+        }
+    }
+
     private static FileLevel Failed(FileLevelFailure failure, string detail) => new() { Failure = failure, Detail = detail };
 
     /// <summary>The whole song's analysis, or null when it was called off.</summary>
-    private static RhythmData? Analyse(IDecodedAudio audio, Action<float>? progress, CancellationToken cancel)
+    private static RhythmData? Analyse(IDecodedAudio audio, SoundLevels levels, Action<float>? progress, CancellationToken cancel)
     {
         var analysis = new RhythmAnalysis(audio.SampleRate);
         var buffer = new float[(int)(StepSeconds * audio.SampleRate)];
@@ -114,6 +147,7 @@ public static class LevelPipeline
             }
 
             analysis.Push(buffer.AsSpan(0, read));
+            levels.Push(buffer.AsSpan(0, read));
             done += read;
             progress?.Invoke(Math.Min(1f, done / (float)total));
         }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Tamberlyn.Core;
 
 namespace Tamberlyn.Authoring;
 
@@ -22,6 +23,8 @@ public static class SoundTags
             title ??= bytes.StartsWith("OggS"u8) ? OggTitle(bytes) : null;
             title ??= bytes.StartsWith("RIFF"u8) ? WaveTitle(bytes) : null;
             title ??= Id3v1Title(bytes);
+            // A tag may carry what no one means to read: control characters, direction overrides, any length.
+            title = title is null ? null : PrintableText.Of(title);
             return string.IsNullOrWhiteSpace(title) ? null : title.Trim();
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)

@@ -141,7 +141,7 @@ public sealed partial class AssetBundleManager
         {
             callBack?.Invoke(AudioClip.FromFile(path));
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             Fail(fail, DamagedSongText);
         }

@@ -20,6 +20,9 @@ public sealed class AnalysisJob
 
     public int? Replaces { get; }
 
+    /// <summary>The player's fix of the tempo the levels are made at (x2, /2), for a song made again for it.</summary>
+    public float TempoScale { get; init; } = 1f;
+
     /// <summary>True for a file the player dropped on the window: the player is told when its song is ready.</summary>
     public bool Dropped { get; internal set; }
 

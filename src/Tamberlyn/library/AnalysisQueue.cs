@@ -117,7 +117,7 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
             return true;
         }
 
-        var made = LevelPipeline.Make(decoder, job.Path, SongLevel.Normal, job.Report, stop.Token);
+        var made = LevelPipeline.Make(decoder, job.Path, SongLevel.Normal, job.Report, stop.Token, job.TempoScale);
         if (FileStamp.Of(job.Path) != stamp || HashOf(job.Path) != job.Hash || (made.Hash.Length > 0 && made.Hash != job.Hash))
         {
             return false;
@@ -138,6 +138,10 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
         try
         {
             AtomicFile.WriteAllText(file, text);
+            foreach (var (difficulty, level) in job.Result.Levels.Where(static l => l.Key != SongLevel.Normal))
+            {
+                AtomicFile.WriteAllText(OwnSongLevels.LevelFile(levelFolder, job.Result.Hash, difficulty), level);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,8 +18,11 @@ public sealed class OwnSong
     /// <summary>Seconds of audio.</summary>
     public float length;
 
-    /// <summary>The detected main tempo, in beats a minute.</summary>
+    /// <summary>The detected main tempo, in beats a minute (0 without a steady beat).</summary>
     public float tempo;
+
+    /// <summary>The player's fix of the detected tempo the levels are made at (2 for x2, 0.5 for /2; 1 for none).</summary>
+    public float tempoScale = 1f;
 
     /// <summary>The difficulty of the level ("normal").</summary>
     public string level = "";

@@ -32,7 +32,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     private readonly ConcurrentDictionary<string, byte> knownHashes = new();
     private readonly List<AnalysisJob> pending = [];
     private readonly HashSet<int> broken = [];
-    private readonly List<(string Path, FileLevelFailure Failure)> refused = [];
+    private readonly List<(string Path, FileLevelFailure Failure, string? Detail)> refused = [];
     private readonly List<Task<MusicFolderWalk.Found>> walks = [];
     private readonly CancellationTokenSource stopWalks = new();
     private OwnSongCatalogue catalogue = null!;
@@ -224,6 +224,11 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             }
 
             Register(song, records);
+            if (!File.Exists(OwnSongLevels.LevelFile(LevelFolder, song.hash, SongLevel.Hard)) && File.Exists(song.path))
+            {
+                // Added before songs had three difficulties: it plays as it was while the others are made.
+                Enqueue(new AnalysisJob(song.path, song.id));
+            }
         }
 
         if (queue is not null)
@@ -301,7 +306,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             }
 
             Warn("the song is not added: " + job.Path + ": " + made.Detail);
-            refused.Add((job.Path, made.Failure));
+            refused.Add((job.Path, made.Failure, made.Detail));
             if (job.Replaces is { } id)
             {
                 broken.Add(id);
@@ -325,18 +330,22 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             return;
         }
 
-        if (song.hash.Length > 0 && song.hash != made.Hash && !AtomicFile.TryDelete(ContentHash.LevelFile(LevelFolder, song.hash)))
+        if (song.hash.Length > 0 && song.hash != made.Hash && !OwnSongLevels.Difficulties.All(d => AtomicFile.TryDelete(OwnSongLevels.LevelFile(LevelFolder, song.hash, d))))
         {
             Warn("the old level of a changed own song cannot be removed: " + song.hash);
         }
 
         knownHashes.TryRemove(song.hash, out _);
-        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, PrintableText.Of(made.Title), made.Seconds, made.Tempo, made.Difficulty);
+
+        // A song made again keeps the difficulty its player chose.
+        var level = song.level.Length > 0 && job.Replaces is not null ? song.level : made.Difficulty;
+        (song.path, song.hash, song.title, song.length, song.tempo, song.level) = (job.Path, made.Hash, PrintableText.Of(made.Title), made.Seconds, made.Tempo, level);
+        song.tempoScale = made.TempoScale;
         Stamp(song, job);
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
         catalogue.Save(Warn);
-        Register(song, job.Records);
+        Register(song, song.level == made.Difficulty ? job.Records : ReadLevel(song));
         Note($"own song {song.id} added: {song.title} ({job.Path})");
         if (job.Dropped)
         {
@@ -384,6 +393,57 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
     }
 
-    /// <summary>The kept level of a song; none when its file is gone, damaged or too large.</summary>
-    private static SongConfig[] ReadLevel(OwnSong song) => KeptLevel.Read(ContentHash.LevelFile(LevelFolder, song.hash), song.length, Warn);
+    /// <summary>
+    /// Plays song <paramref name="id"/> at <paramref name="difficulty"/> from now on (the player's choice, kept in the
+    /// catalogue): its level of that difficulty is handed to the level asset and the song list shows the choice.
+    /// False, and nothing changes, when the song has no level of that difficulty (one with too few notes to play).
+    /// </summary>
+    public bool ChooseLevel(int id, string difficulty)
+    {
+        if (catalogue.ById(id) is not { } song || !File.Exists(OwnSongLevels.LevelFile(LevelFolder, song.hash, difficulty)))
+        {
+            return false;
+        }
+
+        song.level = difficulty;
+        catalogue.Save(Warn);
+        Register(song, ReadLevel(song));
+        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        return true;
+    }
+
+    /// <summary>
+    /// The player's fix of a song's tempo heard wrong by an octave: <paramref name="factor"/> 2 makes its levels again
+    /// at twice the tempo, 0.5 at half (down to a quarter and up to four times what was heard); false, and nothing
+    /// changes, for a song without a steady beat, whose file has gone, or already at the limit.
+    /// </summary>
+    public bool ScaleTempo(int id, float factor)
+    {
+        if (catalogue.ById(id) is not { tempo: > 0 } song || !File.Exists(song.path) || pending.Any(j => j.Replaces == id))
+        {
+            return false;
+        }
+
+        var scale = song.tempoScale * factor;
+        if (scale is < 0.25f or > 4f)
+        {
+            return false;
+        }
+
+        Enqueue(new AnalysisJob(song.path, song.id) { TempoScale = scale });
+        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        return true;
+    }
+
+    /// <summary>The save record's id for the best of <paramref name="songId"/> at the difficulty it is played at:
+    /// the song's own id for the game's songs.</summary>
+    public int RecordId(int songId) => catalogue.ById(songId) is { } song ? OwnSongLevels.RecordId(songId, song.level) : songId;
+
+    /// <summary>The kept level of a song at its chosen difficulty (normal when that one was not kept); none when
+    /// its file is gone, damaged or too large.</summary>
+    private static SongConfig[] ReadLevel(OwnSong song)
+    {
+        var path = OwnSongLevels.LevelFile(LevelFolder, song.hash, song.level);
+        return KeptLevel.Read(File.Exists(path) ? path : ContentHash.LevelFile(LevelFolder, song.hash), song.length, Warn);
+    }
 }

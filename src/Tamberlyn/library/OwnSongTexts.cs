@@ -22,26 +22,28 @@ public static class OwnSongTexts
     /// <summary>The tip for a dropped file whose content is a song already.</summary>
     public static string AlreadyIn(string title) => PrintableText.Of(title) + "：已在我的歌曲中";
 
-    /// <summary>The tip for a file that made no song: its name, then why.</summary>
-    public static string Refused(string path, FileLevelFailure failure) => Name(path) + "：" + Reason(failure);
+    /// <summary>The tip for a file that made no song: its name, then why (with what it is, when it is a kind the
+    /// game does not read).</summary>
+    public static string Refused(string path, FileLevelFailure failure, string? detail = null) => Name(path) + "：" + Reason(failure, detail);
 
     /// <summary>Files refused together in one tip, so that none hides another: "5个文件未能加入：a.mp3（不是音频文件）、…" (the font has no 等).</summary>
-    public static string Refused(IReadOnlyList<(string Path, FileLevelFailure Failure)> files)
+    public static string Refused(IReadOnlyList<(string Path, FileLevelFailure Failure, string? Detail)> files)
     {
         if (files.Count == 1)
         {
-            return Refused(files[0].Path, files[0].Failure);
+            return Refused(files[0].Path, files[0].Failure, files[0].Detail);
         }
 
-        var named = string.Join("、", files.Take(NamedInOneTip).Select(static f => Name(f.Path) + "（" + Reason(f.Failure) + "）"));
+        var named = string.Join("、", files.Take(NamedInOneTip).Select(static f => Name(f.Path) + "（" + Reason(f.Failure, f.Detail) + "）"));
         return string.Create(CultureInfo.InvariantCulture, $"{files.Count}个文件未能加入：{named}{(files.Count > NamedInOneTip ? "…" : "")}");
     }
 
     /// <summary>A file's name as a tip shows it: printable, and cut when long.</summary>
     public static string Name(string path) => PrintableText.Of(Path.GetFileName(path));
 
-    public static string Reason(FileLevelFailure failure) => failure switch
+    public static string Reason(FileLevelFailure failure, string? detail = null) => failure switch
     {
+        FileLevelFailure.Unsupported => "暂不支持" + detail,
         FileLevelFailure.NotAFile => "不是文件",
         FileLevelFailure.Unreadable => "无法读取",
         FileLevelFailure.NotAudio => "不是音频文件",
@@ -52,10 +54,13 @@ public static class OwnSongTexts
         _ => "未能分析",
     };
 
-    /// <summary>"3:07 · 128 BPM": the length in minutes and seconds and the detected tempo.</summary>
+    /// <summary>"3:07 · 128 BPM": the length in minutes and seconds and the detected tempo; "3:07" alone for a song
+    /// without a steady beat (tempo 0).</summary>
     public static string Info(float seconds, float tempo)
     {
         var whole = (int)MathF.Round(seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00} · {tempo:F0} BPM");
+        return tempo > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00} · {tempo:F0} BPM")
+            : string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 }

@@ -21,12 +21,34 @@ public sealed class SoundTagsTests
         { "a blank title", Id3(3, "TIT2", [0, .. "   "u8]), null },
         { "a frame longer than its tag", Id3(3, "TIT2", [0, .. "Cut"u8], declaredSize: 400), null },
         { "a comment count past the block's end", Flac([.. new byte[4], 9, 0, 0, 0]), null },
+        { "control characters and direction overrides left out", Flac(Vorbis("TITLE=\u202Egnos\u0007 Night\nDrive\u200F\u2066")), "gnos Night Drive" },
+        { "nothing but invisible characters", Flac(Vorbis("TITLE=\u202E\u200B\u0000")), null },
     };
 
     [Theory]
     [MemberData(nameof(Files))]
     public void The_title_comes_from_the_files_own_tags_and_a_broken_tag_gives_none(string kind, byte[] bytes, string? title) =>
         Assert.True(title == SoundTags.Title(bytes), kind);
+
+    public static TheoryData<string, byte[], string> LongFiles => new()
+    {
+        { "a WAV whose INFO list follows 3 MB of samples", [.. Wave("INAM", "After the Samples\0", samples: 3_000_000)], "After the Samples" },
+        { "an MP3 of 3 MB with only an ID3v1 tag at its end", [.. new byte[3_000_000], .. Id3v1("Tail of a Long One")], "Tail of a Long One" },
+        { "a FLAC comment before 3 MB of frames", [.. Flac(Vorbis("TITLE=Front")), .. new byte[3_000_000]], "Front" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongFiles))]
+    public void A_long_file_is_hashed_whole_and_its_tags_are_found_without_reading_it_whole(string kind, byte[] bytes, string title)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("tamberlyn-tags-").FullName, "song");
+        File.WriteAllBytes(path, bytes);
+        var (hash, tags) = SoundFileSummary.Read(path);
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)), hash);
+        Assert.True(tags.Length < bytes.Length / 2, kind + ": " + tags.Length + " bytes kept");
+        Assert.True(title == SoundTags.Title(tags), kind);
+    }
 
     private static byte[] Id3(int major, string id, byte[] body, int? declaredSize = null)
     {
@@ -72,11 +94,12 @@ public sealed class SoundTagsTests
     private static byte[] Flac(byte[] comment) =>
         [.. "fLaC"u8, 0x00, 0, 0, 34, .. new byte[34], 0x84, (byte)(comment.Length >> 16), (byte)(comment.Length >> 8), (byte)comment.Length, .. comment];
 
-    private static byte[] Wave(string id, string text)
+    private static byte[] Wave(string id, string text, int samples = 0)
     {
         var value = Encoding.UTF8.GetBytes(text);
         byte[] info = [.. "INFO"u8, .. Encoding.ASCII.GetBytes(id), .. LittleEndian(value.Length), .. value];
-        return [.. "RIFF"u8, .. LittleEndian(4 + 8 + info.Length), .. "WAVE"u8, .. "LIST"u8, .. LittleEndian(info.Length), .. info];
+        byte[] data = samples > 0 ? [.. "data"u8, .. LittleEndian(samples), .. new byte[samples]] : [];
+        return [.. "RIFF"u8, .. LittleEndian(4 + data.Length + 8 + info.Length), .. "WAVE"u8, .. data, .. "LIST"u8, .. LittleEndian(info.Length), .. info];
     }
 
     private static byte[] LittleEndian(int value)

@@ -183,6 +183,72 @@ public sealed class OwnSongLibraryTests
     }
 
     [Fact]
+    public void New_files_analysed_at_start_before_the_song_list_is_built_log_no_error()
+    {
+        using var game = new OwnSongGame();
+        game.Copy("one.mp3", folder: OwnSongLibrary.MusicFolder);
+        game.Copy("two.flac", FlacGroove, OwnSongLibrary.MusicFolder);
+        game.Restart();
+
+        Assert.Equal(2, OwnSongGame.Library.Songs.Count);
+        Assert.Empty(game.Game.Log.Errors);
+    }
+
+    [Fact]
+    public void A_song_kept_with_its_normal_level_alone_gets_the_other_two_at_the_next_start_under_its_id()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("older.mp3"));
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        var folder = Path.Combine(game.Game.Context.Paths.PersistentData, OwnSongLibrary.LevelFolderName);
+        var normal = File.ReadAllText(OwnSongLevels.LevelFile(folder, song.hash, SongLevel.Normal));
+        File.Delete(OwnSongLevels.LevelFile(folder, song.hash, SongLevel.Easy));
+        File.Delete(OwnSongLevels.LevelFile(folder, song.hash, SongLevel.Hard));
+
+        game.Restart();
+
+        Assert.Equal(song.id, Assert.Single(OwnSongGame.Library.Songs).id);
+        Assert.All(OwnSongLevels.Difficulties, d => Assert.True(File.Exists(OwnSongLevels.LevelFile(folder, song.hash, d)), d));
+        Assert.Equal(normal, File.ReadAllText(OwnSongLevels.LevelFile(folder, song.hash, SongLevel.Normal)));
+    }
+
+    [Fact]
+    public void A_dropped_flac_becomes_a_song_titled_by_its_vorbis_comment()
+    {
+        using var game = new OwnSongGame();
+        game.Drop(game.Copy("groove.flac", FlacGroove));
+
+        var song = Assert.Single(OwnSongGame.Library.Songs);
+        Assert.Equal(("Holzbläser – Winds", 8.0), (song.title, Math.Round(song.length, 1)));
+        Assert.InRange(SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length, 2, 100);
+        Assert.Equal([OwnSongTexts.Added("Holzbläser – Winds")], game.Tips);
+
+        // It plays from the file, its length read from its stream information.
+        Tamberlyn.Engine.Audio.AudioClip? played = null;
+        AssetBundleManager.Instance.DownLoadSong(song.id, clip => played = clip, null, _ => { });
+        Assert.Equal(8.0, played!.Length, 2);
+    }
+
+    public static TheoryData<string, Func<byte[]>, string> FlacsNotRead => new()
+    {
+        { "deep.flac", () => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "flac", "ref32.flac")), "deep.flac：暂不支持FLAC 32-bit" },
+        { "damaged.flac", () => Changed(File.ReadAllBytes(FlacGroove), 60_000), "damaged.flac：文件已损坏" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlacsNotRead))]
+    public void A_flac_that_is_not_read_says_what_it_is_and_a_damaged_one_that_it_is_damaged(string name, Func<byte[]> bytes, string tip)
+    {
+        using var game = new OwnSongGame();
+        var path = Path.Combine(game.Folder, name);
+        File.WriteAllBytes(path, bytes());
+        game.Drop(path);
+
+        Assert.Equal([tip], game.Tips);
+        Assert.Empty(OwnSongGame.Library.Songs);
+    }
+
+    [Fact]
     public void A_removed_file_keeps_its_row_and_records_across_a_restart_and_removing_the_music_folder_loses_no_record()
     {
         using var game = new OwnSongGame();
@@ -341,6 +407,14 @@ public sealed class OwnSongLibraryTests
         Assert.Equal(made, File.ReadAllText(level));
         Assert.Equal(made.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 1, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length);
         Assert.All(orphans, o => Assert.False(File.Exists(o), o));
+    }
+
+    private static readonly string FlacGroove = Path.Combine(AppContext.BaseDirectory, "Authoring", "Fixtures", "groove.flac");
+
+    private static byte[] Changed(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x5A;
+        return bytes;
     }
 
     private static FileLevelFailure Failure(string reason) =>

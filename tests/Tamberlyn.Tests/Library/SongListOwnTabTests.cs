@@ -1,9 +1,12 @@
 using Tamberlyn.Config;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Gameplay;
 using Tamberlyn.Library;
+using Tamberlyn.Save;
 using Tamberlyn.Screens;
 using Tamberlyn.Testing;
 using Tamberlyn.UI;
@@ -68,6 +71,95 @@ public sealed class SongListOwnTabTests : IDisposable
     }
 
     [Fact]
+    public void The_empty_own_tab_says_how_to_add_songs_and_opens_the_music_folder_until_a_song_is_dropped()
+    {
+        var opened = new List<string>();
+        DeepLinks.Platform = new Recorder(opened);
+        decoder.Open.Set();
+        panel.SetBtnState(SongPanel.OwnTab);
+        game.Game.Host.Step();
+
+        Assert.NotNull(game.Game.FindShown("OwnEmpty"));
+        Assert.Equal(OwnSongLibrary.MusicFolder, game.Game.FindShown("MusicPath")!.GetComponent<Text>()!.Content);
+        Directory.Delete(OwnSongLibrary.MusicFolder, recursive: true);
+        game.Game.Tap("OpenMusicBtn");
+        game.Game.Host.Step();
+        Assert.Equal([new Uri(OwnSongLibrary.MusicFolder).AbsoluteUri], opened);
+        Assert.True(Directory.Exists(OwnSongLibrary.MusicFolder), "the folder is made again before it is opened");
+
+        // Other tabs never show it; a dropped song takes its place.
+        panel.SetBtnState(1);
+        Assert.Null(game.Game.FindShown("OwnEmpty"));
+        panel.SetBtnState(SongPanel.OwnTab);
+        game.Drop(game.Copy("first.mp3"));
+        Assert.Null(game.Game.FindShown("OwnEmpty"));
+        Assert.Single(Rows("OwnContent"));
+    }
+
+    [Fact]
+    public void The_row_chooses_the_difficulty_which_is_kept_with_its_own_records_and_level()
+    {
+        decoder.Open.Set();
+        game.Drop(game.Copy("three.mp3"));
+        panel.SetBtnState(SongPanel.OwnTab);
+        var id = Assert.Single(ConfigData.Instance.OwnSongArr).id;
+        var save = UserDataManager.Instance;
+        save.AddSong(id, 2, 500);
+        var lengths = new Dictionary<string, int>();
+
+        // Each tap moves to the next difficulty: its level is the one the lane gets, its label and record the row's.
+        foreach (var (difficulty, label) in new[] { (SongLevel.Hard, "困难"), (SongLevel.Easy, "简单"), (SongLevel.Normal, "普通") })
+        {
+            Child(Assert.Single(Rows("OwnContent")), "LevelBtn").GetComponent<Button>()!.OnClick.Invoke();
+            var row = Assert.Single(Rows("OwnContent"));
+            Assert.Equal(difficulty, ConfigData.Instance.OwnSongArr[0].level);
+            Assert.Contains(label, Text(row, "LevelText"), StringComparison.Ordinal);
+            lengths[difficulty] = SongConfigScriptObject.Instance.GetSongConfigArr(id)!.Length;
+            Assert.Equal(OwnSongLevels.RecordId(id, difficulty), OwnSongLibrary.Instance.RecordId(id));
+            Assert.Equal(difficulty == SongLevel.Normal ? "最高分:500" : "", Text(row, "HighScore"));
+        }
+
+        // (Eight seconds of groove hold few notes: normal and hard may be alike here; on whole songs they rise.)
+        Assert.True(lengths[SongLevel.Easy] < lengths[SongLevel.Normal] && lengths[SongLevel.Normal] <= lengths[SongLevel.Hard], string.Join(", ", lengths));
+
+        // A record at hard is its own; the save keeps the normal one under the song's id, as before.
+        Child(Assert.Single(Rows("OwnContent")), "LevelBtn").GetComponent<Button>()!.OnClick.Invoke();
+        save.AddSong(OwnSongLibrary.Instance.RecordId(id), 3, 900);
+        Assert.Equal((2, 500), (save.GetSongData(id)!.starCount, save.GetSongData(id)!.score));
+        game.Restart();
+        Assert.Equal(SongLevel.Hard, OwnSongLibrary.Instance.Find(id)!.level);
+        Assert.Equal(lengths[SongLevel.Hard], SongConfigScriptObject.Instance.GetSongConfigArr(id)!.Length);
+        Assert.Equal(900, UserDataManager.Instance.GetSongData(OwnSongLibrary.Instance.RecordId(id))!.score);
+        Assert.DoesNotContain(OwnSongLibrary.Instance.Pending, j => j.Replaces == id);
+    }
+
+    [Fact]
+    public void The_row_fixes_a_tempo_heard_an_octave_off_and_the_levels_are_made_again_at_it()
+    {
+        decoder.Open.Set();
+        game.Drop(game.Copy("octave.mp3"));
+        panel.SetBtnState(SongPanel.OwnTab);
+        var song = Assert.Single(OwnSongLibrary.Instance.Songs);
+        var (tempo, notes) = (song.tempo, SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length);
+        Assert.True(tempo > 0);
+
+        Child(Rows("OwnContent").First(), "TempoDownBtn").GetComponent<Button>()!.OnClick.Invoke();
+        game.Settle();
+
+        song = Assert.Single(OwnSongLibrary.Instance.Songs);
+        Assert.Equal((tempo / 2, 0.5f), (song.tempo, song.tempoScale));
+        Assert.Matches($@"· {Math.Round(tempo / 2)} BPM$", Text(Assert.Single(Rows("OwnContent")), "SongInfo"));
+        Assert.True(SongConfigScriptObject.Instance.GetSongConfigArr(song.id)!.Length <= notes);
+
+        // Kept across a start, and undone by the other button.
+        game.Restart();
+        Assert.Equal(0.5f, OwnSongLibrary.Instance.Find(song.id)!.tempoScale);
+        Assert.True(OwnSongLibrary.Instance.ScaleTempo(song.id, 2f));
+        game.Settle();
+        Assert.Equal((tempo, 1f), (OwnSongLibrary.Instance.Find(song.id)!.tempo, OwnSongLibrary.Instance.Find(song.id)!.tempoScale));
+    }
+
+    [Fact]
     public void The_row_of_a_song_whose_file_went_away_says_so_and_offers_no_play()
     {
         decoder.Open.Set();
@@ -97,6 +189,11 @@ public sealed class SongListOwnTabTests : IDisposable
     private static string Text(RectTransform row, string name) => Child(row, name).GetComponent<Text>()!.Content;
 
     private static bool Shown(RectTransform row, string name) => Child(row, name).ActiveInHierarchy;
+
+    private sealed class Recorder(List<string> opened) : IUrlOpener
+    {
+        public void Open(string url) => opened.Add(url);
+    }
 
     /// <summary>The decoder that plays songs, holding every file back until the test opens it.</summary>
     private sealed class GatedDecoder : IAudioDecoder

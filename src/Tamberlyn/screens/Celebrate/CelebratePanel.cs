@@ -8,6 +8,7 @@ using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
+using Tamberlyn.Library;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
 
@@ -70,11 +71,13 @@ public sealed class CelebratePanel : BasePanel
         SetText(scoreText, score.ToString(Culture));
         SetText(addGoldText, string.Format(Culture, "+{0}", gold));
         SetText(addDiamondText, string.Format(Culture, "+{0}", diamonds));
-        save.AddSong(id, stars, score);
+        // A song of the player's own keeps a best for each difficulty it is played at.
+        var record = OwnSongLibrary.Instance.RecordId(id);
+        save.AddSong(record, stars, score);
         SetText(infoText, string.Format(
             Culture,
             "历史最高分:  {0}\n最多连击:   {1}\n击中数量:  {2} / {3}\n击中时机:  {4}",
-            save.GetSongData(id)?.score ?? 0,
+            save.GetSongData(record)?.score ?? 0,
             run.maxBomb,
             run.HitCount,
             (int)BlockManager.Instance.BlockTotal,

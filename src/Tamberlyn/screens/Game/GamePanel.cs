@@ -6,6 +6,7 @@ using Tamberlyn.Engine.Timers;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
+using Tamberlyn.Library;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
 
@@ -137,7 +138,7 @@ public sealed partial class GamePanel : BasePanel
 
         if (highScoreText is not null)
         {
-            highScoreText.Content = string.Format(Culture, "历史最高分:{0}", UserDataManager.Instance.GetSongData(run.PlayingID)?.score ?? 0);
+            highScoreText.Content = string.Format(Culture, "历史最高分:{0}", UserDataManager.Instance.GetSongData(OwnSongLibrary.Instance.RecordId(run.PlayingID))?.score ?? 0);
         }
     }
 

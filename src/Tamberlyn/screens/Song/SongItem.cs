@@ -31,6 +31,9 @@ public sealed class SongItem
     private Button? playAudioBtn;
     private Button? pauseBtn;
     private Button? collectBtn;
+    private Button? levelBtn;
+    private Button? tempoDownBtn;
+    private Button? tempoUpBtn;
     private Image? selectImage;
     private Image? progressImage;
     private Text? highScoreText;
@@ -66,7 +69,7 @@ public sealed class SongItem
 
         SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", "icon_01");
         SetTint(c, AnalysingTint);
-        foreach (var hidden in new Component?[] { item.playBtn, item.adBtn, item.goldBtn, item.diamondBtn, item.playAudioBtn, item.pauseBtn, item.collectBtn, item.selectImage, item.highScoreText, c?.Get<Image>("LevelImage") })
+        foreach (var hidden in new Component?[] { item.playBtn, item.adBtn, item.goldBtn, item.diamondBtn, item.playAudioBtn, item.pauseBtn, item.collectBtn, item.selectImage, item.highScoreText, item.levelBtn, item.tempoDownBtn, item.tempoUpBtn, c?.Get<Image>("LevelImage") })
         {
             hidden?.Node.SetActive(false);
         }
@@ -101,12 +104,21 @@ public sealed class SongItem
         SetText(c, "GoldValueText", price);
         SetText(c, "DiamondValueText", price);
         SetText(c, "SignText", song.songSign);
-        SetText(c, "LevelText", song.level switch
+        // A song of the player's own is played at the difficulty chosen on its row: its label is the button.
+        var ownSong = OwnSongLibrary.Instance.Find(song.id);
+        var own = ownSong is not null;
+        SetText(c, "LevelText", (song.level switch
         {
             "easy" => "<color='#1FC842'>简单</color>",
             "normal" => "<color='#00A1FE'>普通</color>",
             _ => "<color='#FE0041'>困难</color>",
-        });
+        }) + (own ? "<color='#B9A8F0'>▼</color>" : ""));
+        levelBtn.SetShown(own);
+
+        // A tempo heard an octave off is fixed on the row; a song without a steady beat shows none to fix.
+        var fixable = ownSong is { tempo: > 0 } && !OwnSongLibrary.Instance.IsMissing(song.id);
+        tempoDownBtn.SetShown(fixable);
+        tempoUpBtn.SetShown(fixable);
         SetSprite(c?.Get<Image>("LevelImage"), "Main", song.level);
         SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", song.icon);
         SetTint(c, Color.White);
@@ -156,7 +168,7 @@ public sealed class SongItem
         progressImage.SetShown(false);
         playAudioBtn.SetShown(true);
         pauseBtn.SetShown(false);
-        var record = unlocked ? save.GetSongData(ItemID) : null;
+        var record = unlocked ? save.GetSongData(OwnSongLibrary.Instance.RecordId(ItemID)) : null;
         if (highScoreText is not null)
         {
             highScoreText.Content = record is null ? string.Empty : string.Format(CultureInfo.InvariantCulture, "最高分:{0}", record.score);
@@ -225,6 +237,9 @@ public sealed class SongItem
         playAudioBtn = Handle(c, "PlayAudioBtn", OnHandlePlayAudioBtn);
         pauseBtn = Handle(c, "PauseBtn", OnHandlePauseBtn);
         collectBtn = Handle(c, "CollectBtn", OnHandleCollectBtn);
+        levelBtn = Handle(c, "LevelBtn", OnHandleLevelBtn);
+        tempoDownBtn = Handle(c, "TempoDownBtn", () => OwnSongLibrary.Instance.ScaleTempo(ItemID, 0.5f));
+        tempoUpBtn = Handle(c, "TempoUpBtn", () => OwnSongLibrary.Instance.ScaleTempo(ItemID, 2f));
         selectImage = c?.Get<Image>("SelectImage");
         progressImage = c?.Get<Image>("Progress");
         highScoreText = c?.Get<Text>("HighScore");
@@ -245,6 +260,26 @@ public sealed class SongItem
             handler();
         });
         return button;
+    }
+
+    /// <summary>The next difficulty of a song of the player's own (easy, normal, hard, easy…), passing over one it
+    /// has no level of; the song list then shows the row again with it.</summary>
+    private void OnHandleLevelBtn()
+    {
+        if (OwnSongLibrary.Instance.Find(ItemID) is not { } song)
+        {
+            return;
+        }
+
+        var next = song.level;
+        for (var tries = 0; tries < OwnSongLevels.Difficulties.Length - 1; tries++)
+        {
+            next = OwnSongLevels.Next(next);
+            if (OwnSongLibrary.Instance.ChooseLevel(ItemID, next))
+            {
+                return;
+            }
+        }
     }
 
     private void RefreshCollect() =>

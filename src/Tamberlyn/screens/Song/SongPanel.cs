@@ -39,6 +39,7 @@ public sealed class SongPanel : BasePanel, IBackHandler
     private ScrollRect? songList;
     private Node? songListObj;
     private Node? quitBox;
+    private Node? ownEmpty;
     private List<SongConfigure> easyConfigList = [];
     private List<SongConfigure> normalConfigList = [];
     private List<SongConfigure> hardConfigList = [];
@@ -110,6 +111,7 @@ public sealed class SongPanel : BasePanel, IBackHandler
             songList.StopMovement();
         }
 
+        ownEmpty?.SetActive(false);
         if (tab == 2)
         {
             RefreshCollectArr();
@@ -145,6 +147,13 @@ public sealed class SongPanel : BasePanel, IBackHandler
         quitBox = c?.Get<Node>("QuitBox");
         c.BindClick("QuitOKBtn", OnHandleQuitOKBtn);
         c.BindClick("QuitCancelBtn", OnHandleQuitCancelBtn);
+        ownEmpty = c?.Get<Node>("OwnEmpty");
+        if (c?.Get<Text>("MusicPath") is { } musicPath)
+        {
+            musicPath.Content = OwnSongLibrary.MusicFolder;
+        }
+
+        c.BindClick("OpenMusicBtn", OnHandleOpenMusicBtn);
         EscapeKey.Ensure();
         Listen(Topics.OnHandleOwnSongs, OnHandleOwnSongs);
         Listen(Topics.OnHandleOwnSongProgress, OnHandleOwnSongProgress);
@@ -239,6 +248,9 @@ public sealed class SongPanel : BasePanel, IBackHandler
         ownSongList.Clear();
         var songs = ConfigData.Instance.OwnSongArr;
         var jobs = OwnSongLibrary.Instance.Pending;
+
+        // A player with no songs of their own yet is told how to add them.
+        ownEmpty?.SetActive(songs.Count + jobs.Count == 0);
         FillRows(OwnTab, "Own", songs.Count + jobs.Count, (view, i) =>
         {
             var item = i < songs.Count ? new SongItem(view, songs[i], OnHandleItemClick) : SongItem.Analysing(view, jobs[i - songs.Count]);
@@ -315,6 +327,23 @@ public sealed class SongPanel : BasePanel, IBackHandler
     private void OnHandleMoreBtn() => UIPanelManager.Instance.OpenPanel(PanelType.MorePanel);
 
     private void OnHandleCollectGameBtn() => StoreLinks.OpenForum();
+
+    /// <summary>The music folder in the desktop's file manager, made first if the player removed it.</summary>
+    private static void OnHandleOpenMusicBtn()
+    {
+        var folder = OwnSongLibrary.MusicFolder;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("the music folder cannot be made: " + folder + ": " + e.Message);
+            return;
+        }
+
+        DeepLinks.Open(new Uri(folder).AbsoluteUri);
+    }
 
     private void OnHandleQuitOKBtn() => Application.Quit();
 
