@@ -59,8 +59,9 @@ internal sealed class FrameSignature
 
     private bool Ui(UiFrame ui)
     {
-        foreach (var canvas in ui.Canvases)
+        for (var c = 0; c < ui.Canvases.Count; c++)
         {
+            var canvas = ui.Canvases[c];
             if (canvas.Hidden)
             {
                 continue;
