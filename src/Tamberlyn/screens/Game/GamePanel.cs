@@ -214,7 +214,7 @@ public sealed partial class GamePanel : BasePanel
         GameCtrl.Instance.OnHandleGameState(GameState.GameEnd);
     }
 
-    /// <summary>The keyboard's taps and pause, for the desktop.</summary>
+    /// <summary>The keyboard's taps and pause, and the pause when the window is left, for the desktop.</summary>
     private sealed class GameKeys(GamePanel panel) : Behaviour
     {
         protected override void Update()
@@ -227,7 +227,9 @@ public sealed partial class GamePanel : BasePanel
                     panel.OnHandleEventPointDown();
                 }
             }
-            else if (input.GetKeyDown(Key.Escape)
+            // A run pauses as with the pause button when the player leaves the window (it lost focus or was
+            // minimised): nobody is there to steer.
+            else if ((input.GetKeyDown(Key.Escape) || !Application.Focused)
                 && GameCtrl.Instance.GameState == GameState.GameRunning && panel.pauseAnchorObj is not { ActiveSelf: true })
             {
                 panel.OnHandlePauseBtn();
