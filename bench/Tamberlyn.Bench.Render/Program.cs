@@ -4,10 +4,10 @@ using Tamberlyn.Bench.Render;
 var frames = new Option<int>("--frames") { Description = "Frames to time for each side after the warm-up.", DefaultValueFactory = _ => 600 };
 var mode = new Option<string>("--mode")
 {
-    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position.",
+    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; idle: a bare window clearing at 90 fps for --frames / 90 seconds, its CPU use; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position.",
     DefaultValueFactory = _ => "both",
 };
-mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "sound", "decode", "drift");
+mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "idle", "sound", "decode", "drift");
 var scene = new Option<string>("--scene")
 {
     Description = "loading: 300 boxes, a floor and the loading screen; run: a run's lane, scenery, cat, sparks and HUD, all moving.",

@@ -108,7 +108,8 @@ public sealed class WindowHost
                     }
 
                     target = RL.LoadRenderTexture(box.Width, box.Height);
-                    RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                    // Drawn one to one: every pixel lands on one pixel, and sampling a single texel is the cheapest.
+                    RL.SetTextureFilter(target.Texture, TextureFilter.Point);
                 }
 
                 RL.BeginTextureMode(target);
