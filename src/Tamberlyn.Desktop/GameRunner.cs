@@ -108,6 +108,10 @@ internal static class GameRunner
                 if (game is not null && finger is not null)
                 {
                     game.Node.AddComponent(new AutoPlayer(finger, songId: null));
+                    if (options.Headless && options.Frames is null)
+                    {
+                        game.Node.AddComponent(new QuitAtResults());
+                    }
                 }
 
                 if (game is not null && options.Song is { } song)
