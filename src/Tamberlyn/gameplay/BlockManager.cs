@@ -27,6 +27,10 @@ public sealed class BlockManager : Singleton<BlockManager>
     /// <summary>Bombs before this index are all done and out of sight.</summary>
     private int firstLiveItem;
 
+    /// <summary>The song's records still to be placed (<see cref="PlaceMore"/>), from <see cref="nextRecord"/> on.</summary>
+    private SongConfig[] pending = [];
+    private int nextRecord;
+
     /// <summary>The time of the song's last beat record: the run ends one second after it is heard.</summary>
     public float TotalTime;
 
@@ -44,28 +48,38 @@ public sealed class BlockManager : Singleton<BlockManager>
 
     public IReadOnlyList<BlockItem> Items => itemList;
 
-    /// <summary>Builds the lane of song <paramref name="SongID"/>, clearing any earlier one.</summary>
+    /// <summary>Records placed a frame while a lane is built: each block takes a node, and a dense song has 500.</summary>
+    public const int RecordsPerFrame = 32;
+
+    /// <summary>
+    /// Starts the lane of song <paramref name="SongID"/>, clearing any earlier one; <see cref="PlaceMore"/> then
+    /// places its blocks a stretch a frame, in time order.
+    /// </summary>
     public void LoadConfigBySongID(int SongID)
     {
         GameEnd();
         Common.Speed = ConfigData.Instance.GetSongSpeed(SongID) * Common.NormalSpeed;
         SoundDelay = UserDataManager.Instance.AudioOffset;
         var records = SongConfigScriptObject.Instance.GetSongConfigArr(SongID);
-        if (records is not { Length: > 0 })
-        {
-            // Every shipped song has a level; without one the run has no lane and ends a second after it starts.
-            TotalTime = 0f;
-            BlockTotal = 0;
-            return;
-        }
+        BlockTotal = 0;
+        nextRecord = 0;
 
-        TotalTime = records[^1].time;
-        foreach (var record in records)
+        // Every shipped song has a level; without one the run has no lane and ends a second after it starts.
+        pending = records ?? [];
+        TotalTime = pending.Length > 0 ? pending[^1].time : 0f;
+    }
+
+    /// <summary>Places the next <see cref="RecordsPerFrame"/> records of the lane; true once it is whole.</summary>
+    public bool PlaceMore()
+    {
+        var end = Math.Min(pending.Length, nextRecord + RecordsPerFrame);
+        for (; nextRecord < end; nextRecord++)
         {
-            Place(record);
+            Place(pending[nextRecord]);
         }
 
         BlockTotal = blockList.Count;
+        return nextRecord == pending.Length;
     }
 
     /// <summary>
