@@ -1,15 +1,16 @@
 #!/usr/bin/env bash
 # Start-up to the first presented frame of the first screen (the loading screen), read from each run's log file,
-# against a bare raylib window's first frame, five runs each taking turns, under Xvfb. Each game run has a fresh
-# data folder, as a first start has; everything made is removed on the way out. Run from anywhere.
+# against a bare raylib window's first frame, five runs each taking turns, under Xvfb. The game is a release build
+# for this platform, as players get it (compiled ahead); each run has a fresh data folder, as a first start has.
+# Everything made is removed on the way out. Run from anywhere.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build -c Release -v q src/Tamberlyn.Desktop >/dev/null
-dotnet build -c Release -v q bench/Tamberlyn.Bench.Render >/dev/null
-game="src/Tamberlyn.Desktop/bin/Release/net10.0/Tamberlyn.Desktop.dll"
-bare="bench/Tamberlyn.Bench.Render/bin/Release/net10.0/Tamberlyn.Bench.Render.dll"
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
+dotnet publish -c Release -r linux-x64 --self-contained false -v q -o "$scratch/game" src/Tamberlyn.Desktop >/dev/null
+dotnet build -c Release -v q bench/Tamberlyn.Bench.Render >/dev/null
+game="$scratch/game/Tamberlyn.Desktop.dll"
+bare="bench/Tamberlyn.Bench.Render/bin/Release/net10.0/Tamberlyn.Bench.Render.dll"
 xvfb() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$@"; }
 for i in 1 2 3 4 5; do
     data="$scratch/data$i"

@@ -44,12 +44,13 @@ internal static class GameRunner
             return 3;
         }
 
-        // Without an external content server the game serves its own songs on the loopback address.
+        // Without an external content server the game serves its own songs on the loopback address. It starts
+        // beside the window opening; the game needs its address only once it starts.
         var content = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "content")).FullName;
-        await using var songServer = string.IsNullOrEmpty(configured.ContentServerBaseAddress)
-            ? await SongServer.StartAsync(content, IPAddress.Loopback, 0)
+        var songServerStart = string.IsNullOrEmpty(configured.ContentServerBaseAddress)
+            ? Task.Run(() => SongServer.StartAsync(content, IPAddress.Loopback, 0))
             : null;
-        var settings = songServer is null ? configured : configured with { ContentServerBaseAddress = songServer.BaseAddress };
+        await using var songServer = new SongServerHandle(songServerStart);
 
         // Headless means no sound card either; the window plays through one when there is one.
         using var soundCard = options.Headless ? null : RaylibAudioDevice.TryOpen(options.Verbose);
@@ -67,7 +68,6 @@ internal static class GameRunner
         using var logFile = new FileLogSink(Path.Combine(paths.PersistentData, LogFileName));
         context.Log.AddSink(logFile);
         context.Log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Error));
-        context.Log.Info("songs download from " + settings.ContentServerBaseAddress);
         if (!options.Headless && soundCard is null)
         {
             Notice(context, options, "no sound card: the game plays silently");
@@ -84,6 +84,8 @@ internal static class GameRunner
 
         void Start()
         {
+            var settings = songServer.Server is { } server ? configured with { ContentServerBaseAddress = server.BaseAddress } : configured;
+            context.Log.Info("songs download from " + settings.ContentServerBaseAddress);
             if (options.Paint)
             {
                 PaintBoard.Show(settings);

@@ -6,44 +6,44 @@ namespace Tamberlyn.Engine.Raylib;
 
 /// <summary>
 /// The game's one font: the shipped subset loaded with exactly the characters it was cut for (listed beside it),
-/// at a size large enough to stay sharp on big titles; smaller texts are drawn from mipmaps.
+/// rasterised by <see cref="FontRaster"/>; here its picture becomes a texture, drawn from its smaller sizes for
+/// smaller texts.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
-    public const string FontFile = "Fonts/TamberlynSans.otf";
-    public const string CharactersFile = "Fonts/TamberlynSans.txt";
-    private const int BaseSize = 72;
-
     private readonly bool owned;
 
-    public FontCache(string resourceRoot, Log log)
+    public FontCache(FontRaster raster, Log log)
     {
-        var fontPath = Path.Combine(resourceRoot, FontFile);
-        var charsPath = Path.Combine(resourceRoot, CharactersFile);
-        if (File.Exists(fontPath) && File.Exists(charsPath))
+        if (raster.Wait() is { } glyphs)
         {
-            var codepoints = File.ReadAllText(charsPath).EnumerateRunes().Select(r => r.Value)
-                .Where(v => v >= 32).Distinct().ToArray();
-            Font = RL.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
-            owned = Font.Texture.Id != 0 && Font.GlyphCount == codepoints.Length;
+            var texture = RL.LoadTextureFromImage(glyphs.Atlas);
+            RL.UnloadImage(glyphs.Atlas);
+            if (texture.Id != 0)
+            {
+                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Font = new Font
+                {
+                    BaseSize = FontRaster.BaseSize,
+                    GlyphCount = glyphs.Count,
+                    GlyphPadding = FontRaster.Padding,
+                    Texture = texture,
+                    Recs = glyphs.Recs,
+                    Glyphs = glyphs.Info,
+                };
+                owned = true;
+                return;
+            }
+
+            RL.UnloadFontData(glyphs.Info, glyphs.Count);
+            RL.MemFree(glyphs.Recs);
         }
 
-        if (!owned)
-        {
-            log.Error($"the font {FontFile} could not be loaded; texts fall back to the built-in font");
-            Font = RL.GetFontDefault();
-            return;
-        }
-
-        var texture = Font.Texture;
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = Font;
-        font.Texture = texture;
-        Font = font;
+        log.Error($"the font {FontRaster.FontFile} could not be loaded; texts fall back to the built-in font");
+        Font = RL.GetFontDefault();
     }
 
-    public Font Font { get; private set; }
+    public Font Font { get; }
 
     public void Dispose()
     {

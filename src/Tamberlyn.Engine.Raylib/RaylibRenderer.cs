@@ -15,9 +15,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FrameSignature signature = new();
 
     public RaylibRenderer(EngineContext context)
+        : this(context, FontRaster.Start(context.Resources.Root))
+    {
+    }
+
+    /// <summary>A renderer whose font was set rasterising before the window opened.</summary>
+    internal RaylibRenderer(EngineContext context, FontRaster font)
     {
         textures = new TextureCache(context.Resources, context.Log);
-        fonts = new FontCache(context.Resources.Root, context.Log);
+        fonts = new FontCache(font, context.Log);
         ui = new UiPass(textures, fonts);
         uiFrame = new UiFrame(textures.Cover);
     }

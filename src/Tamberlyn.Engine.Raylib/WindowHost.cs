@@ -57,6 +57,8 @@ public sealed class WindowHost
     /// <summary>Opens the window, runs the frames, closes. Call <paramref name="start"/> once the window exists.</summary>
     public int Run(Action start)
     {
+        // The font needs no window to be drawn: it is, while the window opens.
+        var font = FontRaster.Start(context.Resources.Root);
         RL.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -66,7 +68,7 @@ public sealed class WindowHost
         var loop = new FrameLoop(context);
         RenderTexture2D target = default;
         PresentBackdrop();
-        var renderer = new RaylibRenderer(context);
+        var renderer = new RaylibRenderer(context, font);
         try
         {
             var box = Fit();
