@@ -21,13 +21,9 @@ for round in 1 2 3; do
     done
 done
 cpu() { grep -o 'cpu [0-9]*' "$1" | grep -o '[0-9]*'; }
+spread() { sort -n | awk '{a[NR]=$1} END {printf "%s/%s/%s", a[1], a[int((NR+1)/2)], a[NR]}'; }
 for screen in "${screens[@]}"; do
-    paste <(cpu "$out/$screen") <(cpu "$out/$screen.bare") | awk -v s="$screen" '
-        { r[NR] = $1 / $2; g[NR] = $1; b[NR] = $2 }
-        END {
-            n = asort(r); asort(g); asort(b)
-            printf "%-9s CPU game %s/%s/%s %%, bare %s/%s/%s %%, ratio %.2f/%.2f/%.2f (min/median/max; target <= 1.5)\n",
-                s, g[1], g[2], g[n], b[1], b[2], b[n], r[1], r[2], r[n]
-        }'
-    grep -o 'allocated a frame.*' "$out/$screen" | sed "s/^/          /"
+    ratios=$(paste <(cpu "$out/$screen") <(cpu "$out/$screen.bare") | awk '{printf "%.2f\n", $1 / $2}' | spread)
+    echo "$screen: CPU game $(cpu "$out/$screen" | spread) %, bare $(cpu "$out/$screen.bare" | spread) %, ratio $ratios (min/median/max; target <= 1.5)"
+    grep -o 'allocated a frame.*' "$out/$screen" | sed "s/^/    /"
 done
