@@ -209,7 +209,9 @@ public sealed class GameCtrl : Singleton<GameCtrl>
     {
         var scene = ConfigData.Instance.GetRandomScene();
         var lane = BlockManager.Instance;
+        // Clearing the last lane and reading the level are a frame's work of their own the first time.
         lane.LoadConfigBySongID(id);
+        yield return 0;
         while (!lane.PlaceMore())
         {
             yield return 0;
