@@ -7,9 +7,9 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
-dotnet publish -c Release -r linux-x64 --self-contained false -v q -o "$scratch/game" src/Tamberlyn.Desktop >/dev/null
+dotnet publish -c Release -r linux-x64 --self-contained false -v q -o "$scratch/build" src/Tamberlyn.Desktop >/dev/null
 dotnet build -c Release -v q bench/Tamberlyn.Bench.Render >/dev/null
-game="$scratch/game/Tamberlyn.Desktop.dll"
+game="$scratch/build/Tamberlyn.Desktop.dll"
 bare="bench/Tamberlyn.Bench.Render/bin/Release/net10.0/Tamberlyn.Bench.Render.dll"
 xvfb() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$@"; }
 for i in 1 2 3 4 5; do
