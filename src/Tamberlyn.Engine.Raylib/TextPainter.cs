@@ -6,13 +6,14 @@ using RL = Raylib_cs.Raylib;
 namespace Tamberlyn.Engine.Raylib;
 
 /// <summary>
-/// Lays a text out in its rectangle and draws its coloured pieces. The layout, and each piece's text encoded for
-/// raylib, are kept until the text or its box changes, so that drawing an unchanged text allocates nothing.
+/// Lays a text out in its rectangle (kept until the text or its box changes) and draws its coloured pieces, each
+/// encoded for raylib into one kept buffer, so that drawing allocates nothing but a changed text's layout.
 /// </summary>
 internal sealed unsafe class TextPainter(FontCache fonts)
 {
     private const float GlyphSpacing = 0f;
-    private readonly Dictionary<Text, Laid> layouts = [];
+    private readonly Dictionary<Text, (LayoutKey Key, IReadOnlyList<LaidOutLine> Lines)> layouts = [];
+    private byte[] utf8 = new byte[256];
 
     public void Paint(Text text, float width, float height)
     {
@@ -20,7 +21,7 @@ internal sealed unsafe class TextPainter(FontCache fonts)
         var key = new LayoutKey(text.Runs, size, width, text.Wrap);
         if (!layouts.TryGetValue(text, out var laid) || laid.Key != key)
         {
-            laid = new Laid(key, TextLayout.Layout(text.Runs, size, width, text.Wrap, Measure));
+            laid = (key, TextLayout.Layout(text.Runs, size, width, text.Wrap, Measure));
             layouts[text] = laid;
             if (layouts.Count > 4096)
             {
@@ -42,7 +43,6 @@ internal sealed unsafe class TextPainter(FontCache fonts)
             _ => height - blockHeight,
         };
         var tint = text.Tint;
-        var encoded = 0;
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -55,7 +55,6 @@ internal sealed unsafe class TextPainter(FontCache fonts)
             for (var p = 0; p < line.Pieces.Count; p++)
             {
                 var piece = line.Pieces[p];
-                var bytes = laid.Encoded[encoded++];
                 var color = RaylibColor.From(piece.Color * tint);
                 if (color.A == 0)
                 {
@@ -63,12 +62,12 @@ internal sealed unsafe class TextPainter(FontCache fonts)
                 }
 
                 var at = new Vector2(x + piece.X, y);
-                fixed (byte* utf8 = bytes)
+                fixed (byte* encoded = Encode(piece.Text))
                 {
-                    RL.DrawTextEx(fonts.Font, (sbyte*)utf8, at, size, GlyphSpacing, color);
+                    RL.DrawTextEx(fonts.Font, (sbyte*)encoded, at, size, GlyphSpacing, color);
                     if (text.Bold)
                     {
-                        RL.DrawTextEx(fonts.Font, (sbyte*)utf8, at + new Vector2(size * 0.03f, 0f), size, GlyphSpacing, color);
+                        RL.DrawTextEx(fonts.Font, (sbyte*)encoded, at + new Vector2(size * 0.03f, 0f), size, GlyphSpacing, color);
                     }
                 }
             }
@@ -85,13 +84,16 @@ internal sealed unsafe class TextPainter(FontCache fonts)
 
     private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, int Size, float Width, bool Wrap);
 
-    /// <summary>A text laid out: its lines, and every piece's text as raylib reads it (UTF-8, ending in a zero), in order.</summary>
-    private sealed class Laid(LayoutKey key, IReadOnlyList<LaidOutLine> lines)
+    /// <summary>The text as raylib reads it (UTF-8, ending in a zero), in the kept buffer.</summary>
+    private byte[] Encode(string piece)
     {
-        public LayoutKey Key { get; } = key;
+        var needed = Encoding.UTF8.GetMaxByteCount(piece.Length) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        }
 
-        public IReadOnlyList<LaidOutLine> Lines { get; } = lines;
-
-        public byte[][] Encoded { get; } = [.. lines.SelectMany(static l => l.Pieces).Select(static p => Encoding.UTF8.GetBytes(p.Text + "\0"))];
+        utf8[Encoding.UTF8.GetBytes(piece, utf8)] = 0;
+        return utf8;
     }
 }
