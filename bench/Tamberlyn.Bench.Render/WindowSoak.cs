@@ -13,6 +13,8 @@ namespace Tamberlyn.Bench.Render;
 /// Runs of the shipped songs in turn, played by the bot in the game's window (silent, each frame a fixed 1/15 s so
 /// that a song passes six times as fast), with the process's resident memory after each: the textures, meshes,
 /// sounds and song streams a run makes must be given back, so that it stays flat once every song has been met.
+/// Each run's ready screen, where its lane, scenery and cat are built and first drawn, has its slowest frame told
+/// (the wall-clock time from one frame to the next, drawing included).
 /// </summary>
 internal static class WindowSoak
 {
@@ -58,6 +60,8 @@ internal static class WindowSoak
     {
         private readonly List<long> resident = [];
         private readonly long atStart = Resident();
+        private readonly System.Diagnostics.Stopwatch sinceLastFrame = new();
+        private double slowestReady;
         private bool ended;
 
         public AutoPlayer Bot { get; set; } = null!;
@@ -80,6 +84,12 @@ internal static class WindowSoak
         protected override void LateUpdate()
         {
             var state = GameCtrl.Instance.GameState;
+            if (state == GameState.GameReady && sinceLastFrame.IsRunning)
+            {
+                slowestReady = Math.Max(slowestReady, sinceLastFrame.Elapsed.TotalMilliseconds);
+            }
+
+            sinceLastFrame.Restart();
             if (state != GameState.GameEnd)
             {
                 ended = false;
@@ -95,7 +105,9 @@ internal static class WindowSoak
             GC.Collect();
             GC.WaitForPendingFinalizers();
             resident.Add(Resident());
-            Console.WriteLine($"  run {resident.Count} (song {Songs[(resident.Count - 1) % Songs.Length]}): {resident[^1] / (1 << 20)} MiB resident");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  run {resident.Count} (song {Songs[(resident.Count - 1) % Songs.Length]}): {resident[^1] / (1 << 20)} MiB resident; its ready screen's slowest frame {slowestReady:0.0} ms"));
+            slowestReady = 0;
             if (resident.Count >= runs)
             {
                 application.Quit();
