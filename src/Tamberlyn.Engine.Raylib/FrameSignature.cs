@@ -120,7 +120,9 @@ internal sealed class FrameSignature
                 numbers.Add(image.PreserveAspect ? 1f : 0f);
                 return true;
             case Text text:
+                // The runs carry their own colours, under the feedback tint.
                 things.Add(text.Runs);
+                Add(text.Tint);
                 numbers.Add(text.FontSize);
                 numbers.Add((float)text.Alignment);
                 numbers.Add(text.Wrap ? 1f : 0f);
