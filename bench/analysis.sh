@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Beat analysis against the songs' true onsets and beats (data/songs/{id}.onsets.json), with aubioonset beside it
-# on the same decoded audio when it is installed (apt-get install -y aubio-tools). Run from anywhere.
+# (its default method, specflux and complex) on the same decoded audio when it is installed (apt-get install -y
+# aubio-tools). Run from anywhere.
 #   --holdout  score ten songs the analysis was not tuned on instead (bench/holdout/songs.json: the table's
 #              styles with other seeds and tempi), rendered first by the song generator (needs lame)
 set -euo pipefail

@@ -23,7 +23,7 @@ internal static class AnalysisBenchmark
         converter.InitArrList();
         var scratch = Directory.CreateTempSubdirectory("tamberlyn-bench-").FullName;
         var totals = new Totals();
-        output.WriteLine("song  length  onsets truth  F50    F25    bias ms  ≥4.0   beats F70  tempo (ours/true)          level      notes/s salient F50 (heard as true)  decode  analyse  mp3→csv" + (aubio ? "  aubio F50 (default/specflux)  aubio s" : ""));
+        output.WriteLine("song  length  onsets truth  F50    F25    bias ms  ≥4.0   beats F70  tempo (ours/true)          level      notes/s salient F50 (heard as true)  decode  analyse  mp3→csv" + (aubio ? $"  aubio F50 ({string.Join('/', Totals.AubioMethods)})  aubio s" : ""));
         foreach (var mp3 in folders.Where(f => f.Exists).SelectMany(f => f.GetFiles("*.mp3")).OrderBy(f => f.Name))
         {
             var id = Path.GetFileNameWithoutExtension(mp3.Name);
@@ -75,12 +75,18 @@ internal static class AnalysisBenchmark
             {
                 var wav = Path.Combine(scratch, id + ".wav");
                 WriteWave(wav, samples, audio.SampleRate);
-                var (plain, plainSeconds) = Aubio(wav, []);
-                var (flux, fluxSeconds) = Aubio(wav, ["-O", "specflux"]);
-                var fPlain = Matching.F(Matching.Match(truth.Onsets, plain, 0.05).Hits, truth.Onsets.Count, plain.Count);
-                var fFlux = Matching.F(Matching.Match(truth.Onsets, flux, 0.05).Hits, truth.Onsets.Count, flux.Count);
-                totals.AddAubio(plain, flux, Matching.Match(truth.Onsets, plain, 0.05).Hits, Matching.Match(truth.Onsets, flux, 0.05).Hits, plainSeconds + fluxSeconds);
-                line += string.Create(CultureInfo.InvariantCulture, $"  {fPlain:F3}/{fFlux:F3}                  {plainSeconds:F2}/{fluxSeconds:F2}");
+                var scores = new List<string>();
+                var times = new List<string>();
+                for (var m = 0; m < Totals.AubioMethods.Length; m++)
+                {
+                    var (found, seconds) = Aubio(wav, m == 0 ? [] : ["-O", Totals.AubioMethods[m]]);
+                    var hits = Matching.Match(truth.Onsets, found, 0.05).Hits;
+                    totals.AddAubio(m, found.Count, hits, seconds);
+                    scores.Add(Matching.F(hits, truth.Onsets.Count, found.Count).ToString("F3", CultureInfo.InvariantCulture));
+                    times.Add(seconds.ToString("F2", CultureInfo.InvariantCulture));
+                }
+
+                line += $"  {string.Join('/', scores)}                  {string.Join('/', times)}";
             }
 
             output.WriteLine(line);

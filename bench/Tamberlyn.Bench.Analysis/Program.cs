@@ -17,7 +17,7 @@ var list = new Option<FileInfo>("--list")
     Description = "The song list with each song's difficulty (the generator's songs.json).",
     DefaultValueFactory = _ => new FileInfo(Path.Combine("data", "songs", "songs.json")),
 };
-var aubio = new Option<bool>("--aubio") { Description = "Also run aubioonset (default method and specflux) on the same decoded audio." };
+var aubio = new Option<bool>("--aubio") { Description = "Also run aubioonset (its default method, specflux and complex) on the same decoded audio." };
 var fft = new Command("fft", "Times the analysis's FFT alone over 180 s of audio.");
 fft.SetAction(_ => FftBenchmark.Run(Console.Out));
 var soft = new Command("soft", "Scores the onsets of legato lines with soft attacks and of quiet notes between loud hits (material made in code).");

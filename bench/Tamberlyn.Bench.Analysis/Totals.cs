@@ -5,6 +5,9 @@ namespace Tamberlyn.Bench.Analysis;
 /// <summary>The pooled counts of all songs, for the overall line.</summary>
 internal sealed class Totals
 {
+    /// <summary>The onset methods of aubioonset compared with ours: its default (hfc), specflux and complex.</summary>
+    public static readonly string[] AubioMethods = ["default", "specflux", "complex"];
+
     private int songs;
     private int truthOnsets;
     private int detected;
@@ -17,10 +20,8 @@ internal sealed class Totals
     private double analyseSeconds;
     private double audioSeconds;
     private int tempoRight;
-    private int aubioPlain;
-    private int aubioFlux;
-    private int aubioPlainHits;
-    private int aubioFluxHits;
+    private readonly int[] aubioFound = new int[AubioMethods.Length];
+    private readonly int[] aubioHits = new int[AubioMethods.Length];
     private double aubioSeconds;
     private Tally salient;
     private Tally heard;
@@ -47,12 +48,11 @@ internal sealed class Totals
     /// <summary>Counts the notes kept by a selection that hears the truth's salience against the salient notes.</summary>
     public void AddHeard(int truth, int kept, int hits) => heard.Add(truth, kept, hits);
 
-    public void AddAubio(List<double> plain, List<double> flux, int plainHits, int fluxHits, double seconds)
+    /// <summary>Counts one song's onsets found by aubio method <paramref name="method"/> (an index of <see cref="AubioMethods"/>).</summary>
+    public void AddAubio(int method, int found, int hits, double seconds)
     {
-        aubioPlain += plain.Count;
-        aubioFlux += flux.Count;
-        aubioPlainHits += plainHits;
-        aubioFluxHits += fluxHits;
+        aubioFound[method] += found;
+        aubioHits[method] += hits;
         aubioSeconds += seconds;
     }
 
@@ -61,7 +61,8 @@ internal sealed class Totals
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all {songs} songs: onsets F50 {Matching.F(hits50, truthOnsets, detected):F3}, F25 {Matching.F(hits25, truthOnsets, detected):F3}, bias {biasSum / Math.Max(1, hits50) * 1000:F1} ms; beats F70 {Matching.F(beatHits, beatTruth, beatDetected):F3}; tempo within 1 BPM on {tempoRight}/{songs} songs; analysis {analyseSeconds / Math.Max(1e-9, audioSeconds) * 180:F3} s per 180 s of audio; level notes against the salient notes F50 {salient.F:F3} ({heard.F:F3} with each onset heard as loud as the truth has it)"));
         if (aubio)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"aubioonset: F50 {Matching.F(aubioPlainHits, truthOnsets, aubioPlain):F3} (default), {Matching.F(aubioFluxHits, truthOnsets, aubioFlux):F3} (specflux); {aubioSeconds:F2} s for both runs over all songs"));
+            var scores = AubioMethods.Select((m, i) => string.Create(CultureInfo.InvariantCulture, $"{Matching.F(aubioHits[i], truthOnsets, aubioFound[i]):F3} ({m})"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"aubioonset: F50 {string.Join(", ", scores)}; {aubioSeconds:F2} s for all its runs over all songs"));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using RL = Raylib_cs.Raylib;
@@ -75,15 +76,31 @@ internal sealed class BareFrame(Font font)
             Views.Add(view);
         }
 
+        // What the game's renderer leaves out, bare raylib is not given either: the scene under the UI's cover and
+        // the UI before an opaque graphic over the whole screen (the bench's covers are plain, without sprites).
+        var bands = new List<(float Top, float Bottom)>();
+        var hidden = false;
         foreach (var canvas in context.Ui.Canvases)
         {
             var canvasToScreen = Matrix4x4.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor, 1f) *
                 Matrix4x4.CreateTranslation(context.Screen.Width / 2f, context.Screen.Height / 2f, 0f);
-            foreach (var drawn in UiTraversal.Walk(canvas))
+            var walked = new List<DrawnGraphic>();
+            UiTraversal.Walk(canvas, walked);
+            foreach (var drawn in walked)
             {
                 var rect = drawn.Graphic.RectTransform.Rect;
                 var paintToScreen = Matrix4x4.CreateScale(1f, -1f, 1f) *
                     Matrix4x4.CreateTranslation(rect.X, rect.Y + rect.Height, 0f) * drawn.CanvasMatrix * canvasToScreen;
+                if (OpaqueCover.Hides(drawn, paintToScreen, context.Screen, NoSprite))
+                {
+                    Ui.Clear();
+                    hidden = true;
+                }
+                else if (OpaqueCover.Band(drawn, paintToScreen, context.Screen, NoSprite) is { } band)
+                {
+                    bands.Add(band);
+                }
+
                 switch (drawn.Graphic)
                 {
                     case Image image:
@@ -95,7 +112,14 @@ internal sealed class BareFrame(Font font)
                 }
             }
         }
+
+        if (hidden || OpaqueCover.Cover(bands, context.Screen.Height))
+        {
+            Views.Clear();
+        }
     }
+
+    private static SpriteCover NoSprite(Sprite sprite) => SpriteCover.SeeThrough;
 
     private void AddImage(Image image, Matrix4x4 paintToScreen, float width, float height)
     {

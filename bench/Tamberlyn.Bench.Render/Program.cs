@@ -4,10 +4,10 @@ using Tamberlyn.Bench.Render;
 var frames = new Option<int>("--frames") { Description = "Frames to time for each side after the warm-up.", DefaultValueFactory = _ => 600 };
 var mode = new Option<string>("--mode")
 {
-    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position; heard-play: the bot plays --run-song (or --music, a song of the player's own) with the sound card and logs its strikes to --strikes; heard-measure: times those strikes in --recording of the sound card against --song.",
+    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; idle: a bare window clearing at 90 fps for --frames / 90 seconds, its CPU use; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position; soak: --runs runs of the shipped songs in the window, with the resident memory after each; heard-play: the bot plays --run-song (or --music, a song of the player's own) with the sound card and logs its strikes to --strikes; heard-measure: times those strikes in --recording of the sound card against --song.",
     DefaultValueFactory = _ => "both",
 };
-mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "sound", "decode", "drift", "heard-play", "heard-measure");
+mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "idle", "sound", "decode", "drift", "soak", "heard-play", "heard-measure");
 var scene = new Option<string>("--scene")
 {
     Description = "loading: 300 boxes, a floor and the loading screen; run: a run's lane, scenery, cat, sparks and HUD, all moving.",
@@ -24,11 +24,12 @@ var strikes = new Option<FileInfo?>("--strikes") { Description = "heard modes: t
 var recording = new Option<FileInfo?>("--recording") { Description = "heard-measure: the sound card's output as a 16-bit WAV." };
 var dump = new Option<FileInfo?>("--dump") { Description = "heard-measure: write each beat's strike error here as CSV." };
 var label = new Option<string>("--label") { Description = "heard-measure: the name the figures are printed under.", DefaultValueFactory = _ => "" };
+var runs = new Option<int>("--runs") { Description = "soak mode: runs played back to back.", DefaultValueFactory = _ => 20 };
 var stallAt = new Option<float>("--stall-at") { Description = "drift mode: run clock second at which the main thread stalls for 1 s.", DefaultValueFactory = _ => 40f };
 
 var root = new RootCommand("Times our renderer against a bare raylib program drawing the same scene at 540 x 960.")
 {
-    frames, mode, scene, screenshots, song, effect, seconds, runSong, stallAt, music, strikes, recording, label, dump,
+    frames, mode, scene, screenshots, song, effect, seconds, runSong, stallAt, runs, music, strikes, recording, label, dump,
 };
 root.SetAction(result => result.GetValue(mode) switch
 {
@@ -39,6 +40,7 @@ root.SetAction(result => result.GetValue(mode) switch
     "heard-measure" => HeardTiming.Measure(
         result.GetValue(recording)!.FullName, result.GetValue(song)!.FullName, result.GetValue(strikes)!.FullName,
         Path.Combine(AppContext.BaseDirectory, "Resources", "Audio", "Sword_001.wav"), result.GetValue(label)!, result.GetValue(dump)?.FullName),
+    "soak" => WindowSoak.Run(result.GetValue(runs)),
     var other => RenderBenchmark.Run(other!, result.GetValue(scene)!, result.GetValue(frames), result.GetValue(screenshots)),
 });
 return root.Parse(args).Invoke();

@@ -38,6 +38,11 @@ internal static class RenderBenchmark
             return 0;
         }
 
+        if (mode == "idle")
+        {
+            return Idle(seconds: frames / 90f);
+        }
+
         var root = Directory.CreateTempSubdirectory("tamberlyn-render-").FullName;
         var context = Engine.Engine.Start(new EngineOptions
         {
@@ -102,6 +107,41 @@ internal static class RenderBenchmark
         RL.CloseWindow();
         Directory.Delete(root, recursive: true);
         return 0;
+    }
+
+    /// <summary>
+    /// A bare window at the game's 90 fps that only clears and presents, for the CPU a still menu should cost:
+    /// the process's CPU time against the wall clock (100 % is one core), as ScreenTour --hold reports the game's.
+    /// </summary>
+    private static int Idle(float seconds)
+    {
+        Open();
+        RL.SetTargetFPS(90);
+        for (var i = 0; i < 30; i++)
+        {
+            Present();
+        }
+
+        var clock = Stopwatch.StartNew();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            Present();
+            frames++;
+        }
+
+        var used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"idle bare: cpu {used * 100:F0} %, {frames / clock.Elapsed.TotalSeconds:F0} fps");
+        RL.CloseWindow();
+        return 0;
+
+        static void Present()
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(Color.Black);
+            RL.EndDrawing();
+        }
     }
 
     /// <summary>One more frame of the side, saved before the swap.</summary>

@@ -41,7 +41,8 @@ internal static class GameRunner
         }
 
         // Without an external content server the game serves its own songs on the loopback address, from the
-        // content folder shipped beside the executable (read-only: an installed game may not write there).
+        // content folder shipped beside the executable (read-only: an installed game may not write there). It starts
+        // beside the window opening; the game needs its address only once it starts.
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var serveOwn = string.IsNullOrEmpty(configured.ContentServerBaseAddress);
         if (serveOwn && !Directory.Exists(content))
@@ -50,8 +51,8 @@ internal static class GameRunner
             return 4;
         }
 
-        await using var songServer = serveOwn ? await SongServer.StartAsync(content, IPAddress.Loopback, 0) : null;
-        var settings = songServer is null ? configured : configured with { ContentServerBaseAddress = songServer.BaseAddress };
+        var songServerStart = serveOwn ? Task.Run(() => SongServer.StartAsync(content, IPAddress.Loopback, 0)) : null;
+        await using var songServer = new SongServerHandle(songServerStart);
 
         // Headless means no sound card either; the window plays through one when there is one.
         using var soundCard = options.Headless ? null : RaylibAudioDevice.TryOpen(options.Verbose);
@@ -71,7 +72,6 @@ internal static class GameRunner
         using var logFile = new FileLogSink(Path.Combine(paths.PersistentData, LogFileName));
         context.Log.AddSink(logFile);
         context.Log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Error));
-        context.Log.Info("songs download from " + settings.ContentServerBaseAddress);
         if (!options.Headless && soundCard is null)
         {
             Notice(context, options, "no sound card: the game plays silently");
@@ -88,6 +88,8 @@ internal static class GameRunner
 
         void Start()
         {
+            var settings = songServer.Server is { } server ? configured with { ContentServerBaseAddress = server.BaseAddress } : configured;
+            context.Log.Info("songs download from " + settings.ContentServerBaseAddress);
             if (options.Paint)
             {
                 PaintBoard.Show(settings);
@@ -112,6 +114,10 @@ internal static class GameRunner
                 if (game is not null && finger is not null)
                 {
                     game.Node.AddComponent(new AutoPlayer(finger, songId: null));
+                    if (options.Headless && options.Frames is null)
+                    {
+                        game.Node.AddComponent(new QuitAtResults());
+                    }
                 }
 
                 if (game is not null && options.Song is { } song)

@@ -32,9 +32,11 @@ internal sealed class CanvasParticles
 
             if (node.RectTransform is not null)
             {
-                foreach (var component in node.Components)
+                // By index: a foreach over the read-only list would allocate an enumerator for every node every frame.
+                var components = node.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    if (component is ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system)
+                    if (components[i] is ParticleSystem { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } system)
                     {
                         Systems.Add(system);
                     }

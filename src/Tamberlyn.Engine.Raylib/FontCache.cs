@@ -5,46 +5,54 @@ using RL = Raylib_cs.Raylib;
 namespace Tamberlyn.Engine.Raylib;
 
 /// <summary>
-/// The game's fonts. Its own: the shipped subset loaded with exactly the characters it was cut for (listed beside
-/// it), at a size large enough to stay sharp on big titles; smaller texts are drawn from mipmaps. The fallbacks, for
-/// titles in other scripts (western scripts, then CJK): larger subsets whose glyphs are loaded only as texts need
-/// them (all thirteen thousand at once would be a texture of 64 MB), each font made again with each new character.
+/// The game's fonts. Its own: the shipped subset with exactly the characters it was cut for (listed beside it),
+/// rasterised by <see cref="FontRaster"/> while the window opens, drawn from its smaller sizes for smaller texts. The
+/// fallbacks, for titles in other scripts (western scripts, then CJK): larger subsets whose glyphs are loaded only as
+/// texts need them (all thirteen thousand at once would be a texture of 64 MB), each font made again with each new
+/// character.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
-    public const string FontFile = "Fonts/TamberlynSans.otf";
-    public const string CharactersFile = "Fonts/TamberlynSans.txt";
-
     /// <summary>The fallback fonts in the order they are asked, each listed in a .txt file of its name beside it.</summary>
     public static readonly string[] FallbackFiles = ["Fonts/TamberlynFallbackWestern.ttf", "Fonts/TamberlynFallbackCjk.otf"];
-
-    private const int BaseSize = 72;
 
     private readonly bool owned;
     private readonly List<FallbackFace> fallbacks = [];
 
-    public FontCache(string resourceRoot, Log log)
+    public FontCache(FontRaster raster, string resourceRoot, Log log)
     {
-        var fontPath = Path.Combine(resourceRoot, FontFile);
-        var charsPath = Path.Combine(resourceRoot, CharactersFile);
         var primary = new HashSet<int>();
-        if (File.Exists(fontPath) && File.Exists(charsPath))
+        if (raster.Wait() is { } glyphs)
         {
-            primary = Codepoints(charsPath);
-            var codepoints = primary.ToArray();
-            Font = RL.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
-            owned = Font.Texture.Id != 0 && Font.GlyphCount == codepoints.Length;
+            var texture = RL.LoadTextureFromImage(glyphs.Atlas);
+            RL.UnloadImage(glyphs.Atlas);
+            if (texture.Id != 0)
+            {
+                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Font = new Font
+                {
+                    BaseSize = FontRaster.BaseSize,
+                    GlyphCount = glyphs.Count,
+                    GlyphPadding = FontRaster.Padding,
+                    Texture = texture,
+                    Recs = glyphs.Recs,
+                    Glyphs = glyphs.Info,
+                };
+                owned = true;
+                primary = Codepoints(Path.Combine(resourceRoot, FontRaster.CharactersFile));
+            }
+            else
+            {
+                RL.UnloadFontData(glyphs.Info, glyphs.Count);
+                RL.MemFree(glyphs.Recs);
+            }
         }
 
         if (!owned)
         {
-            log.Error($"the font {FontFile} could not be loaded; texts fall back to the built-in font");
+            log.Error($"the font {FontRaster.FontFile} could not be loaded; texts fall back to the built-in font");
             Font = RL.GetFontDefault();
             primary = [.. Enumerable.Range(32, 95)];
-        }
-        else
-        {
-            Font = Mipmapped(Font);
         }
 
         foreach (var file in FallbackFiles)
@@ -85,7 +93,7 @@ internal sealed class FontCache : IDisposable
         }
 
         var codepoints = fallback.Loaded.ToArray();
-        var font = RL.LoadFontFromMemory(fallback.FileType, fallback.Face, BaseSize, codepoints, codepoints.Length);
+        var font = RL.LoadFontFromMemory(fallback.FileType, fallback.Face, FontRaster.BaseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0)
         {
             return;

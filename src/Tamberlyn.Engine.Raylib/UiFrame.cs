@@ -15,21 +15,35 @@ internal sealed class CanvasFrame
     public Matrix4x4 CanvasToScreen { get; set; }
 
     public List<PlacedGraphic> Graphics { get; } = [];
+
+    /// <summary>The first of <see cref="Graphics"/> that can be seen: those before it lie under a later opaque cover.</summary>
+    public int FirstShown { get; set; }
+
+    /// <summary>The particle systems drawn over the canvas's graphics.</summary>
+    public CanvasParticles Particles { get; } = new();
+
+    /// <summary>Whether a cover on a later canvas hides this whole canvas, its particles too.</summary>
+    public bool Hidden { get; set; }
 }
 
 /// <summary>
 /// The UI of this frame, gathered before anything is drawn: every canvas in order with its graphics placed on the
-/// screen. Gathering first lets the renderer learn whether the UI hides the 3D scene altogether (a menu with an
-/// opaque backdrop), in which case drawing the scene would only be painted over.
+/// screen. Gathering first lets the renderer learn what an opaque graphic over the whole screen hides (the 3D scene
+/// and every graphic before it), and whether a menu's panels hide the scene, which drawing would only paint over.
 /// </summary>
-internal sealed class UiFrame
+internal sealed class UiFrame(Func<Sprite, SpriteCover> judge)
 {
     private readonly List<CanvasFrame> canvases = [];
+    private readonly List<DrawnGraphic> walked = [];
+    private readonly List<(float Top, float Bottom)> bands = [];
 
     /// <summary>The canvases of this frame, in draw order.</summary>
     public IReadOnlyList<CanvasFrame> Canvases => canvases;
 
-    /// <summary>Whether an opaque graphic covers the whole screen, so that nothing drawn before the UI can be seen.</summary>
+    /// <summary>
+    /// Whether the UI hides the 3D scene: an opaque graphic covers the whole screen, or nearly opaque bands as wide
+    /// as the screen (a menu's top bar, body and tab bar) leave no row of it bare.
+    /// </summary>
     public bool HidesWorld { get; private set; }
 
     public void Take(EngineContext context)
@@ -43,6 +57,8 @@ internal sealed class UiFrame
         }
 
         canvases.RemoveRange(all.Count, canvases.Count - all.Count);
+        var coverCanvas = -1;
+        bands.Clear();
         for (var i = 0; i < all.Count; i++)
         {
             var canvas = all[i];
@@ -51,15 +67,35 @@ internal sealed class UiFrame
             frame.CanvasToScreen = Matrix4x4.CreateScale(canvas.ScaleFactor, -canvas.ScaleFactor, 1f) *
                 Matrix4x4.CreateTranslation(screen.Width / 2f, screen.Height / 2f, 0f);
             frame.Graphics.Clear();
-            foreach (var drawn in UiTraversal.Walk(canvas))
+            frame.FirstShown = 0;
+            frame.Particles.Take(canvas);
+            walked.Clear();
+            UiTraversal.Walk(canvas, walked);
+            foreach (var drawn in walked)
             {
                 var rect = drawn.Graphic.RectTransform.Rect;
                 var paintToScreen = Flat(Matrix4x4.CreateScale(1f, -1f, 1f) *
                     Matrix4x4.CreateTranslation(rect.X, rect.Y + rect.Height, 0f) * drawn.CanvasMatrix * frame.CanvasToScreen);
+                if (OpaqueCover.Hides(drawn, paintToScreen, screen, judge))
+                {
+                    coverCanvas = i;
+                    frame.FirstShown = frame.Graphics.Count;
+                }
+                else if (OpaqueCover.Band(drawn, paintToScreen, screen, judge) is { } band)
+                {
+                    bands.Add(band);
+                }
+
                 frame.Graphics.Add(new PlacedGraphic(drawn, paintToScreen));
-                HidesWorld = HidesWorld || OpaqueCover.Hides(drawn, paintToScreen, screen);
             }
         }
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].Hidden = i < coverCanvas;
+        }
+
+        HidesWorld = coverCanvas >= 0 || OpaqueCover.Cover(bands, screen.Height);
     }
 
     /// <summary>

@@ -16,7 +16,6 @@ namespace Tamberlyn.Engine.Raylib;
 internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposable
 {
     private readonly RawImagePainter rawPainter = new();
-    private readonly CanvasParticles particles = new();
 
     private readonly TextPainter textPainter = new(fonts);
     private readonly ImagePainter imagePainter = new(textures);
@@ -26,10 +25,17 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
         for (var c = 0; c < frame.Canvases.Count; c++)
         {
             var canvas = frame.Canvases[c];
+            if (canvas.Hidden)
+            {
+                continue;
+            }
+
             var canvasToScreen = canvas.CanvasToScreen;
             UiRect? clip = null;
-            foreach (var (drawn, paintToScreen) in canvas.Graphics)
+            var graphics = canvas.Graphics;
+            for (var g = canvas.FirstShown; g < graphics.Count; g++)
             {
+                var (drawn, paintToScreen) = graphics[g];
                 if (drawn.Clip != clip)
                 {
                     SetClip(drawn.Clip, canvasToScreen);
@@ -60,14 +66,13 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
                 RL.EndScissorMode();
             }
 
-            DrawParticles(canvas.Canvas, canvasToScreen);
+            DrawParticles(canvas.Particles, canvasToScreen);
         }
     }
 
     /// <summary>The canvas's particle systems over its graphics, each particle a soft round dot in the system's space.</summary>
-    private void DrawParticles(Canvas canvas, Matrix4x4 canvasToScreen)
+    private static void DrawParticles(CanvasParticles particles, Matrix4x4 canvasToScreen)
     {
-        particles.Take(canvas);
         foreach (var system in particles.Systems)
         {
             Rlgl.PushMatrix();

@@ -42,6 +42,9 @@ public sealed class WindowHost
     /// <summary>Pixels of the monitor's height left for a desktop panel and the window's title bar.</summary>
     private const int MonitorMargin = 64;
 
+    /// <summary>Frames per second while the window is in the background or minimised.</summary>
+    private const int BackgroundFrameRate = 30;
+
     private readonly EngineContext context;
     private readonly WindowOptions options;
 
@@ -54,6 +57,8 @@ public sealed class WindowHost
     /// <summary>Opens the window, runs the frames, closes. Call <paramref name="start"/> once the window exists.</summary>
     public int Run(Action start)
     {
+        // The font needs no window to be drawn: it is, while the window opens.
+        var font = FontRaster.Start(context.Resources.Root);
         RL.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -63,7 +68,7 @@ public sealed class WindowHost
         var loop = new FrameLoop(context);
         RenderTexture2D target = default;
         PresentBackdrop();
-        var renderer = new RaylibRenderer(context);
+        var renderer = new RaylibRenderer(context, font);
         try
         {
             var box = Fit();
@@ -76,9 +81,13 @@ public sealed class WindowHost
                     break;
                 }
 
-                if (context.Application.TargetFrameRate != frameRate)
+                // A window in the background or minimised is not watched: it runs at a low rate (the game pauses a
+                // run when it learns of it), enough to keep downloads, analysis and the song streams going.
+                context.Application.Focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+                var wanted = context.Application.Focused ? context.Application.TargetFrameRate : BackgroundFrameRate;
+                if (wanted != frameRate)
                 {
-                    frameRate = context.Application.TargetFrameRate;
+                    frameRate = wanted;
                     RL.SetTargetFPS(frameRate);
                 }
 
@@ -90,10 +99,10 @@ public sealed class WindowHost
                 box = Fit();
                 loop.Step(options.FixedDt ?? RL.GetFrameTime(), options.Input?.Poll() ?? input.Poll(box));
 
-                // When the picture fills the window it is drawn straight to it; otherwise into a texture of its own
-                // size, placed in the middle of the dark window.
-                var direct = box.Width == RL.GetScreenWidth() && box.Height == RL.GetScreenHeight();
-                if (!direct && (target.Texture.Width != box.Width || target.Texture.Height != box.Height))
+                // The picture is drawn into a texture of its own size, kept from frame to frame: a frame that would
+                // paint what the last one did (a menu where nothing moves) is only shown again. The texture fills
+                // the window or stands in the middle of it, on black.
+                if (target.Texture.Width != box.Width || target.Texture.Height != box.Height)
                 {
                     if (target.Id != 0)
                     {
@@ -101,25 +110,26 @@ public sealed class WindowHost
                     }
 
                     target = RL.LoadRenderTexture(box.Width, box.Height);
-                    RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                    // Drawn one to one: every pixel lands on one pixel, and sampling a single texel is the cheapest.
+                    RL.SetTextureFilter(target.Texture, TextureFilter.Point);
                 }
 
-                if (direct)
+                RL.BeginTextureMode(target);
+                renderer.RenderChanged(context);
+                RL.EndTextureMode();
+                RL.BeginDrawing();
+                if (box.Width != RL.GetScreenWidth() || box.Height != RL.GetScreenHeight())
                 {
-                    RL.BeginDrawing();
-                    renderer.Render(context);
-                }
-                else
-                {
-                    RL.BeginTextureMode(target);
-                    renderer.Render(context);
-                    RL.EndTextureMode();
-                    RL.BeginDrawing();
                     RL.ClearBackground(Color.Black);
-                    // Render textures come out upside down: draw the source with a negative height.
-                    RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Vector2(box.X, box.Y), Color.White);
                 }
 
+                // Render textures come out upside down: draw the source with a negative height. Its pixels are
+                // copied as they are: translucent drawing has left the texture's alpha below full, which blending
+                // would take for see-through.
+                Rlgl.DisableColorBlend();
+                RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Vector2(box.X, box.Y), Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
                 if (options.Screenshot is { } path && IsLastFrame(frame))
                 {
                     SaveScreenshot(path);

@@ -27,10 +27,15 @@ internal sealed class WorldPass : IDisposable
 
     public void Dispose() => batch.Dispose();
 
-    /// <summary>Draws every camera's view; true when a camera cleared the picture first.</summary>
-    public bool Draw(EngineContext context)
+    /// <summary>What <see cref="Draw"/> draws, as gathered by the last <see cref="Take"/>.</summary>
+    public SceneSnapshot Scene => scene;
+
+    /// <summary>Gathers the scene of this frame.</summary>
+    public void Take(EngineContext context) => scene.Take(context.World);
+
+    /// <summary>Draws every camera's view of the scene last taken; true when a camera cleared the picture first.</summary>
+    public bool Draw()
     {
-        scene.Take(context.World);
         var cameras = scene.Cameras;
         if (cameras.Count == 0)
         {

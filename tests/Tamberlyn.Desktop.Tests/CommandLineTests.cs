@@ -74,6 +74,18 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_headless_bot_without_a_frame_count_plays_the_song_to_its_results_and_exits_0()
+    {
+        var data = Path.Combine(folder, "data");
+        var (exit, output) = GameProcess.Run(["--headless", "--autoplay", "--song", "1090", "--fixed-dt", "0.02", "--data-dir", data]);
+
+        Assert.True(exit == 0, output);
+        var log = File.ReadAllText(Path.Combine(data, "tamberlyn.log"));
+        Assert.Contains("panel created: CelebratePanel", log);
+        Assert.EndsWith("the run's results are shown; the headless bot's game ends", log.TrimEnd());
+    }
+
+    [Fact]
     public void A_display_that_names_no_running_server_is_said_in_one_line()
     {
         var (exit, output) = GameProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["WAYLAND_DISPLAY"] = null });

@@ -9,6 +9,10 @@ var output = new Option<FileInfo>("--out")
 };
 var song = new Option<int>("--song") { Description = "The song of the run.", DefaultValueFactory = _ => 1090 };
 var drop = new Option<FileInfo?>("--drop") { Description = "A sound file dropped on the window (for OwnSongs)." };
-var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop };
-root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName));
+var hold = new Option<float?>("--hold")
+{
+    Description = "Instead of a PNG: leave the staged screen running in real time for this many seconds and print its CPU use, frame rate and bytes allocated a frame.",
+};
+var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop, hold };
+root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName, r.GetValue(hold)));
 return root.Parse(args).Invoke();

@@ -24,7 +24,7 @@ internal static class Tour
         _ => 600,
     };
 
-    public static int Run(TourStop stop, string output, int song, string? drop = null)
+    public static int Run(TourStop stop, string output, int song, string? drop = null, float? hold = null)
     {
         var data = Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
         try
@@ -38,22 +38,31 @@ internal static class Tour
             });
             context.Log.AddSink(new ConsoleLogSink());
             var finger = new ScriptedInput();
-            var script = new TourScript(stop, song, finger) { Drop = drop };
+            var script = new TourScript(stop, song, finger) { Drop = drop, Live = hold is not null };
+            // Held, the screen runs on the real clock until the meter has seen enough, and nothing is saved.
             var host = new WindowHost(context, new WindowOptions
             {
                 Width = Width,
                 Height = Height,
-                FixedDt = FrameTime,
+                FixedDt = hold is null ? FrameTime : null,
                 Input = finger,
-                Frames = Frames(stop),
-                Screenshot = output,
+                Frames = hold is null ? Frames(stop) : null,
+                Screenshot = hold is null ? output : null,
             });
             // No advertisement fills, so that no splash or banner covers the screens being judged.
             var settings = new GameSettings { Ads = new AdSettings { Fill = AdFill.NotReady } };
-            host.Run(() => GameBoot.Start(settings, seed: 1)?.Node.AddComponent(script));
+            host.Run(() =>
+            {
+                var game = GameBoot.Start(settings, seed: 1);
+                game?.Node.AddComponent(script);
+                if (hold is { } seconds)
+                {
+                    game?.Node.AddComponent(new IdleMeter(script, stop, seconds));
+                }
+            });
             if (!script.Staged)
             {
-                Console.Error.WriteLine($"{stop} was not reached within {Frames(stop)} frames");
+                Console.Error.WriteLine(hold is null ? $"{stop} was not reached within {Frames(stop)} frames" : $"{stop} was not reached");
                 return 1;
             }
 

@@ -25,6 +25,9 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
     /// <summary>The file the own-songs stop drops on the window.</summary>
     public string? Drop { get; init; }
 
+    /// <summary>Leave the staged screen running as it is (its idle cost is measured) rather than freeze its clock.</summary>
+    public bool Live { get; init; }
+
     /// <summary>True once the screen is staged and held.</summary>
     public bool Staged => steps.Count == 0;
 
@@ -32,7 +35,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Shop or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Shop or TourStop.Home or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -110,9 +113,9 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             UIPanelManager.Instance.OpenPanel(PanelType.SongPanel);
         });
         Wait(1.5f);
-        if (stop == TourStop.Shop)
+        if (stop is TourStop.Shop or TourStop.Home)
         {
-            Then(() => Press("ShopBtn"));
+            Then(() => Press(stop == TourStop.Shop ? "ShopBtn" : "MainBtn"));
             Wait(1.5f);
         }
 
@@ -176,5 +179,11 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
     private void Wait(float seconds) => Then(() => waitUntil = Time.UnscaledTime + seconds);
 
     /// <summary>Holds the staged screen still until the window saves its last frame.</summary>
-    private static void Capture() => Time.TimeScale = 0f;
+    private void Capture()
+    {
+        if (!Live)
+        {
+            Time.TimeScale = 0f;
+        }
+    }
 }

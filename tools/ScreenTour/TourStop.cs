@@ -27,6 +27,9 @@ public enum TourStop
     /// <summary>The shop under the top bar, open on the cats with the selected cat shown.</summary>
     Shop,
 
+    /// <summary>The home screen under the top bar (its 主页 button pressed).</summary>
+    Home,
+
     /// <summary>The song list's own tab once a dropped file (--drop) is a song.</summary>
     OwnSongs,
 

@@ -129,7 +129,13 @@ internal sealed class MenuSoak(RunFixture fx, CurrencyLedger ledger, MemorySampl
     {
         ledger.Book("run", () =>
         {
-            Until(() => RunFixture.Ctrl.GameState == GameState.GameRunning, "the run to start", Patience);
+            // The song is read on a worker thread (again, once another song has taken its place): wait for it in
+            // time, not in frames.
+            Waits.Until(() => RunFixture.Ctrl.GameState == GameState.GameRunning, () =>
+            {
+                fx.Host.Step();
+                memory.Look(GameSeconds);
+            });
             Until(() =>
             {
                 // Should the bot strike a bomb, a free revive is taken and a paid one declined.

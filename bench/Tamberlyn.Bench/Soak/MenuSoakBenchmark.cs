@@ -43,9 +43,20 @@ internal static class MenuSoakBenchmark
         using var fx = new RunFixture(FrameTime, ads: MenuSoak.NoAds, songs: SongIds());
         var errors = new ErrorCount();
         fx.Game.Context.Log.AddSink(errors);
+
+        // The test fixture keeps every log line in memory for its assertions; the game writes them to a file. Left
+        // in, half an hour of lines would be counted as the game's heap growing.
+        fx.Game.Context.Log.RemoveSink(fx.Game.Log);
         var time = fx.Game.Context.Time;
         var dayScale = 24 * 60 / dayMinutes;
         GameClock.Now = () => Start.AddMinutes(time.UnscaledTime / 60.0 * dayScale);
+
+        // The resource folder keeps a scenery set's template once a run has drawn it, and runs draw sets at random:
+        // read them all now, so that meeting a set for the first time late in the session is not taken for growth.
+        foreach (var scene in Config.ConfigData.Instance.SceneArr)
+        {
+            fx.Game.Context.Resources.LoadTemplate(scene.scenePath);
+        }
 
         // A returning player: the loading screen ends on the song list rather than in a first run.
         UserDataManager.Instance.UpdateNewPlayer(1);

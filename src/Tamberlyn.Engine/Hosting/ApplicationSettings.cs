@@ -8,6 +8,9 @@ public sealed class ApplicationSettings
 
     public bool RunInBackground { get; set; }
 
+    /// <summary>Whether the player is looking at the game: the host clears it while its window is in the background or minimised.</summary>
+    public bool Focused { get; set; } = true;
+
     public bool NeverSleep { get; set; }
 
     public bool MultiTouchEnabled { get; set; }

@@ -116,7 +116,7 @@ public sealed class EventSystem
             canvas = canvases[i];
             var point = canvas.ScreenToCanvas(screenPoint, context.Screen);
             drawn.Clear();
-            drawn.AddRange(UiTraversal.Walk(canvas));
+            UiTraversal.Walk(canvas, drawn);
             for (var j = drawn.Count - 1; j >= 0; j--)
             {
                 if (drawn[j].Graphic.RaycastTarget && drawn[j].Contains(point))

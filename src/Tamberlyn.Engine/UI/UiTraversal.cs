@@ -10,31 +10,39 @@ namespace Tamberlyn.Engine.UI;
 /// </summary>
 public static class UiTraversal
 {
+    // The walk runs for every canvas every frame (drawing and hit testing): its stack is kept, one per thread,
+    // because worlds of tests may be walked on several threads at once.
+    [ThreadStatic]
+    private static Stack<(Transform Transform, Matrix4x4 Matrix, Rect? Clip)>? pending;
+
     /// <summary>
-    /// The active, enabled graphics of the canvas. Inactive nodes are skipped with everything below them; so are
-    /// nodes that hold a canvas of their own, which that canvas draws in its own sorting order.
+    /// Appends the active, enabled graphics of the canvas to <paramref name="into"/>. Inactive nodes are skipped with
+    /// everything below them; so are nodes that hold a canvas of their own, which that canvas draws in its own
+    /// sorting order.
     /// </summary>
-    public static IEnumerable<DrawnGraphic> Walk(Canvas canvas)
+    public static void Walk(Canvas canvas, List<DrawnGraphic> into)
     {
         if (canvas.IsDestroyed || !canvas.Node.ActiveInHierarchy)
         {
-            yield break;
+            return;
         }
 
-        var stack = new Stack<(Transform Transform, Matrix4x4 Matrix, Rect? Clip)>();
+        var stack = pending ??= new();
+        stack.Clear();
         stack.Push((canvas.Transform, Matrix4x4.Identity, null));
-        while (stack.Count > 0)
+        while (stack.TryPop(out var entry))
         {
-            var (transform, matrix, clip) = stack.Pop();
+            var (transform, matrix, clip) = entry;
             var node = transform.Node;
             var childClip = clip;
             if (transform is RectTransform rt)
             {
-                foreach (var component in node.Components)
+                var components = node.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    if (component is Graphic { Enabled: true, IsDestroyed: false } graphic)
+                    if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic)
                     {
-                        yield return new DrawnGraphic(graphic, matrix, clip);
+                        into.Add(new DrawnGraphic(graphic, matrix, clip));
                     }
                 }
 

@@ -52,6 +52,22 @@ public sealed partial class AssetBundleManager
     }
 
     /// <summary>
+    /// Lets the address cache drop a song's clip that is no longer wanted, with its file's bytes: each song of a
+    /// session would otherwise stay in memory to its end. Asked for again, the song is read from its file anew.
+    /// </summary>
+    public void ForgetSong(AudioClip clip)
+    {
+        foreach (var (address, operation) in assetDic)
+        {
+            if (operation.DownObject == clip)
+            {
+                assetDic.Remove(address);
+                operation.Release();
+            }
+        }
+    }
+
+    /// <summary>
     /// Delivers song <paramref name="songId"/> as a clip. A cached file that does not decode is deleted and the song
     /// downloaded once more; a shipped file or a fresh download that does not decode fails with
     /// <see cref="DamagedSongText"/> — never an endless round of requests.

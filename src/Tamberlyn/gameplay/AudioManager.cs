@@ -78,8 +78,8 @@ public sealed class AudioManager : Singleton<AudioManager>
                 Remember(id, clip);
                 songSource.Clip = clip;
                 songPaused = false;
+                // The download screen stays until the run is built over the frames after (GameCtrl closes it).
                 success?.Invoke(id);
-                UIPanelManager.Instance.ClosePanel(PanelType.DownLoadPanel);
             },
             p => MessageManager.BroadMessage(Topics.OnHandleDownLoad, p),
             text =>
@@ -209,14 +209,15 @@ public sealed class AudioManager : Singleton<AudioManager>
     private static bool MusicOff => UserDataManager.Instance.Music == 0;
 
     /// <summary>
-    /// The song fetched last becomes the remembered one; the song it replaces is unloaded from the sound card,
-    /// which would otherwise keep every song of the session.
+    /// The song fetched last becomes the remembered one; the song it replaces is unloaded from the sound card and
+    /// dropped from the download cache, which would otherwise keep every song of the session.
     /// </summary>
     private void Remember(int id, AudioClip clip)
     {
         if (lastAudioClip is not null && lastAudioClip != clip)
         {
             Audio.Unload(lastAudioClip);
+            AssetBundleManager.Instance.ForgetSong(lastAudioClip);
         }
 
         lastAudioClip = clip;

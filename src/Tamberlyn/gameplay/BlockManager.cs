@@ -27,6 +27,10 @@ public sealed class BlockManager : Singleton<BlockManager>
     /// <summary>Bombs before this index are all done and out of sight.</summary>
     private int firstLiveItem;
 
+    /// <summary>The song's records still to be placed (<see cref="PlaceMore"/>), from <see cref="nextRecord"/> on.</summary>
+    private SongConfig[] pending = [];
+    private int nextRecord;
+
     /// <summary>The time of the song's last beat record: the run ends one second after it is heard.</summary>
     public float TotalTime;
 
@@ -44,25 +48,33 @@ public sealed class BlockManager : Singleton<BlockManager>
 
     public IReadOnlyList<BlockItem> Items => itemList;
 
-    /// <summary>Builds the lane of song <paramref name="SongID"/>, clearing any earlier one.</summary>
+    /// <summary>Records placed a frame while a lane is built: each block takes a node, and a dense song has 500.</summary>
+    public const int RecordsPerFrame = 32;
+
+    /// <summary>
+    /// Starts the lane of song <paramref name="SongID"/>, clearing any earlier one; <see cref="PlaceMore"/> then
+    /// places its blocks a stretch a frame, in time order.
+    /// </summary>
     public void LoadConfigBySongID(int SongID)
     {
         var records = Prepare(SongID);
-        if (records is not { Length: > 0 })
-        {
-            // Every shipped song has a level; without one the run has no lane and ends a second after it starts.
-            TotalTime = 0f;
-            BlockTotal = 0;
-            return;
-        }
 
-        TotalTime = records[^1].time;
-        foreach (var record in records)
+        // Every shipped song has a level; without one the run has no lane and ends a second after it starts.
+        pending = records ?? [];
+        TotalTime = pending.Length > 0 ? pending[^1].time : 0f;
+    }
+
+    /// <summary>Places the next <see cref="RecordsPerFrame"/> records of the lane; true once it is whole.</summary>
+    public bool PlaceMore()
+    {
+        var end = Math.Min(pending.Length, nextRecord + RecordsPerFrame);
+        for (; nextRecord < end; nextRecord++)
         {
-            Place(record);
+            Place(pending[nextRecord]);
         }
 
         BlockTotal = blockList.Count;
+        return nextRecord == pending.Length;
     }
 
     /// <summary>
@@ -72,13 +84,18 @@ public sealed class BlockManager : Singleton<BlockManager>
     public void LoadPassage(int SongID, float from, float to, float passStart)
     {
         var records = Prepare(SongID) ?? [];
-        foreach (var record in records.Where(r => r.time >= from && r.time <= to))
-        {
-            Place(new SongConfig { id = record.id, time = record.time - passStart, type = record.type, posx = record.posx, other = record.other });
-        }
-
+        pending = [.. records.Where(r => r.time >= from && r.time <= to)
+            .Select(r => new SongConfig { id = r.id, time = r.time - passStart, type = r.type, posx = r.posx, other = r.other })];
         TotalTime = to - passStart;
-        BlockTotal = blockList.Count;
+        PlaceAll();
+    }
+
+    /// <summary>Places the rest of the lane at once: a retry or a practice pass starts on its very next frame.</summary>
+    public void PlaceAll()
+    {
+        while (!PlaceMore())
+        {
+        }
     }
 
     /// <summary>
@@ -190,6 +207,8 @@ public sealed class BlockManager : Singleton<BlockManager>
     private SongConfig[]? Prepare(int SongID)
     {
         GameEnd();
+        BlockTotal = 0;
+        nextRecord = 0;
         Common.Speed = ConfigData.Instance.GetSongSpeed(SongID) * Common.NormalSpeed;
         SoundDelay = UserDataManager.Instance.AudioOffset;
         return SongConfigScriptObject.Instance.GetSongConfigArr(SongID);

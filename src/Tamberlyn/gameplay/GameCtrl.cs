@@ -32,6 +32,9 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
     private float speedScale = 1f;
     private float starProgress;
     private float totalTime;
+
+    /// <summary>The run being built, a piece a frame (<see cref="LoadRun"/>); null when none is.</summary>
+    private IEnumerator<int>? loading;
     private GameTimer? dieTimer;
 
     /// <summary>A trouble point is set: a later miss does not move it, a death does.</summary>
@@ -92,6 +95,8 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         SongReady = false;
         GameState = GameState.GameReady;
         PlayingID = id;
+        loading?.Dispose();
+        loading = null;
         var panels = UIPanelManager.Instance;
         panels.ClosePanel(PanelType.CommonPanel);
         panels.ClosePanel(PanelType.SongPanel);
@@ -127,6 +132,7 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         ResetRun();
         GameState = GameState.GameReady;
         BlockManager.Instance.LoadConfigBySongID(PlayingID);
+        BlockManager.Instance.PlaceAll();
         SceneManager.Instance.LoadSceneByID(SceneManager.Instance.SceneId);
         PlayerManager.Instance.ResetPlayerLocalPos();
         Common.PlayerTrans.Position = System.Numerics.Vector3.Zero;
@@ -223,6 +229,7 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
     /// <summary>The run's frame: acts only while the run is running.</summary>
     public void OnUpdaten()
     {
+        LoadMore();
         if (GameState != GameState.GameRunning)
         {
             return;
@@ -269,14 +276,45 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         AudioManager.Instance.StopAudionMusic();
         SongPanel.AudioMusicID = -1;
         PlayingName = ConfigData.Instance.GetSongName(id);
+        loading = LoadRun(id);
+    }
+
+    /// <summary>
+    /// Builds the run a piece a frame, so that no frame stalls: the lane a stretch of blocks at a time, then the
+    /// scenery, then the cat; then the ready screen opens over it, in place of the download screen.
+    /// </summary>
+    private IEnumerator<int> LoadRun(int id)
+    {
         var scene = ConfigData.Instance.GetRandomScene();
-        BlockManager.Instance.LoadConfigBySongID(id);
+        var lane = BlockManager.Instance;
+        // Clearing the last lane and reading the level are a frame's work of their own the first time.
+        lane.LoadConfigBySongID(id);
+        yield return 0;
+        while (!lane.PlaceMore())
+        {
+            yield return 0;
+        }
+
+        yield return 0;
         SceneManager.Instance.LoadSceneByID(scene);
+        yield return 0;
         PlayerManager.Instance.LoadPlayerByID(-1);
+        yield return 0;
         AssetBundleManager.Instance.DisposeDownRequest();
         UserDataManager.Instance.UpdateLastSongID(id);
         SongReady = true;
+        UIPanelManager.Instance.ClosePanel(PanelType.DownLoadPanel);
         UIPanelManager.Instance.OpenPanel(PanelType.GamePanel);
+    }
+
+    /// <summary>The next piece of the run's loading, if one is under way.</summary>
+    private void LoadMore()
+    {
+        if (loading is not null && !loading.MoveNext())
+        {
+            loading.Dispose();
+            loading = null;
+        }
     }
 
     private void GameStart()

@@ -30,11 +30,11 @@ public sealed class UiTraversalTests : IDisposable
         Image(nested, "UnderNested", Vector2.Zero, new Vector2(100, 100));
         a.Transform.SetAsLastSibling();
 
-        var walked = UiTraversal.Walk(canvas).Select(d => $"{d.Graphic.Node.Name}:{d.Graphic.GetType().Name}");
+        var walked = Walked(canvas).Select(d => $"{d.Graphic.Node.Name}:{d.Graphic.GetType().Name}");
 
         Assert.Equal(["B:Image", "A:Image", "A1:Image", "A2:Image", "A2:Text"], walked);
         canvas.Node.SetActive(false);
-        Assert.Empty(UiTraversal.Walk(canvas));
+        Assert.Empty(Walked(canvas));
     }
 
     [Fact]
@@ -49,11 +49,18 @@ public sealed class UiTraversalTests : IDisposable
         inner.Node.AddComponent<Mask>();
         Image(inner, "Item", Vector2.Zero, new Vector2(50, 50));
 
-        var clips = UiTraversal.Walk(canvas).ToDictionary(d => d.Graphic.Node.Name, d => d.Clip);
+        var clips = Walked(canvas).ToDictionary(d => d.Graphic.Node.Name, d => d.Clip);
 
         Assert.Null(clips["Outer"]);
         // Outer spans x -200..200, y -100..100 at half scale around (100, 50); Inner spans x -100..300, y -200..200.
         Assert.Equal(new Rect(0, 0, 200, 100), clips["Inner"]);
         Assert.Equal(new Rect(50, 0, 150, 100), clips["Item"]);
+    }
+
+    private static List<DrawnGraphic> Walked(Canvas canvas)
+    {
+        var drawn = new List<DrawnGraphic>();
+        UiTraversal.Walk(canvas, drawn);
+        return drawn;
     }
 }

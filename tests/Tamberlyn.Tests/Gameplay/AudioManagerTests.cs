@@ -102,4 +102,34 @@ public sealed class AudioManagerTests : IDisposable
         Audio.PlayAudio("btn", 1);
         Assert.False(Common.AuditionAudioChannel.IsPlaying);
     }
+
+    [Fact]
+    public void A_song_replaced_by_another_leaves_the_download_cache_while_the_last_one_stays()
+    {
+        const int Other = 1091;
+        File.WriteAllBytes(Path.Combine(fx.Context.Paths.StreamingAssets, "Song", Other + ".mp3"), FakeMp3.Bytes(200));
+        var first = Fetch(Song);
+        Load(Song);
+        Assert.Same(first, Fetch(Song));
+
+        Load(Other);
+
+        Assert.NotSame(first, Fetch(Song));
+        Assert.Same(Fetch(Other), Fetch(Other));
+    }
+
+    private void Load(int song)
+    {
+        var loaded = -1;
+        Audio.LoadAudio(song, id => loaded = id, null);
+        Waits.Until(() => loaded == song, () => fx.Host.Step());
+    }
+
+    private Engine.Audio.AudioClip Fetch(int song)
+    {
+        Engine.Audio.AudioClip? clip = null;
+        Tamberlyn.Content.AssetBundleManager.Instance.DownLoadSong(song, c => clip = c, null, null);
+        Waits.Until(() => clip is not null, () => fx.Host.Step());
+        return clip!;
+    }
 }

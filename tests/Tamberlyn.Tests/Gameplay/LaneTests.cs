@@ -5,6 +5,7 @@ using Tamberlyn.Gameplay;
 using Tamberlyn.Gameplay.Pools;
 using Tamberlyn.Screens;
 using Tamberlyn.Testing;
+using Tamberlyn.UI;
 
 namespace Tamberlyn.Tests.Gameplay;
 
@@ -210,6 +211,33 @@ public sealed class LaneTests
         Skip.If(
             PlayerManager.Instance.PlayerPos.Z != Common.PlayerTrans.Position.Z,
             "the runner service does not give the cat's position on the carrier yet");
+    }
+
+    [Fact]
+    public void A_long_lane_is_built_a_stretch_a_frame_and_the_ready_screen_opens_once_it_is_whole()
+    {
+        const int Records = (3 * BlockManager.RecordsPerFrame) + 5;
+        var records = Enumerable.Range(0, Records).Select(i => (1f + (i * 0.25f), 11, 0f, 0)).ToArray();
+        using var fx = new RunFixture(resourceFiles: RunFixture.Level(Song, records), songs: Song);
+        UIPanelManager.Instance.ClosePanel(PanelType.LoadingPanel);
+        RunFixture.Ctrl.GameReady(Song, null);
+
+        // The song is read on a worker thread; from the first block on, the lane grows by frames.
+        Waits.Until(() => Blocks.Count > 0, () => fx.Host.Step());
+        var grown = new List<int> { Blocks.Count };
+        while (Blocks.Count < Records)
+        {
+            Assert.False(RunFixture.Ctrl.SongReady);
+            Assert.False(PanelChecks.IsOpen(PanelType.GamePanel));
+            fx.Host.Step();
+            grown.Add(Blocks.Count);
+        }
+
+        Assert.All(grown.Zip(grown.Skip(1), (a, b) => b - a).Prepend(grown[0]), step => Assert.InRange(step, 0, BlockManager.RecordsPerFrame));
+        Waits.Until(() => RunFixture.Ctrl.SongReady, () => fx.Host.Step());
+        Assert.Equal(Records, BlockManager.Instance.BlockTotal);
+        Assert.True(PanelChecks.IsOpen(PanelType.GamePanel));
+        Assert.False(PanelChecks.IsOpen(PanelType.DownLoadPanel));
     }
 
     private static RunFixture Lane(params (float Time, int Type, float PosX, int Other)[] records)

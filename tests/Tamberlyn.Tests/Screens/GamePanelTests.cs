@@ -163,6 +163,25 @@ public sealed class GamePanelTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_window_pauses_a_run_as_the_pause_button_does_and_coming_back_leaves_it_paused()
+    {
+        Game.Tap("Mask");
+        fx.Host.Run(1f);
+        Assert.Equal(GameState.GameRunning, Ctrl.GameState);
+        var clock = Ctrl.TotalTime;
+
+        fx.Game.Context.Application.Focused = false;
+        fx.Host.Run(0.5f);
+        Assert.Equal(GameState.GamePause, Ctrl.GameState);
+        Assert.True(Game.IsShown(Panel, "ContinueBtn"));
+        Assert.Equal(clock, Ctrl.TotalTime, 1);
+
+        fx.Game.Context.Application.Focused = true;
+        fx.Host.Run(1f);
+        Assert.Equal(GameState.GamePause, Ctrl.GameState);
+    }
+
+    [Fact]
     public void A_lost_heart_blinks_before_it_shows_empty_and_a_blood_value_below_zero_is_ignored()
     {
         var heart = Game.ImageOf(Panel, "Heart3");

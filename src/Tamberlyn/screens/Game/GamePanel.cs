@@ -241,7 +241,7 @@ public sealed partial class GamePanel : BasePanel
         GameCtrl.Instance.OnHandleGameState(GameState.GameEnd);
     }
 
-    /// <summary>The keyboard's taps and pause, for the desktop.</summary>
+    /// <summary>The keyboard's taps and pause, and the pause when the window is left, for the desktop.</summary>
     private sealed class GameKeys(GamePanel panel) : Behaviour
     {
         /// <summary>How long the retry key is held before the run starts again: long enough not to be hit by chance.</summary>
@@ -266,7 +266,9 @@ public sealed partial class GamePanel : BasePanel
                     panel.OnHandleEventPointDown();
                 }
             }
-            else if (input.GetKeyDown(Key.Escape)
+            // A run pauses as with the pause button when the player leaves the window (it lost focus or was
+            // minimised): nobody is there to steer.
+            else if ((input.GetKeyDown(Key.Escape) || !Application.Focused)
                 && GameCtrl.Instance.GameState == GameState.GameRunning && panel.pauseAnchorObj is not { ActiveSelf: true })
             {
                 panel.OnHandlePauseBtn();
