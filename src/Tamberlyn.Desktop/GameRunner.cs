@@ -185,6 +185,7 @@ internal static class GameRunner
             Stop = stop,
             Verbose = options.Verbose,
             Input = finger,
+            FullScreen = options.FullScreen,
         });
 
         // Only a window has a desktop to hand links to.

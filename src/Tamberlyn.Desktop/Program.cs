@@ -34,7 +34,9 @@ var song = new Option<int?>("--song")
     CustomParser = r => OptionValues.WholeNumber(r, "--song", least: 1),
 };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song };
+var fullScreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches it)." };
+
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song, fullScreen };
 root.SetAction((result, cancel) => GameRunner.Run(
     new RunOptions
     {
@@ -50,6 +52,7 @@ root.SetAction((result, cancel) => GameRunner.Run(
         Verbose = result.GetValue(verbose),
         Autoplay = result.GetValue(autoplay),
         Song = result.GetValue(song),
+        FullScreen = result.GetValue(fullScreen),
     },
     cancel));
 

@@ -32,4 +32,7 @@ internal sealed record RunOptions
 
     /// <summary>Every log line and the native libraries' own messages on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The window starts in full screen.</summary>
+    public bool FullScreen { get; init; }
 }

@@ -31,6 +31,9 @@ public sealed record WindowOptions
 
     /// <summary>Raylib's own messages on the terminal; otherwise only its errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Starts in full screen, as F11 would make it.</summary>
+    public bool FullScreen { get; init; }
 }
 
 /// <summary>
@@ -58,6 +61,12 @@ public sealed class WindowHost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         FitToMonitor();
+        var fullScreen = new FullScreenToggle();
+        if (options.FullScreen)
+        {
+            fullScreen.Toggle();
+        }
+
         RL.SetExitKey(KeyboardKey.Null);
         var input = new RaylibInputSource();
         var loop = new FrameLoop(context);
@@ -84,7 +93,7 @@ public sealed class WindowHost
 
                 if (RL.IsKeyPressed(KeyboardKey.F11))
                 {
-                    RL.ToggleFullscreen();
+                    fullScreen.Toggle();
                 }
 
                 box = Fit();

@@ -43,6 +43,24 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void Full_screen_letterboxes_the_picture_at_the_monitors_resolution()
+    {
+        using var display = new VirtualDisplay("1920x1080x24", ownScreen: true);
+        var shot = Path.Combine(folder, "full.png");
+        var (exit, output) = GameProcess.Run(
+            ["--fullscreen", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        var (width, height, rgba) = PngReader.Read(shot);
+        Assert.Equal((1920, 1080), (width, height));
+        // The 9:16 picture is 608 pixels wide in the middle, its whole height drawn; the bars beside it are dark.
+        bool Dark(int x, int y) => rgba[(y * width + x) * 4] + rgba[(y * width + x) * 4 + 1] + rgba[(y * width + x) * 4 + 2] < 12;
+        Assert.All(new[] { (100, 540), (1820, 540), (400, 1070), (1520, 10) }, p => Assert.True(Dark(p.Item1, p.Item2), $"{p} is lit"));
+        Assert.All(new[] { (960, 5), (960, 1075), (680, 540), (1240, 540) }, p => Assert.False(Dark(p.Item1, p.Item2), $"{p} is dark"));
+    }
+
+    [SkippableFact]
     public void Without_a_sound_card_the_terminal_gets_one_line_not_the_sound_librarys_complaints()
     {
         using var display = new VirtualDisplay();
