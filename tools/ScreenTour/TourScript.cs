@@ -40,7 +40,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
         Then(() => ConfigData.Instance.SongDataArr.Length > 0, () =>
         {
-            if (stop == TourStop.Picker)
+            if (stop is TourStop.Picker or TourStop.PickerClosed)
             {
                 UserDataManager.Instance.UpdateNewPlayer(1);
             }
@@ -54,6 +54,14 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
         {
             case TourStop.Picker:
                 Then(() => Press("PlayerBtn"));
+                Wait(0.8f);
+                break;
+            case TourStop.PickerClosed:
+                Then(() => Press("PlayerBtn"));
+                Wait(0.5f);
+                Then(() => Press("CatItem", 1));
+                Wait(0.5f);
+                Then(() => Press("CloseBtn"));
                 Wait(0.8f);
                 break;
             case TourStop.Hud:
@@ -164,10 +172,12 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
         });
     }
 
-    private static void Press(string name) =>
-        Scene.Roots.SelectMany(static r => r.SelfAndDescendants())
-            .Last(n => n.Name == name && n.ActiveInHierarchy)
-            .GetComponent<Button>()!.OnClick.Invoke();
+    /// <summary>Presses the last shown button of that name, or the one at <paramref name="index"/> in tree order.</summary>
+    private static void Press(string name, int? index = null)
+    {
+        var shown = Scene.Roots.SelectMany(static r => r.SelfAndDescendants()).Where(n => n.Name == name && n.ActiveInHierarchy).ToList();
+        (index is { } i ? shown[i] : shown[^1]).GetComponent<Button>()!.OnClick.Invoke();
+    }
 
     private void Then(Action action) => Then(static () => true, action);
 

@@ -9,6 +9,9 @@ public enum TourStop
     /// <summary>The picker of the ready screen, open on the cats (a player past the first run).</summary>
     Picker,
 
+    /// <summary>The ready screen again after the picker showed a cat that is not owned and was closed.</summary>
+    PickerClosed,
+
     /// <summary>The running screen with a long combo, fever on and the first star lit.</summary>
     Hud,
 
