@@ -49,6 +49,11 @@ public sealed class RaylibInputSource
             {
                 held.Add(Key.PadA);
             }
+
+            if (RL.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight))
+            {
+                held.Add(Key.PadB);
+            }
         }
 
         var mouse = RL.GetMousePosition();

@@ -15,7 +15,7 @@ namespace Tamberlyn.Screens;
 /// The in-run screen: the ready look with its tap area and picker, then score, judgement, fever bar, hearts, progress
 /// with its stars, and the pause overlay with its resume countdown.
 /// </summary>
-public sealed partial class GamePanel : BasePanel
+public sealed partial class GamePanel : BasePanel, IBackHandler
 {
     private const float HandSwayX = 200f;
     private const float ResumeSeconds = 3f;
@@ -93,6 +93,7 @@ public sealed partial class GamePanel : BasePanel
         highScoreText = c?.Get<Text>("HighScore");
         pauseTimeText = c?.Get<Text>("TimeText");
         OnClick(c, "PauseBtn", OnHandlePauseBtn);
+        OnClick(c, "BackBtn", () => LeaveReady(GameCtrl.Instance));
         OnClick(c, "ExitBtn", OnHandleYesBtn);
         OnClick(c, "ContinueBtn", OnHandleNoBtn);
         OnClick(c, "SettingBtn", OnHandleSettingBtn);
@@ -103,6 +104,55 @@ public sealed partial class GamePanel : BasePanel
         Listen(Topics.OnHandleBloodMessage, OnHandleBloodMessage);
         maskObj?.GetComponent<PointerForwarder>()?.OnDown.AddListener(_ => OnHandleEventPointDown());
         panelObj?.AddComponent(new GameKeys(this));
+        EscapeKey.Ensure();
+    }
+
+    /// <summary>
+    /// Esc or the pad's B: closes the picker; on the ready look before the start, goes back to the menu the song was
+    /// chosen in; on the ready look after a revive, ends the run as the pause's quit does (what was earned is paid);
+    /// while running, pauses; on the pause overlay, continues.
+    /// </summary>
+    public void OnHandleBack()
+    {
+        var run = GameCtrl.Instance;
+        if (playerListTrans is { Node.ActiveSelf: true })
+        {
+            OnHandleHidePlayerBtn();
+        }
+        else if (run.GameState is GameState.GameReady or GameState.GameRevive && anchorObj is { ActiveSelf: true })
+        {
+            LeaveReady(run);
+        }
+        else if (run.GameState == GameState.GameRunning && pauseAnchorObj is not { ActiveSelf: true })
+        {
+            OnHandlePauseBtn();
+        }
+        else if (run.GameState == GameState.GamePause && pauseMaskObj is { ActiveSelf: true })
+        {
+            OnHandleNoBtn();
+        }
+    }
+
+    private void LeaveReady(GameCtrl run)
+    {
+        PlayClick();
+        if (run.IsDied)
+        {
+            run.OnHandleGameState(GameState.GameEnd);
+            return;
+        }
+
+        run.LeaveReady();
+        UIPanelManager.Instance.ClosePanel(PanelType.GamePanel);
+        UIPanelManager.Instance.OpenPanel(PanelType.CommonPanel);
+        if (run.ChosenFrom == PanelType.MainPanel)
+        {
+            MenuTabs.ShowHome();
+        }
+        else
+        {
+            MenuTabs.ShowSongList();
+        }
     }
 
     protected override void Init()
@@ -214,23 +264,16 @@ public sealed partial class GamePanel : BasePanel
         GameCtrl.Instance.OnHandleGameState(GameState.GameEnd);
     }
 
-    /// <summary>The keyboard's taps and pause, for the desktop.</summary>
+    /// <summary>The keyboard's taps, for the desktop (Esc reaches the panel through <see cref="EscapeKey"/>).</summary>
     private sealed class GameKeys(GamePanel panel) : Behaviour
     {
         protected override void Update()
         {
             var input = Input;
-            if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
+            if ((input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
+                && panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
             {
-                if (panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
-                {
-                    panel.OnHandleEventPointDown();
-                }
-            }
-            else if (input.GetKeyDown(Key.Escape)
-                && GameCtrl.Instance.GameState == GameState.GameRunning && panel.pauseAnchorObj is not { ActiveSelf: true })
-            {
-                panel.OnHandlePauseBtn();
+                panel.OnHandleEventPointDown();
             }
         }
     }

@@ -7,8 +7,8 @@ using Tamberlyn.UI;
 namespace Tamberlyn.Screens;
 
 /// <summary>
-/// The desktop's Esc in the menus: it presses the close button of the top-most prompt, or lets the top-most menu
-/// screen answer (the song list asks before quitting). The run's screens keep Esc for their own pause.
+/// The desktop's Esc (and the pad's B): it presses the close button of the top-most prompt, or lets the top-most
+/// screen answer (the song list asks before quitting, the run screen pauses or backs out of its ready look).
 /// </summary>
 public sealed class EscapeKey : Behaviour
 {
@@ -56,9 +56,12 @@ public sealed class EscapeKey : Behaviour
         return close is not null;
     }
 
+    /// <summary>Esc, or the pad's B.</summary>
+    public static bool IsBack(InputState input) => input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB);
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (IsBack(Input))
         {
             Press();
         }
