@@ -21,14 +21,22 @@ public sealed class RaylibInputSource
     ];
 
     private readonly HashSet<Key> held = [];
+    private readonly HashSet<KeyboardKey> tapped = [];
 
     /// <summary>The frame's input, with the pointer in the picture's pixels (the letterbox's corner is the origin).</summary>
     public InputFrame Poll(Letterbox box)
     {
         held.Clear();
+        // A key pressed and let go between two frames is down in neither; raylib's queue of presses still has it.
+        tapped.Clear();
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            tapped.Add((KeyboardKey)key);
+        }
+
         foreach (var (raylibKey, gameKey) in KeyMap)
         {
-            if (RL.IsKeyDown(raylibKey))
+            if (RL.IsKeyDown(raylibKey) || tapped.Contains(raylibKey))
             {
                 held.Add(gameKey);
             }
