@@ -95,7 +95,7 @@ public sealed class GamePanelTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_countdown_counts_3_2_1_restarts_on_a_second_continue_and_then_resumes()
+    public void The_pause_countdown_hides_the_pause_box_counts_3_2_1_restarts_after_a_second_pause_and_then_resumes()
     {
         Game.Tap("Mask");
         fx.Host.Run(1f);
@@ -107,10 +107,17 @@ public sealed class GamePanelTests : IDisposable
 
         Game.Tap("ContinueBtn");
         Assert.False(Game.IsShown(Panel, "PauseMask"));
+        Assert.False(Game.IsShown(Panel, "PauseBox"));
         Assert.Equal("3", Game.TextOf(Panel, "TimeText"));
         fx.Host.Run(1f);
         Assert.Equal("2", Game.TextOf(Panel, "TimeText"));
 
+        // A pause during the countdown stops it: the box is back and the run stays paused until the next continue.
+        Game.Tap("PauseBtn");
+        Assert.True(Game.IsShown(Panel, "PauseBox"));
+        Assert.False(Game.IsShown(Panel, "TimeText"));
+        fx.Host.Run(3f);
+        Assert.Equal(GameState.GamePause, Ctrl.GameState);
         Game.Tap("ContinueBtn");
         Assert.Equal("3", Game.TextOf(Panel, "TimeText"));
         fx.Host.Run(1.1f);

@@ -25,6 +25,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
     private Node? gameAnchorObj;
     private Node? maskObj;
     private Node? pauseMaskObj;
+    private Node? pauseBoxObj;
     private RectTransform? handTrans;
     private Text? songNameText;
     private Text? highScoreText;
@@ -88,6 +89,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         gameAnchorObj = c?.Get<Node>("GameAnchor");
         maskObj = c?.Get<Node>("Mask");
         pauseMaskObj = c?.Get<Node>("PauseMask");
+        pauseBoxObj = c?.Get<Node>("PauseBox");
         handTrans = c?.Get<RectTransform>("Hand");
         songNameText = c?.Get<Text>("SongName");
         highScoreText = c?.Get<Text>("HighScore");
@@ -217,18 +219,28 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
     private void OnHandlePauseBtn()
     {
         PlayClick();
+        timer?.Cancel();
+        timer = null;
         pauseMaskObj.SetShown(true);
         pauseAnchorObj.SetShown(true);
+        pauseBoxObj.SetShown(true);
         pauseTimeText.SetShown(false);
+        // The last judgement and combo would stand under the countdown's digits; the next hit shows them again.
+        comboImage.SetShown(false);
+        comboText.SetShown(false);
         GameCtrl.Instance.GameState = GameState.GamePause;
         GameCtrl.Instance.GamePause();
     }
 
-    /// <summary>Continue: the countdown runs from 3 again, also when pressed during a countdown.</summary>
+    /// <summary>
+    /// Continue: the pause box gives way to the countdown, which runs from 3 again, also when pressed during a
+    /// countdown.
+    /// </summary>
     private void OnHandleNoBtn()
     {
         PlayClick();
         pauseMaskObj.SetShown(false);
+        pauseBoxObj.SetShown(false);
         timer?.Cancel();
         timer = Timers.Start(ResumeSeconds, OnHandleDone, elapsed =>
         {
