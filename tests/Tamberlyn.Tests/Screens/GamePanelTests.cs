@@ -37,7 +37,7 @@ public sealed class GamePanelTests : IDisposable
 
         Assert.Equal(judgement, Game.ImageOf(Panel, "ComboImage").Sprite?.Name);
         Assert.Equal(comboShown, Game.Element(Panel, "Bomb").ActiveSelf);
-        Assert.Equal($"X{combo}", Game.TextOf(Panel, "Bomb"));
+        Assert.Equal($"{combo} 连击", Game.TextOf(Panel, "Bomb"));
         Assert.True(Game.Element(Panel, "Score").Transform.LocalScale.X > 1f, "the score swells first");
         Assert.Equal("0", Game.TextOf(Panel, "Score"));
 
@@ -45,6 +45,31 @@ public sealed class GamePanelTests : IDisposable
         Assert.Equal("7", Game.TextOf(Panel, "Score"));
         Assert.Equal(1f, Game.Element(Panel, "Score").Transform.LocalScale.X, 3);
         Assert.Equal(1f, Game.Element(Panel, "ComboImage").Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void In_fever_the_score_the_judgement_and_the_combo_stand_apart_while_they_pop_and_after()
+    {
+        for (var combo = 1; combo <= 89; combo++)
+        {
+            MessageManager.BroadMessage(Topics.OnHandleScore, combo * 10, combo);
+            fx.Host.Step();
+        }
+
+        Assert.True(GamePanel.FerverState);
+        foreach (var wait in new[] { 0f, 0.05f, 0.4f })
+        {
+            fx.Host.Run(wait);
+            var spans = new[] { "Score", "ComboImage", "Bomb" }.Select(name =>
+            {
+                var corners = Game.Element(Panel, name).RectTransform!.GetCanvasCorners();
+                return (Name: name, Bottom: corners.Min(c => c.Y), Top: corners.Max(c => c.Y));
+            }).ToList();
+            for (var i = 1; i < spans.Count; i++)
+            {
+                Assert.True(spans[i].Top < spans[i - 1].Bottom, $"{spans[i].Name} reaches up to {spans[i - 1].Name} after {wait} s: {string.Join(", ", spans)}");
+            }
+        }
     }
 
     [Fact]
@@ -57,7 +82,7 @@ public sealed class GamePanelTests : IDisposable
 
         Assert.Equal("Miss", Game.ImageOf(Panel, "ComboImage").Sprite?.Name);
         Assert.False(Game.Element(Panel, "Bomb").ActiveSelf);
-        Assert.Equal("X5", Game.TextOf(Panel, "Bomb"));
+        Assert.Equal("5 连击", Game.TextOf(Panel, "Bomb"));
         Assert.Equal("5", Game.TextOf(Panel, "Score"));
         Assert.Equal(0.98f, Game.ImageOf(Panel, "SkillBar").FillAmount, 4);
     }

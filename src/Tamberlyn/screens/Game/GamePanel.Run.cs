@@ -75,7 +75,8 @@ public sealed partial class GamePanel
         PopScore(score);
         if (comboText is not null)
         {
-            comboText.Content = string.Format(Culture, "X{0}", combo);
+            // "X89" read like a price: the count is named a combo.
+            comboText.Content = string.Format(Culture, "{0} 连击", combo);
             comboText.SetShown(combo > 0);
         }
 
