@@ -26,14 +26,14 @@ internal static class WeaponModels
     private static ModelNode[] TeaserWand() =>
     [
         Rod("Grip", new Vector3(0, -0.02f, 0), 0.08f, 0.2f, Palette.Purple),
-        Rod("Stick", new Vector3(0, 0.36f, 0), 0.045f, 0.6f, Palette.Pink.Lighter(0.45)),
-        Ball("Knob", new Vector3(0, 0.67f, 0), new Vector3(0.07f, 0.07f, 0.07f), Palette.Gold),
-        Box("String", new Vector3(0.05f, 0.77f, 0), new Vector3(0.014f, 0.22f, 0.014f), Rgba.White, new Vector3(0, 0, -25)),
-        Ball("Bell", new Vector3(0.1f, 0.87f, 0), new Vector3(0.08f, 0.08f, 0.08f), Palette.Gold),
-        Ball("PomPom", new Vector3(0.12f, 0.95f, 0), new Vector3(0.17f, 0.17f, 0.17f), Palette.Pink),
-        Box("Feather1", new Vector3(0.16f, 1.08f, 0), new Vector3(0.07f, 0.24f, 0.02f), Palette.Blue, new Vector3(0, 0, -25)),
-        Box("Feather2", new Vector3(0.07f, 1.08f, 0), new Vector3(0.06f, 0.22f, 0.02f), Palette.Gold, new Vector3(0, 0, 15)),
-        Box("Feather3", new Vector3(0.22f, 1.02f, 0), new Vector3(0.05f, 0.18f, 0.02f), Palette.Green, new Vector3(0, 0, -55)),
+        Rod("Stick", new Vector3(0, 0.29f, 0), 0.045f, 0.46f, Palette.Pink.Lighter(0.45)),
+        Ball("Knob", new Vector3(0, 0.53f, 0), new Vector3(0.07f, 0.07f, 0.07f), Palette.Gold),
+        Box("String", new Vector3(0.04f, 0.6f, 0), new Vector3(0.014f, 0.16f, 0.014f), Rgba.White, new Vector3(0, 0, -25)),
+        Ball("Bell", new Vector3(0.08f, 0.67f, 0), new Vector3(0.07f, 0.07f, 0.07f), Palette.Gold),
+        Ball("PomPom", new Vector3(0.1f, 0.73f, 0), new Vector3(0.15f, 0.15f, 0.15f), Palette.Pink),
+        Box("Feather1", new Vector3(0.13f, 0.8f, 0), new Vector3(0.06f, 0.16f, 0.02f), Palette.Blue, new Vector3(0, 0, -25)),
+        Box("Feather2", new Vector3(0.06f, 0.8f, 0), new Vector3(0.05f, 0.15f, 0.02f), Palette.Gold, new Vector3(0, 0, 15)),
+        Box("Feather3", new Vector3(0.18f, 0.76f, 0), new Vector3(0.045f, 0.13f, 0.02f), Palette.Green, new Vector3(0, 0, -55)),
     ];
 
     /// <summary>鱼骨剑: a fish skeleton for a blade, the tail its guard, the ribs along the spine, the skull its tip.</summary>
