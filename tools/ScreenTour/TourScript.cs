@@ -32,7 +32,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Shop or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Shop or TourStop.Sign or TourStop.Rate or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -122,6 +122,12 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
         {
             Then(() => Press("ShopBtn"));
             Wait(1.5f);
+        }
+
+        if (stop is TourStop.Sign or TourStop.Rate)
+        {
+            Then(() => UIPanelManager.Instance.OpenPanel(stop == TourStop.Sign ? PanelType.SignPanel : PanelType.RatePanel));
+            Wait(1f);
         }
 
         if (stop is TourStop.OwnSongs or TourStop.Analysing)

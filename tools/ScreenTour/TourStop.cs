@@ -30,6 +30,12 @@ public enum TourStop
     /// <summary>The shop under the top bar, open on the cats with the selected cat shown.</summary>
     Shop,
 
+    /// <summary>The sign-in calendar over the song list, today's claim due.</summary>
+    Sign,
+
+    /// <summary>The rating prompt over the song list.</summary>
+    Rate,
+
     /// <summary>The song list's own tab once a dropped file (--drop) is a song.</summary>
     OwnSongs,
 
