@@ -73,6 +73,35 @@ public sealed class GamePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_newcomers_first_run_shows_the_steering_hint_until_the_cat_is_steered()
+    {
+        Game.Tap("Mask");
+        Assert.True(Game.IsShown(Panel, "SteerHint"));
+        fx.Host.Run(1f);
+        Assert.True(Game.IsShown(Panel, "SteerHint"), "the hint waits for the player to steer");
+
+        fx.Host.Input.Hold(Key.Right);
+        fx.Host.Run(0.2f);
+        fx.Host.Input.Release(Key.Right);
+        Assert.False(Game.IsShown(Panel, "SteerHint"));
+
+        // Once steered it stays away, also when the run starts again after a revive.
+        Ctrl.OnHandleGameState(GameState.GameDie);
+        fx.Host.Run(1.1f);
+        Game.Tap("FreeBtn");
+        Game.Tap("Mask");
+        Assert.False(Game.IsShown(Panel, "SteerHint"));
+    }
+
+    [Fact]
+    public void A_player_who_finished_a_run_gets_no_steering_hint()
+    {
+        UserDataManager.Instance.UpdatePlayGameCount();
+        Game.Tap("Mask");
+        Assert.False(Game.IsShown(Panel, "SteerHint"));
+    }
+
+    [Fact]
     public void A_miss_shows_miss_and_leaves_score_combo_text_and_fever_bar_as_they_were()
     {
         MessageManager.BroadMessage(Topics.OnHandleScore, 5, 5);

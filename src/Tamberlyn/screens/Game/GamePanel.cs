@@ -101,6 +101,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         OnClick(c, "SettingBtn", OnHandleSettingBtn);
         BindRun(c);
         BindPicker(c);
+        BindHint(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
         Listen(Topics.OnHandleProgressMessage, OnHandleProgressMessage);
         Listen(Topics.OnHandleBloodMessage, OnHandleBloodMessage);
@@ -214,6 +215,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
 
         SetBtnState(false);
         GameCtrl.Instance.OnHandleGameState(GameState.GameStart);
+        ShowHintIfNew();
     }
 
     private void OnHandlePauseBtn()

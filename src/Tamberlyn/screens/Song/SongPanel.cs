@@ -141,7 +141,7 @@ public sealed class SongPanel : BasePanel, IBackHandler
         c.BindClick("CollectGameBtn", OnHandleCollectGameBtn);
 
         // Sharing has no target on the desktop: the button only sounds.
-        c.BindClick("ShareBtn", static () => { });
+        c.BindClick("ShareBtn", static () => Tips.Show(UnavailableTexts.Share));
         quitBox = c?.Get<Node>("QuitBox");
         c.BindClick("QuitOKBtn", OnHandleQuitOKBtn);
         c.BindClick("QuitCancelBtn", OnHandleQuitCancelBtn);

@@ -118,6 +118,10 @@ public sealed class SettingPanelTests : IDisposable
 
     private sealed class Recorder(List<string> opened) : IUrlOpener
     {
-        public void Open(string url) => opened.Add(url);
+        public bool Open(string url)
+        {
+            opened.Add(url);
+            return true;
+        }
     }
 }
