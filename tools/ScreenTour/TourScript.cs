@@ -32,7 +32,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Shop or TourStop.Sign or TourStop.Rate or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Shop or TourStop.Sign or TourStop.Rate or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -63,6 +63,13 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
                 Wait(0.5f);
                 Then(() => Press("CloseBtn"));
                 Wait(0.8f);
+                break;
+            case TourStop.FirstRun:
+                Then(() => finger.PointerPosition = new Vector2(Current.Screen.Width / 2f, Current.Screen.Height / 2f));
+                Then(() => finger.PointerHeld = true);
+                Wait(0.1f);
+                Then(() => finger.PointerHeld = false);
+                Wait(1.5f);
                 break;
             case TourStop.Hud:
                 StartRun();
@@ -122,6 +129,12 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
         {
             Then(() => Press("ShopBtn"));
             Wait(1.5f);
+        }
+
+        if (stop == TourStop.ShareTip)
+        {
+            Then(() => Press("ShareBtn"));
+            Wait(0.4f);
         }
 
         if (stop is TourStop.Sign or TourStop.Rate)

@@ -12,6 +12,9 @@ public enum TourStop
     /// <summary>The ready screen again after the picker showed a cat that is not owned and was closed.</summary>
     PickerClosed,
 
+    /// <summary>A newcomer's first run just started, its steering hint showing.</summary>
+    FirstRun,
+
     /// <summary>The running screen with a long combo, fever on and the first star lit.</summary>
     Hud,
 
@@ -35,6 +38,9 @@ public enum TourStop
 
     /// <summary>The rating prompt over the song list.</summary>
     Rate,
+
+    /// <summary>The tip of the song list's share button, which the desktop has no service for.</summary>
+    ShareTip,
 
     /// <summary>The song list's own tab once a dropped file (--drop) is a song.</summary>
     OwnSongs,
