@@ -16,6 +16,7 @@ internal static class GameRunner
 {
     private const float HeadlessFrameTime = 1f / 90f;
     private const string LogFileName = "tamberlyn.log";
+    private const string WindowMemoryFile = "window.json";
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
@@ -186,6 +187,8 @@ internal static class GameRunner
             Verbose = options.Verbose,
             Input = finger,
             FullScreen = options.FullScreen,
+            MemoryFile = Path.Combine(context.Paths.PersistentData, WindowMemoryFile),
+            FrameRate = options.FrameRate,
         });
 
         // Only a window has a desktop to hand links to.

@@ -35,8 +35,13 @@ var song = new Option<int?>("--song")
 };
 
 var fullScreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches it)." };
+var fps = new Option<int?>("--fps")
+{
+    Description = "Frames a second the window aims at: 60, 90, 120, 144 or unlimited; remembered (default: the game's 90).",
+    CustomParser = r => OptionValues.FrameRate(r, "--fps"),
+};
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song, fullScreen };
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song, fullScreen, fps };
 root.SetAction((result, cancel) => GameRunner.Run(
     new RunOptions
     {
@@ -53,6 +58,7 @@ root.SetAction((result, cancel) => GameRunner.Run(
         Autoplay = result.GetValue(autoplay),
         Song = result.GetValue(song),
         FullScreen = result.GetValue(fullScreen),
+        FrameRate = result.GetValue(fps),
     },
     cancel));
 

@@ -35,4 +35,7 @@ internal sealed record RunOptions
 
     /// <summary>The window starts in full screen.</summary>
     public bool FullScreen { get; init; }
+
+    /// <summary>Frames a second the window aims at (0: unlimited); null keeps the remembered or the game's own.</summary>
+    public int? FrameRate { get; init; }
 }

@@ -13,15 +13,18 @@ internal sealed class FullScreenToggle
 {
     private readonly FullScreenState state = new();
 
-    public void Toggle()
+    public bool IsFullScreen => state.IsFullScreen;
+
+    /// <summary>The window's own place: where it stands now, or in full screen where it stood before.</summary>
+    public WindowPlace Windowed => state.IsFullScreen ? state.Windowed : WindowPlacement.Current();
+
+    /// <param name="windowed">Where the window stands, when it was placed so lately that the desktop may not report it yet.</param>
+    public void Toggle(WindowPlace? windowed = null)
     {
         if (!state.IsFullScreen)
         {
-            var monitor = RL.GetCurrentMonitor();
-            var position = RL.GetWindowPosition();
-            var area = state.Enter(
-                new WindowPlace((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight()),
-                new WindowPlace(0, 0, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor)));
+            var monitor = WindowPlacement.CurrentMonitor();
+            var area = state.Enter(windowed ?? WindowPlacement.Current(), monitor with { X = 0, Y = 0 });
             RL.SetWindowSize(area.Width, area.Height);
             RL.ToggleFullscreen();
             return;
@@ -29,7 +32,6 @@ internal sealed class FullScreenToggle
 
         var place = state.Leave();
         RL.ToggleFullscreen();
-        RL.SetWindowSize(place.Width, place.Height);
-        RL.SetWindowPosition(place.X, place.Y);
+        WindowPlacement.Apply(place);
     }
 }

@@ -34,6 +34,12 @@ public sealed record WindowOptions
 
     /// <summary>Starts in full screen, as F11 would make it.</summary>
     public bool FullScreen { get; init; }
+
+    /// <summary>Where the window remembers its place, full screen and frame rate between runs; null remembers nothing.</summary>
+    public string? MemoryFile { get; init; }
+
+    /// <summary>Frames a second to aim at instead of the game's own (0: unlimited); remembered with the window.</summary>
+    public int? FrameRate { get; init; }
 }
 
 /// <summary>
@@ -60,13 +66,25 @@ public sealed class WindowHost
         RL.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        FitToMonitor();
-        var fullScreen = new FullScreenToggle();
-        if (options.FullScreen)
+        var remembered = options.MemoryFile is { } memory ? WindowMemory.Load(memory) : null;
+        WindowPlace? restored = null;
+        if (remembered is null)
         {
-            fullScreen.Toggle();
+            FitToMonitor();
+        }
+        else
+        {
+            restored = WindowMemory.Restore(remembered.Place, WindowPlacement.Monitors());
+            WindowPlacement.Apply(restored.Value);
         }
 
+        var fullScreen = new FullScreenToggle();
+        if (options.FullScreen || remembered is { FullScreen: true })
+        {
+            fullScreen.Toggle(restored);
+        }
+
+        var chosenRate = options.FrameRate ?? remembered?.FrameRate;
         RL.SetExitKey(KeyboardKey.Null);
         var input = new RaylibInputSource();
         var loop = new FrameLoop(context);
@@ -77,7 +95,7 @@ public sealed class WindowHost
         {
             var box = Fit();
             start();
-            var frameRate = 0;
+            var frameRate = -1;
             for (var frame = 0; !RL.WindowShouldClose() && !context.Application.QuitRequested && !options.Stop.IsCancellationRequested; frame++)
             {
                 if (options.Frames is { } limit && frame >= limit)
@@ -85,9 +103,9 @@ public sealed class WindowHost
                     break;
                 }
 
-                if (context.Application.TargetFrameRate != frameRate)
+                if ((chosenRate ?? context.Application.TargetFrameRate) is var wanted && wanted != frameRate)
                 {
-                    frameRate = context.Application.TargetFrameRate;
+                    frameRate = wanted;
                     RL.SetTargetFPS(frameRate);
                 }
 
@@ -145,6 +163,12 @@ public sealed class WindowHost
         }
         finally
         {
+            if (options.MemoryFile is { } file)
+            {
+                var place = fullScreen.Windowed;
+                WindowMemory.Save(file, new WindowRecord(place.X, place.Y, place.Width, place.Height, fullScreen.IsFullScreen, chosenRate));
+            }
+
             renderer.Dispose();
             if (target.Id != 0)
             {

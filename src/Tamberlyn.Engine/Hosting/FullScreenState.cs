@@ -6,9 +6,10 @@ namespace Tamberlyn.Engine.Hosting;
 /// </summary>
 public sealed class FullScreenState
 {
-    private WindowPlace windowed;
-
     public bool IsFullScreen { get; private set; }
+
+    /// <summary>The window's place before it last went full screen.</summary>
+    public WindowPlace Windowed { get; private set; }
 
     /// <summary>Goes full screen over <paramref name="monitor"/> from a window standing at <paramref name="current"/>;
     /// the monitor's whole area is the new place.</summary>
@@ -16,7 +17,7 @@ public sealed class FullScreenState
     {
         if (!IsFullScreen)
         {
-            windowed = current;
+            Windowed = current;
             IsFullScreen = true;
         }
 
@@ -27,6 +28,6 @@ public sealed class FullScreenState
     public WindowPlace Leave()
     {
         IsFullScreen = false;
-        return windowed;
+        return Windowed;
     }
 }
