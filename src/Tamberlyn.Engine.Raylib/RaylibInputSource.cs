@@ -20,6 +20,13 @@ public sealed class RaylibInputSource
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
     ];
 
+    private static readonly (GamepadButton Raylib, Key Game)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB),
+        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
+    ];
+
     private readonly HashSet<Key> held = [];
     private readonly HashSet<KeyboardKey> tapped = [];
 
@@ -53,14 +60,13 @@ public sealed class RaylibInputSource
                 stick = Vector2.Zero;
             }
 
-            if (RL.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown))
+            // The standard layout as SDL's mapping gives it to raylib: A is the bottom face button, B the right one.
+            foreach (var (button, key) in PadMap)
             {
-                held.Add(Key.PadA);
-            }
-
-            if (RL.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight))
-            {
-                held.Add(Key.PadB);
+                if (RL.IsGamepadButtonDown(Pad, button))
+                {
+                    held.Add(key);
+                }
             }
         }
 

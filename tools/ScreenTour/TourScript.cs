@@ -32,7 +32,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Shop or TourStop.Sign or TourStop.Rate or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Sign or TourStop.Rate or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -129,6 +129,22 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
         {
             Then(() => Press("ShopBtn"));
             Wait(1.5f);
+        }
+
+        if (stop == TourStop.Focus)
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                Then(() => finger.Hold(Key.Down));
+                Wait(0.1f);
+                Then(() => finger.Release(Key.Down));
+                Wait(0.15f);
+            }
+
+            Then(() => finger.Hold(Key.Right));
+            Wait(0.1f);
+            Then(() => finger.Release(Key.Right));
+            Wait(0.5f);
         }
 
         if (stop == TourStop.ShareTip)

@@ -30,6 +30,9 @@ public enum TourStop
     /// <summary>The song list under the top bar, as a returning player sees it after loading.</summary>
     SongList,
 
+    /// <summary>The song list walked down by the arrow key, the focus on a row beyond the first screen.</summary>
+    Focus,
+
     /// <summary>The shop under the top bar, open on the cats with the selected cat shown.</summary>
     Shop,
 

@@ -15,4 +15,8 @@ public enum Key
     F11,
     PadA,
     PadB,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
 }

@@ -41,6 +41,12 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
     {
     }
 
+    /// <summary>
+    /// The ready look, the picker or the pause box is shown: the arrows move between their buttons (on the ready look
+    /// Enter still starts the run while no button has the focus).
+    /// </summary>
+    public bool ShowsMenu => anchorObj is { ActiveSelf: true } || playerListTrans is { Node.ActiveSelf: true } || pauseMaskObj is { ActiveSelf: true };
+
     /// <summary>Fever is on: hits play the fever strike and an obstacle in the way no longer ends the run.</summary>
     public static bool FerverState { get; set; }
 
@@ -284,8 +290,9 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         protected override void Update()
         {
             var input = Input;
-            if ((input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
-                && panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
+            if ((input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA))
+                && panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true }
+                && KeyFocus.Current?.Focused is null)
             {
                 panel.OnHandleEventPointDown();
             }

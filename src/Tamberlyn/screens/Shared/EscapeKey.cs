@@ -27,6 +27,7 @@ public sealed class EscapeKey : Behaviour
         if (Common.MainNode is { IsDestroyed: false } root && root.GetComponent<EscapeKey>() is null)
         {
             root.AddComponent(new EscapeKey());
+            root.AddComponent(new KeyFocus());
         }
     }
 
@@ -68,28 +69,5 @@ public sealed class EscapeKey : Behaviour
     }
 
     /// <summary>The shown panel drawn over all others, passing over the tip, which only passes by.</summary>
-    private static (PanelType Type, BasePanel Panel)? TopPanel()
-    {
-        var shown = new Dictionary<Node, (PanelType, BasePanel)>();
-        foreach (var type in Enum.GetValues<PanelType>())
-        {
-            if (type != PanelType.TipPanel && UIPanelManager.Instance.GetPanel(type) is { panelObj: { ActiveSelf: true } node } panel)
-            {
-                shown[node] = (type, panel);
-            }
-        }
-
-        foreach (var layer in new[] { Common.ThirdLayerObj, Common.SecondLayerObj, Common.FirstLayerObj })
-        {
-            for (var i = layer.Transform.ChildCount - 1; i >= 0; i--)
-            {
-                if (shown.TryGetValue(layer.Transform.GetChild(i).Node, out var top))
-                {
-                    return top;
-                }
-            }
-        }
-
-        return null;
-    }
+    private static (PanelType Type, BasePanel Panel)? TopPanel() => PanelStack.TopFirst() is [var top, ..] ? top : null;
 }
