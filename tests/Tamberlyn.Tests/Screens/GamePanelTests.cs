@@ -79,6 +79,11 @@ public sealed class GamePanelTests : IDisposable
         Assert.True(Game.IsShown(Panel, "SteerHint"));
         fx.Host.Run(1f);
         Assert.True(Game.IsShown(Panel, "SteerHint"), "the hint waits for the player to steer");
+        Assert.Equal(GamePanel.KeysHint, Game.TextOf(Panel, "HintText"));
+
+        // A pad used last is named instead of the keys.
+        fx.Host.PressKey(Key.PadUp);
+        Assert.Equal(GamePanel.PadHint, Game.TextOf(Panel, "HintText"));
 
         fx.Host.Input.Hold(Key.Right);
         fx.Host.Run(0.2f);

@@ -1,4 +1,5 @@
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
@@ -14,12 +15,20 @@ public sealed partial class GamePanel
     /// <summary>How far off the lane's middle the player must steer the cat before the hint goes.</summary>
     public const float HintSteerDistance = 0.3f;
 
+    /// <summary>The hint for the keyboard, as the template has it.</summary>
+    public const string KeysHint = "拖动或按 ←/→ 转向\n击打方块，躲开炸弹";
+
+    /// <summary>The hint for a player whose pad was used last.</summary>
+    public const string PadHint = "拖动或推左摇杆转向\n击打方块，躲开炸弹";
+
     private Node? steerHintObj;
+    private Text? hintText;
     private bool steered;
 
     private void BindHint(PanelContainer? c)
     {
         steerHintObj = c?.Get<Node>("SteerHint");
+        hintText = steerHintObj?.Find("HintText")?.GetComponent<Text>();
         panelObj?.AddComponent(new HintWatch(this));
     }
 
@@ -34,6 +43,11 @@ public sealed partial class GamePanel
             if (panel.steerHintObj is not { ActiveSelf: true } || GameCtrl.Instance.GameState != GameState.GameRunning)
             {
                 return;
+            }
+
+            if (panel.hintText is { } text)
+            {
+                text.Content = KeyFocus.PadUsedLast ? PadHint : KeysHint;
             }
 
             if (PlayerManager.Instance.CurPlayer is { } cat && MathF.Abs(cat.LocalPos.X) >= HintSteerDistance)
