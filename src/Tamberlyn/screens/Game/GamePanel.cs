@@ -43,7 +43,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
 
     /// <summary>
     /// The ready look, the picker or the pause box is shown: the arrows move between their buttons (on the ready look
-    /// Enter still starts the run while no button has the focus).
+    /// Space always starts the run, Enter and A while no button has the focus).
     /// </summary>
     public bool ShowsMenu => anchorObj is { ActiveSelf: true } || playerListTrans is { Node.ActiveSelf: true } || pauseMaskObj is { ActiveSelf: true };
 
@@ -284,15 +284,16 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         GameCtrl.Instance.OnHandleGameState(GameState.GameEnd);
     }
 
-    /// <summary>The keyboard's taps, for the desktop (Esc reaches the panel through <see cref="EscapeKey"/>).</summary>
+    /// <summary>The keyboard's and pad's taps, for the desktop (Esc and B reach the panel through <see cref="EscapeKey"/>).</summary>
     private sealed class GameKeys(GamePanel panel) : Behaviour
     {
         protected override void Update()
         {
             var input = Input;
-            if ((input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA))
-                && panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true }
-                && KeyFocus.Current?.Focused is null)
+            // Space always taps; Enter and A press the focused button when one has the focus, else they tap.
+            var tap = input.GetKeyDown(Key.Space) ||
+                ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA)) && KeyFocus.Current?.Focused is null);
+            if (tap && panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
             {
                 panel.OnHandleEventPointDown();
             }

@@ -10,7 +10,7 @@ namespace Tamberlyn.Screens;
 
 /// <summary>
 /// The menus by keys or pad: the arrows (or the d-pad) move a visible focus between the buttons of the screen on
-/// top (a prompt alone, or the top bar with its menu screen), Enter, Space or the pad's A press it, and a focus in
+/// top (a prompt alone, or the top bar with its menu screen), Enter or the pad's A press it, and a focus in
 /// a scrolling list brings its row into view. The run screen keeps its keys for the run, except over its picker and
 /// its pause box; the calibration keeps Space and A for its taps.
 /// </summary>
@@ -87,7 +87,7 @@ public sealed class KeyFocus : Behaviour
         {
             Move(step, candidates, mayScroll: true);
         }
-        else if (Focused is not null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA)))
+        else if (Focused is not null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA)))
         {
             Focused.GetComponent<Button>()!.OnClick.Invoke();
         }
