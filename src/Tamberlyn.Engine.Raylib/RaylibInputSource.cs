@@ -18,6 +18,7 @@ public sealed class RaylibInputSource
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
+        .. "BCEFGHIJKLMNOPQRSTUVWXYZ".Select(static c => (Enum.Parse<KeyboardKey>(c.ToString()), Enum.Parse<Key>(c.ToString()))),
     ];
 
     private static readonly (GamepadButton Raylib, Key Game)[] PadMap =
@@ -25,6 +26,7 @@ public sealed class RaylibInputSource
         (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB),
         (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
         (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.MiddleRight, Key.PadStart),
     ];
 
     private readonly HashSet<Key> held = [];

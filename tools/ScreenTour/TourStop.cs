@@ -42,6 +42,9 @@ public enum TourStop
     /// <summary>The rating prompt over the song list.</summary>
     Rate,
 
+    /// <summary>The key settings over the song list.</summary>
+    Keys,
+
     /// <summary>The tip of the song list's share button, which the desktop has no service for.</summary>
     ShareTip,
 

@@ -30,6 +30,7 @@ public static class PanelRegistry
         ["RateLogic"] = static () => new RateLogic(),
         ["MoreLogic"] = static () => new MoreLogic(),
         ["CalibrateLogic"] = static () => new CalibrateLogic(),
+        ["KeysLogic"] = static () => new KeysLogic(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> ShippedPanels = new()
@@ -53,6 +54,7 @@ public static class PanelRegistry
         ["CelebratePanel"] = static () => new CelebratePanel(),
         ["DiePanel"] = static () => new DiePanel(),
         ["CalibratePanel"] = static () => new CalibratePanel(),
+        ["KeysPanel"] = static () => new KeysPanel(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> Panels = new(ShippedPanels);

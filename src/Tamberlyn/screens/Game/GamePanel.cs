@@ -290,12 +290,22 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         protected override void Update()
         {
             var input = Input;
-            // Space always taps; Enter and A press the focused button when one has the focus, else they tap.
-            var tap = input.GetKeyDown(Key.Space) ||
-                ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA)) && KeyFocus.Current?.Focused is null);
+            // The tap keys tap; Enter and A press the focused button when one has the focus, else they tap too.
+            var bindings = KeyBindings.Current;
+            var unfocused = KeyFocus.Current?.Focused is null;
+            bool Tapped(Key key) => input.GetKeyDown(key) && (unfocused || key is not (Key.Enter or Key.PadA));
+            var tap = Tapped(bindings.KeyFor(BindAction.Tap)) || Tapped(bindings.PadFor(BindAction.Tap)) || Tapped(Key.Enter) || Tapped(Key.PadA);
             if (tap && panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
             {
                 panel.OnHandleEventPointDown();
+            }
+
+            // Esc and B reach the panel as its back; a pause key of the player's own pauses here.
+            else if (GameCtrl.Instance.GameState == GameState.GameRunning && panel.pauseAnchorObj is not { ActiveSelf: true } &&
+                ((bindings.KeyFor(BindAction.Pause) != Key.Escape && input.GetKeyDown(bindings.KeyFor(BindAction.Pause))) ||
+                 input.GetKeyDown(bindings.PadFor(BindAction.Pause))))
+            {
+                panel.OnHandlePauseBtn();
             }
         }
     }

@@ -79,6 +79,7 @@ public sealed class SettingPanel : BannerPanel
         c.BindClick("ConfirmBtn", OnHandleSliderCloseBtn);
         c.BindClick("ScoreBtn", OnHandleScoreBtn);
         c.BindClick("CalibrateBtn", OnHandleCalibrateBtn);
+        c.BindClick("KeysBtn", static () => UIPanelManager.Instance.OpenPanel(PanelType.KeysPanel));
         selectTrans = c?.Get<RectTransform>("SelectTrans");
         sliderObj = c?.Get<Node>("SliderAnchor");
         sentitySlider = c?.Get<Slider>("Slider");

@@ -53,11 +53,14 @@ public sealed class KeyTourTests : IDisposable
             reached.Add(opens);
             if (opens == PanelType.SettingPanel)
             {
-                Press("CalibrateBtn");
-                Assert.True(PanelChecks.IsOpen(PanelType.CalibratePanel));
-                reached.Add(PanelType.CalibratePanel);
-                Back();
-                Assert.False(PanelChecks.IsOpen(PanelType.CalibratePanel));
+                foreach (var (inner, panel) in new[] { ("CalibrateBtn", PanelType.CalibratePanel), ("KeysBtn", PanelType.KeysPanel) })
+                {
+                    Press(inner);
+                    Assert.True(PanelChecks.IsOpen(panel), $"{inner} did not open {panel}");
+                    reached.Add(panel);
+                    Back();
+                    Assert.False(PanelChecks.IsOpen(panel), $"back did not leave {panel}");
+                }
             }
 
             Back();
@@ -116,7 +119,8 @@ public sealed class KeyTourTests : IDisposable
         Assert.True(PanelChecks.IsOpen(PanelType.SongPanel));
 
         var all = Enum.GetValues<PanelType>().Where(t => UIPanelManager.Instance.HasPanel(t) || reached.Contains(t));
-        Assert.Equal(18, reached.Count);
+        // The game's eighteen panels and the key settings.
+        Assert.Equal(19, reached.Count);
         Assert.Superset(reached, all.ToHashSet());
     }
 
