@@ -2,6 +2,7 @@ using System.Net;
 using System.Runtime.InteropServices;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
@@ -96,6 +97,11 @@ internal static class GameRunner
             else
             {
                 var game = GameBoot.Start(settings, options.Seed);
+                if (options.Language is { } language)
+                {
+                    GameLanguage.Apply(language, keep: false);
+                }
+
                 if (!options.Headless)
                 {
                     DeepLinks.Platform = new DesktopUrlOpener();

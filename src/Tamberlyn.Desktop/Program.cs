@@ -41,7 +41,10 @@ var fps = new Option<int?>("--fps")
     CustomParser = r => OptionValues.FrameRate(r, "--fps"),
 };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song, fullScreen, fps };
+var lang = new Option<string?>("--lang") { Description = "Show the game in this language for this run: zh (Chinese, the default) or en (English)." };
+lang.AcceptOnlyFromAmong("zh", "en");
+
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song, fullScreen, fps, lang };
 root.SetAction((result, cancel) => GameRunner.Run(
     new RunOptions
     {
@@ -59,6 +62,7 @@ root.SetAction((result, cancel) => GameRunner.Run(
         Song = result.GetValue(song),
         FullScreen = result.GetValue(fullScreen),
         FrameRate = result.GetValue(fps),
+        Language = result.GetValue(lang),
     },
     cancel));
 

@@ -36,6 +36,9 @@ internal sealed record RunOptions
     /// <summary>The window starts in full screen.</summary>
     public bool FullScreen { get; init; }
 
+    /// <summary>The language to show the game in for this run (zh, en), whatever the settings chose.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Frames a second the window aims at (0: unlimited); null keeps the remembered or the game's own.</summary>
     public int? FrameRate { get; init; }
 }

@@ -9,6 +9,8 @@ var output = new Option<FileInfo>("--out")
 };
 var song = new Option<int>("--song") { Description = "The song of the run.", DefaultValueFactory = _ => 1090 };
 var drop = new Option<FileInfo?>("--drop") { Description = "A sound file dropped on the window (for OwnSongs)." };
-var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop };
-root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName));
+var lang = new Option<string>("--lang") { Description = "The language to show: zh or en.", DefaultValueFactory = _ => "zh" };
+lang.AcceptOnlyFromAmong("zh", "en");
+var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop, lang };
+root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName, r.GetValue(lang)!));
 return root.Parse(args).Invoke();

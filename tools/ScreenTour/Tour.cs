@@ -1,5 +1,6 @@
 using Tamberlyn.Ads;
 using Tamberlyn.App;
+using Tamberlyn.Config;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
@@ -24,7 +25,7 @@ internal static class Tour
         _ => 600,
     };
 
-    public static int Run(TourStop stop, string output, int song, string? drop = null)
+    public static int Run(TourStop stop, string output, int song, string? drop = null, string language = GameLanguage.Chinese)
     {
         var data = Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
         try
@@ -50,7 +51,11 @@ internal static class Tour
             });
             // No advertisement fills, so that no splash or banner covers the screens being judged.
             var settings = new GameSettings { Ads = new AdSettings { Fill = AdFill.NotReady } };
-            host.Run(() => GameBoot.Start(settings, seed: 1)?.Node.AddComponent(script));
+            host.Run(() =>
+            {
+                GameBoot.Start(settings, seed: 1)?.Node.AddComponent(script);
+                GameLanguage.Apply(language, keep: false);
+            });
             if (!script.Staged)
             {
                 Console.Error.WriteLine($"{stop} was not reached within {Frames(stop)} frames");

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tamberlyn.App;
 using Tamberlyn.Content;
+using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
@@ -33,6 +34,7 @@ public sealed class SettingPanel : BannerPanel
     private Text? sliderValueText;
     private Text? versionText;
     private Text? calibrateText;
+    private Text? langText;
 
     internal SettingPanel()
     {
@@ -42,6 +44,7 @@ public sealed class SettingPanel : BannerPanel
     {
         base.OnOpenPanel();
         RefreshSetting();
+        ShowLanguage();
         sliderObj?.SetActive(false);
     }
 
@@ -80,6 +83,7 @@ public sealed class SettingPanel : BannerPanel
         c.BindClick("ScoreBtn", OnHandleScoreBtn);
         c.BindClick("CalibrateBtn", OnHandleCalibrateBtn);
         c.BindClick("KeysBtn", static () => UIPanelManager.Instance.OpenPanel(PanelType.KeysPanel));
+        langText = c.BindClick("LangBtn", OnHandleLangBtn)?.Node.Find("Label")?.GetComponent<Text>();
         selectTrans = c?.Get<RectTransform>("SelectTrans");
         sliderObj = c?.Get<Node>("SliderAnchor");
         sentitySlider = c?.Get<Slider>("Slider");
@@ -164,6 +168,22 @@ public sealed class SettingPanel : BannerPanel
     private void OnHandleScoreBtn() => StoreLinks.OpenGameDetail();
 
     private void OnHandleCalibrateBtn() => UIPanelManager.Instance.OpenPanel(PanelType.CalibratePanel);
+
+    /// <summary>Switches between 中文 and English, kept for the next start.</summary>
+    private void OnHandleLangBtn()
+    {
+        GameLanguage.Apply(GameLanguage.Current == GameLanguage.English ? GameLanguage.Chinese : GameLanguage.English);
+        ShowLanguage();
+    }
+
+    /// <summary>The language button names the language shown, each in its own words.</summary>
+    private void ShowLanguage()
+    {
+        if (langText is not null)
+        {
+            langText.Content = GameLanguage.Current == GameLanguage.English ? "English" : "中文";
+        }
+    }
 
     private void OnHandleCloseBtn() => UIPanelManager.Instance.ClosePanel(PanelType.SettingPanel);
 }
