@@ -11,6 +11,7 @@ var song = new Option<int>("--song") { Description = "The song of the run.", Def
 var drop = new Option<FileInfo?>("--drop") { Description = "A sound file dropped on the window (for OwnSongs)." };
 var lang = new Option<string>("--lang") { Description = "The language to show: zh or en.", DefaultValueFactory = _ => "zh" };
 lang.AcceptOnlyFromAmong("zh", "en");
-var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop, lang };
-root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName, r.GetValue(lang)!));
+var colourBlind = new Option<bool>("--colour-blind") { Description = "Show the blocks in their colour-blind-safe colours." };
+var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop, lang, colourBlind };
+root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName, r.GetValue(lang)!, r.GetValue(colourBlind)));
 return root.Parse(args).Invoke();

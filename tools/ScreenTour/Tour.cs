@@ -25,7 +25,7 @@ internal static class Tour
         _ => 600,
     };
 
-    public static int Run(TourStop stop, string output, int song, string? drop = null, string language = GameLanguage.Chinese)
+    public static int Run(TourStop stop, string output, int song, string? drop = null, string language = GameLanguage.Chinese, bool colourBlind = false)
     {
         var data = Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
         try
@@ -55,6 +55,7 @@ internal static class Tour
             {
                 GameBoot.Start(settings, seed: 1)?.Node.AddComponent(script);
                 GameLanguage.Apply(language, keep: false);
+                Save.Accessibility.ColourBlind = colourBlind;
             });
             if (!script.Staged)
             {

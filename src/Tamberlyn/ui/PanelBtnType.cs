@@ -29,4 +29,5 @@ public enum PanelBtnType
     MorePanel = 2200,
     CalibratePanel = 2300,
     KeysPanel = 2400,
+    AccessPanel = 2500,
 }

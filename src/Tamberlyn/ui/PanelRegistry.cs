@@ -31,6 +31,7 @@ public static class PanelRegistry
         ["MoreLogic"] = static () => new MoreLogic(),
         ["CalibrateLogic"] = static () => new CalibrateLogic(),
         ["KeysLogic"] = static () => new KeysLogic(),
+        ["AccessLogic"] = static () => new AccessLogic(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> ShippedPanels = new()
@@ -55,6 +56,7 @@ public static class PanelRegistry
         ["DiePanel"] = static () => new DiePanel(),
         ["CalibratePanel"] = static () => new CalibratePanel(),
         ["KeysPanel"] = static () => new KeysPanel(),
+        ["AccessPanel"] = static () => new AccessPanel(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> Panels = new(ShippedPanels);

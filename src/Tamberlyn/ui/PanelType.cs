@@ -28,4 +28,5 @@ public enum PanelType
     MorePanel = 22,
     CalibratePanel = 23,
     KeysPanel = 24,
+    AccessPanel = 25,
 }

@@ -5,6 +5,7 @@ using Tamberlyn.Engine.Timers;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
+using Tamberlyn.Save;
 using Tamberlyn.UI;
 
 namespace Tamberlyn.Screens;
@@ -87,10 +88,13 @@ public sealed partial class GamePanel
             < 30 => ("Unbelievable", unableEffect),
             _ => ("Fever", ferverEffect),
         };
-        Replay(effect);
         ShowJudgement(judgement);
-        flyDotEffect?.Play();
-        progressEffect?.Play();
+        if (FlashGate.Allow(FlashKind.JudgementBurst, GameCtrl.Instance.TotalTime))
+        {
+            Replay(effect);
+            flyDotEffect?.Play();
+            progressEffect?.Play();
+        }
         if (!FerverState)
         {
             skillFill = MathF.Max(skillFill - FeverStep, 0f);
@@ -197,8 +201,10 @@ public sealed partial class GamePanel
             return;
         }
 
+        // Three quick blinks, or with reduced flashing one slow one (under three flashes a second).
         var heart = heartArr[blood];
-        heart.DoFade(0.1f, 0.1f).SetLoops(6, LoopType.Yoyo)
+        var (half, loops) = Accessibility.ReducedFlashing ? (0.4f, 2) : (0.1f, 6);
+        heart.DoFade(0.1f, half).SetLoops(loops, LoopType.Yoyo)
             .OnComplete(() => heart.Sprite = AtlasManager.Instance.LoadSprite(Atlas, EmptyHeart));
     }
 

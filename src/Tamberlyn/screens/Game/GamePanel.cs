@@ -168,7 +168,8 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
     {
         barStarArr = StarImages();
         heartArr = bloodTrans?.Node.GetComponentsInChildren<Image>(includeInactive: true).ToArray() ?? [];
-        if (handTrans is not null)
+        // The hand sways to show the drag, unless the player asked for reduced motion.
+        if (handTrans is not null && !Accessibility.ReducedMotion)
         {
             handTrans.DoAnchorPos(handTrans.AnchoredPosition with { X = HandSwayX }, 1f)
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);

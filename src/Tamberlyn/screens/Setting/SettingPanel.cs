@@ -83,6 +83,7 @@ public sealed class SettingPanel : BannerPanel
         c.BindClick("ScoreBtn", OnHandleScoreBtn);
         c.BindClick("CalibrateBtn", OnHandleCalibrateBtn);
         c.BindClick("KeysBtn", static () => UIPanelManager.Instance.OpenPanel(PanelType.KeysPanel));
+        c.BindClick("AccessBtn", static () => UIPanelManager.Instance.OpenPanel(PanelType.AccessPanel));
         langText = c.BindClick("LangBtn", OnHandleLangBtn)?.Node.Find("Label")?.GetComponent<Text>();
         selectTrans = c?.Get<RectTransform>("SelectTrans");
         sliderObj = c?.Get<Node>("SliderAnchor");

@@ -16,7 +16,7 @@ public sealed class EscapeKey : Behaviour
     private static readonly HashSet<PanelType> Prompts =
     [
         PanelType.SettingPanel, PanelType.GameSettingPanel, PanelType.SignPanel, PanelType.LuckPanel,
-        PanelType.LackPanel, PanelType.MorePanel, PanelType.RatePanel, PanelType.CollectGamePanel,
+        PanelType.LackPanel, PanelType.MorePanel, PanelType.RatePanel, PanelType.CollectGamePanel, PanelType.AccessPanel,
     ];
 
     private static readonly string[] CloseNames = ["CloseBtn", "BackBtn"];

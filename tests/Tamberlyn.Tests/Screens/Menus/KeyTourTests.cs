@@ -53,7 +53,7 @@ public sealed class KeyTourTests : IDisposable
             reached.Add(opens);
             if (opens == PanelType.SettingPanel)
             {
-                foreach (var (inner, panel) in new[] { ("CalibrateBtn", PanelType.CalibratePanel), ("KeysBtn", PanelType.KeysPanel) })
+                foreach (var (inner, panel) in new[] { ("CalibrateBtn", PanelType.CalibratePanel), ("KeysBtn", PanelType.KeysPanel), ("AccessBtn", PanelType.AccessPanel) })
                 {
                     Press(inner);
                     Assert.True(PanelChecks.IsOpen(panel), $"{inner} did not open {panel}");
@@ -119,8 +119,8 @@ public sealed class KeyTourTests : IDisposable
         Assert.True(PanelChecks.IsOpen(PanelType.SongPanel));
 
         var all = Enum.GetValues<PanelType>().Where(t => UIPanelManager.Instance.HasPanel(t) || reached.Contains(t));
-        // The game's eighteen panels and the key settings.
-        Assert.Equal(19, reached.Count);
+        // The game's eighteen panels, the key settings and the comfort switches.
+        Assert.Equal(20, reached.Count);
         Assert.Superset(reached, all.ToHashSet());
     }
 
