@@ -42,6 +42,9 @@ public static class GameLanguage
         Current = language;
         var translations = language == English ? Translations.Load(FileOf(language)) : null;
         Text.SetLocalize(translations is null ? null : translations.Translate);
-        Log.Info("the game is shown in " + (language == English ? "English" : "Chinese"));
+        if (translations is not null)
+        {
+            Log.Info("the game is shown in English");
+        }
     }
 }

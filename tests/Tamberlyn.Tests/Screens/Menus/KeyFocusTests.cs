@@ -13,12 +13,7 @@ public sealed class KeyFocusTests : IDisposable
 {
     private readonly MenuFixture fx = new(songs: true);
 
-    public KeyFocusTests()
-    {
-        fx.Open<CommonPanel>(PanelType.CommonPanel);
-        UIPanelManager.Instance.OpenPanel(PanelType.SongPanel);
-        fx.Game.Host.Step();
-    }
+    public KeyFocusTests() => fx.OpenSongList();
 
     public void Dispose() => fx.Dispose();
 

@@ -21,9 +21,7 @@ public sealed class KeyTourTests : IDisposable
     {
         // A player past the first run, whose ready screen offers the picker.
         Tamberlyn.Save.UserDataManager.Instance.UpdateNewPlayer(1);
-        fx.Open<CommonPanel>(PanelType.CommonPanel);
-        UIPanelManager.Instance.OpenPanel(PanelType.SongPanel);
-        fx.Game.Host.Step();
+        fx.OpenSongList();
     }
 
     public void Dispose() => fx.Dispose();
