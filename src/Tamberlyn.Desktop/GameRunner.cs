@@ -167,7 +167,7 @@ internal static class GameRunner
                 break;
             }
 
-            if (options.FixedDt is null)
+            if (options.FixedDt is null && context.Application.TargetFrameRate > 0)
             {
                 var due = TimeSpan.FromSeconds((frame + 1) / (double)Math.Max(1, context.Application.TargetFrameRate));
                 if (due > clock.Elapsed)

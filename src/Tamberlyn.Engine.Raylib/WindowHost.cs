@@ -96,6 +96,7 @@ public sealed class WindowHost
             var box = Fit();
             start();
             var frameRate = -1;
+            var gameRate = context.Application.TargetFrameRate;
             for (var frame = 0; !RL.WindowShouldClose() && !context.Application.QuitRequested && !options.Stop.IsCancellationRequested; frame++)
             {
                 if (options.Frames is { } limit && frame >= limit)
@@ -116,6 +117,19 @@ public sealed class WindowHost
 
                 box = Fit();
                 loop.Step(options.FixedDt ?? RL.GetFrameTime(), options.Input?.Poll() ?? input.Poll(box));
+
+                // A rate the game sets after its start (the player's setting) is the window's from then on; the
+                // game learns a rate chosen before it (--fps, remembered) once it has set its own.
+                if (frame > 0 && context.Application.TargetFrameRate != gameRate)
+                {
+                    chosenRate = context.Application.TargetFrameRate;
+                }
+                else if (frame == 0 && chosenRate is { } chosen)
+                {
+                    context.Application.TargetFrameRate = chosen;
+                }
+
+                gameRate = context.Application.TargetFrameRate;
 
                 // When the picture fills the window it is drawn straight to it; otherwise into a texture of its own
                 // size, placed in the middle of the dark window.

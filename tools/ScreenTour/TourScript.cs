@@ -32,7 +32,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -153,13 +153,14 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             Wait(0.4f);
         }
 
-        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys)
+        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings)
         {
             Then(() => UIPanelManager.Instance.OpenPanel(stop switch
             {
                 TourStop.Sign => PanelType.SignPanel,
                 TourStop.Rate => PanelType.RatePanel,
-                _ => PanelType.KeysPanel,
+                TourStop.Keys => PanelType.KeysPanel,
+                _ => PanelType.SettingPanel,
             }));
             Wait(1f);
         }

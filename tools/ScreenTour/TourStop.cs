@@ -45,6 +45,9 @@ public enum TourStop
     /// <summary>The key settings over the song list.</summary>
     Keys,
 
+    /// <summary>The settings over the song list.</summary>
+    Settings,
+
     /// <summary>The tip of the song list's share button, which the desktop has no service for.</summary>
     ShareTip,
 
