@@ -23,8 +23,8 @@ internal static class WeaponAtlas
         { "weapon_04", 200, 200, Staff },
         { "weapon_05", 200, 200, CanGlove },
         { "weapon_06", 200, 200, CrescentSickle },
-        { "weapon_07", 200, 200, Guitar },
-        { "weapon_08", 200, 200, Lollipop },
+        { "weapon_07", 200, 200, ThunderDrumstick },
+        { "weapon_08", 200, 200, MeteorClaw },
     };
 
     /// <summary>A part drawn upright, leant into place.</summary>
@@ -132,34 +132,29 @@ internal static class WeaponAtlas
         Part(c, Shape.Rect(88, 64, 24, 10, 5), Palette.Gold);
     }
 
-    private static void Guitar(Canvas c)
+    private static void ThunderDrumstick(Canvas c)
     {
-        Part(c, Shape.Rect(92, 16, 16, 100, 4), Wood.Darker(0.25));
-        Part(c, Shape.Rect(86, 4, 28, 30, 8), Wood.Darker(0.4));
-        foreach (var y in new[] { 10.0, 20.0, 30.0 })
-        {
-            Part(c, Shape.Circle(82, y, 3.5) + Shape.Circle(118, y, 3.5), Palette.Gold);
-        }
-
-        var body = Shape.Circle(100, 150, 44).Blend(Shape.Circle(100, 102, 32), 22);
-        Part(c, body, Palette.Red);
-        c.Fill(Up(body.Grow(-8)), Paint.Radial(100, 130, 60, (0.0, Palette.Orange.WithAlpha(0.9)), (1.0, Palette.Orange.WithAlpha(0.0))));
-        c.Fill(Up(Shape.Circle(100, 124, 14)), Palette.Ink);
-        Part(c, Shape.Rect(82, 156, 36, 10, 4), Wood.Darker(0.4));
-        c.Fill(Up(Shape.Union(new[] { 95.0, 100.0, 105.0 }.Select(x => Shape.Line(x, 20, x, 160, 1.3)))), Rgba.White.WithAlpha(0.85));
+        Part(c, Shape.Taper(new Vec(100, 186), new Vec(100, 40), 20, 10), Wood.Lighter(0.2));
+        Part(c, Shape.Rect(89, 146, 22, 42, 9), Palette.Purple);
+        Part(c, Shape.Ellipse(100, 30, 13, 16), Wood.Lighter(0.35));
+        var bolt = Shape.Polygon(new Vec(112, 58), new Vec(92, 96), new Vec(104, 96), new Vec(88, 134), new Vec(116, 90), new Vec(104, 90), new Vec(120, 58)).Grow(1);
+        Part(c, bolt, Palette.Gold);
+        Icons.Sparkle(c, 100 + (Trig.Cos(Lean - 90) * 76) - 8, 100 + (Trig.Sin(Lean - 90) * 76) - 6, 11, Palette.Gold);
     }
 
-    private static void Lollipop(Canvas c)
+    private static void MeteorClaw(Canvas c)
     {
-        Part(c, Shape.Rect(93, 108, 14, 84, 6), Rgba.Hex("#F4EEFF"));
-        var candy = Shape.Circle(100, 70, 60);
-        Part(c, candy, Palette.Pink);
-        var centre = new Vec(100, 70);
-        var swirl = Enumerable.Range(0, 120).Select(i => centre.Polar(i * 9.0, 4 + (i * 0.42))).ToArray();
-        c.Fill(Up(candy & Shape.Polyline(11, swirl)), Rgba.White.WithAlpha(0.92));
-        Style.Gloss(c, Up(candy), 0.45);
-        var bow = Shape.Polygon(new Vec(100, 126), new Vec(76, 114), new Vec(76, 138)).Grow(3) + Shape.Polygon(new Vec(100, 126), new Vec(124, 114), new Vec(124, 138)).Grow(3);
-        Part(c, bow, Palette.DiamondBlue);
-        Part(c, Shape.Circle(100, 126, 6), Palette.DiamondBlue.Darker(0.1));
+        Part(c, Shape.Rect(88, 140, 24, 48, 10), Palette.Purple.Darker(0.2));
+        foreach (var (x, tilt) in new[] { (74.0, -14.0), (100.0, 0.0), (126.0, 14.0) })
+        {
+            var claw = new PathBuilder(x - 7, 100).QuadTo(x - 6, 50, x + (tilt * 1.6), 24).QuadTo(x + 4, 56, x + 7, 100).Fill();
+            Part(c, claw, Steel.Lighter(0.3));
+        }
+
+        var hand = Shape.Ellipse(100, 112, 42, 30);
+        Part(c, hand, Palette.Purple);
+        c.Glow(Up(Shape.Circle(100, 112, 12)), 18, Palette.Orange.WithAlpha(0.6));
+        Part(c, Shape.Circle(100, 112, 12), Palette.Orange);
+        c.Fill(Up(Shape.Circle(97, 109, 5)), Rgba.Hex("#FFF4C0"));
     }
 }

@@ -20,7 +20,7 @@ internal static class WeaponModels
     private static readonly Rgba Moon = Rgba.Hex("#F4EFC8");
 
     /// <summary>The builders in the order of the pictures weapon_01 … weapon_08.</summary>
-    public static IReadOnlyList<Func<ModelNode[]>> All { get; } = [TeaserWand, FishboneSword, YarnHammer, Staff, CanGlove, CrescentSickle, Guitar, Lollipop];
+    public static IReadOnlyList<Func<ModelNode[]>> All { get; } = [TeaserWand, FishboneSword, YarnHammer, Staff, CanGlove, CrescentSickle, ThunderDrumstick, MeteorClaw];
 
     /// <summary>逗猫棒: a thin stick, a string and a feathered pom-pom with a bell at its end.</summary>
     private static ModelNode[] TeaserWand() =>
@@ -116,28 +116,30 @@ internal static class WeaponModels
         Particles.Stream("Glow", new Vector3(0, 0.9f, 0), new Vector3(0.2f, 0.2f, 0.2f), Palette.DiamondBlue.Lighter(0.4), 8, 0.4f, 0.05f, 0.6f, play: true),
     ];
 
-    private static ModelNode[] Guitar() =>
+    /// <summary>闪电鼓槌: a drumstick, its round tip and a lightning bolt down its side.</summary>
+    private static ModelNode[] ThunderDrumstick() =>
     [
-        Box("Headstock", new Vector3(0, -0.1f, 0), new Vector3(0.1f, 0.12f, 0.04f), Wood.Darker(0.4)),
-        Ball("PegL", new Vector3(-0.065f, -0.1f, 0), new Vector3(0.04f, 0.04f, 0.04f), Palette.Gold),
-        Ball("PegR", new Vector3(0.065f, -0.1f, 0), new Vector3(0.04f, 0.04f, 0.04f), Palette.Gold),
-        Box("Neck", new Vector3(0, 0.2f, 0), new Vector3(0.07f, 0.5f, 0.04f), Wood.Darker(0.25)),
-        Ball("Upper", new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0.28f, 0.1f), Palette.Red),
-        Ball("Lower", new Vector3(0, 0.73f, 0), new Vector3(0.42f, 0.36f, 0.1f), Palette.Red),
-        Rod("Hole", new Vector3(0, 0.58f, 0.05f), 0.1f, 0.01f, Palette.Ink, new Vector3(90, 0, 0)),
-        Box("Bridge", new Vector3(0, 0.8f, 0.055f), new Vector3(0.12f, 0.03f, 0.012f), Wood.Darker(0.4)),
-        Box("Strings", new Vector3(0, 0.35f, 0.06f), new Vector3(0.025f, 0.9f, 0.004f), Rgba.White.Darker(0.08)),
+        Rod("Grip", new Vector3(0, 0.02f, 0), 0.085f, 0.26f, Palette.Purple),
+        Rod("Stick", new Vector3(0, 0.42f, 0), 0.06f, 0.62f, Wood.Lighter(0.2)),
+        Rod("Taper", new Vector3(0, 0.76f, 0), 0.04f, 0.12f, Wood.Lighter(0.3)),
+        Ball("Tip", new Vector3(0, 0.84f, 0), new Vector3(0.1f, 0.12f, 0.1f), Wood.Lighter(0.35)),
+        Box("Bolt1", new Vector3(0.03f, 0.62f, 0.035f), new Vector3(0.05f, 0.14f, 0.012f), Palette.Gold, new Vector3(0, 0, -30)),
+        Box("Bolt2", new Vector3(-0.01f, 0.5f, 0.035f), new Vector3(0.05f, 0.13f, 0.012f), Palette.Gold, new Vector3(0, 0, 30)),
+        Box("Bolt3", new Vector3(0.03f, 0.38f, 0.035f), new Vector3(0.05f, 0.14f, 0.012f), Palette.Gold, new Vector3(0, 0, -30)),
+        Particles.Stream("Sparks", new Vector3(0, 0.84f, 0), new Vector3(0.12f, 0.12f, 0.12f), Palette.Gold.Lighter(0.3), 8, 0.5f, 0.04f, 0.4f, play: true),
     ];
 
-    private static ModelNode[] Lollipop() =>
+    /// <summary>流星爪: a gauntlet with three claws curving up, a meteor glowing in its palm.</summary>
+    private static ModelNode[] MeteorClaw() =>
     [
-        Rod("Stick", new Vector3(0, 0.22f, 0), 0.05f, 0.7f, Rgba.Hex("#F4EEFF")),
-        Rod("Candy", new Vector3(0, 0.78f, 0), 0.5f, 0.09f, Palette.Pink, new Vector3(90, 0, 0)),
-        Rod("Swirl1", new Vector3(0, 0.78f, 0.005f), 0.38f, 0.092f, Rgba.White, new Vector3(90, 0, 0)),
-        Rod("Swirl2", new Vector3(0, 0.78f, 0.01f), 0.26f, 0.094f, Palette.Pink, new Vector3(90, 0, 0)),
-        Rod("Swirl3", new Vector3(0, 0.78f, 0.015f), 0.13f, 0.096f, Rgba.White, new Vector3(90, 0, 0)),
-        Box("BowL", new Vector3(-0.07f, 0.46f, 0), new Vector3(0.1f, 0.08f, 0.04f), Palette.DiamondBlue, new Vector3(0, 0, 20)),
-        Box("BowR", new Vector3(0.07f, 0.46f, 0), new Vector3(0.1f, 0.08f, 0.04f), Palette.DiamondBlue, new Vector3(0, 0, -20)),
-        Ball("Knot", new Vector3(0, 0.46f, 0), new Vector3(0.06f, 0.06f, 0.06f), Palette.DiamondBlue.Darker(0.1)),
+        Rod("Grip", new Vector3(0, 0.02f, 0), 0.09f, 0.24f, Palette.Purple.Darker(0.2)),
+        Ball("Knuckles", new Vector3(0, 0.26f, 0), new Vector3(0.3f, 0.18f, 0.16f), Palette.Purple),
+        .. new[] { -0.09f, 0f, 0.09f }.SelectMany((x, i) => new[]
+        {
+            Box("Claw" + i, new Vector3(x, 0.44f, 0), new Vector3(0.035f, 0.24f, 0.04f), Steel.Lighter(0.3), new Vector3(0, 0, -x * 120)),
+            Box("ClawTip" + i, new Vector3(x * 1.5f, 0.6f, 0), new Vector3(0.03f, 0.12f, 0.035f), Steel.Lighter(0.5), new Vector3(0, 0, -x * 260)),
+        }),
+        Ball("Meteor", new Vector3(0, 0.3f, 0.1f), new Vector3(0.12f, 0.12f, 0.12f), Palette.Orange),
+        Ball("MeteorCore", new Vector3(0, 0.3f, 0.15f), new Vector3(0.06f, 0.06f, 0.04f), Rgba.Hex("#FFF4C0")),
     ];
 }
