@@ -115,6 +115,8 @@ public sealed class KeyTourTests : IDisposable
         fx.Run(4f);
         Press("HomeBtn");
         Assert.True(PanelChecks.IsOpen(PanelType.SongPanel));
+        fx.Game.Host.PressKey(keys.Down);
+        Assert.True(Focused is not null, "no focus after the run: " + string.Join(", ", PanelStack.TopFirst().Select(p => p.Type)));
 
         var all = Enum.GetValues<PanelType>().Where(t => UIPanelManager.Instance.HasPanel(t) || reached.Contains(t));
         // The game's eighteen panels, the key settings and the comfort switches.
