@@ -130,7 +130,9 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
     private void OnFrame(InputState input)
     {
         clock.Advance(Time.DeltaTime, channel is { IsPlaying: true } && Audio.Device is not SilentAudioDevice ? channel.Time : null);
-        if (tapped || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA))
+        // Enter and A tap while no button has the keys' focus; with one, they press it.
+        var unfocused = KeyFocus.Current?.Focused is null;
+        if (tapped || input.GetKeyDown(Key.Space) || (unfocused && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA))))
         {
             tapped = false;
             taps.Add(clock.Time);

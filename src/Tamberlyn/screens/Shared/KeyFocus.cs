@@ -11,8 +11,8 @@ namespace Tamberlyn.Screens;
 /// <summary>
 /// The menus by keys or pad: the arrows (or the d-pad) move a visible focus between the buttons of the screen on
 /// top (a prompt alone, or the top bar with its menu screen), Enter or the pad's A press it, and a focus in
-/// a scrolling list brings its row into view. The run screen keeps its keys for the run, except over its picker and
-/// its pause box; the calibration keeps Space and A for its taps.
+/// a scrolling list brings its row into view. While a run is under way its keys are the run's; its ready look,
+/// picker and pause box take part, and there and in the calibration Enter and A tap while no button has the focus.
 /// </summary>
 public sealed class KeyFocus : Behaviour
 {
@@ -158,7 +158,6 @@ public sealed class KeyFocus : Behaviour
     private static bool TakesKeys(BasePanel top) => top switch
     {
         GamePanel run => run.ShowsMenu,
-        CalibratePanel => false,
         _ => true,
     };
 

@@ -56,6 +56,13 @@ public sealed class KeyTourTests : IDisposable
                     Press(inner);
                     Assert.True(PanelChecks.IsOpen(panel), $"{inner} did not open {panel}");
                     reached.Add(panel);
+                    if (panel == PanelType.CalibratePanel)
+                    {
+                        // Its buttons by keys too: zero the delay, and the panel stays for more taps.
+                        Press("ResetBtn");
+                        Assert.True(PanelChecks.IsOpen(panel));
+                    }
+
                     Back();
                     Assert.False(PanelChecks.IsOpen(panel), $"back did not leave {panel}");
                 }
