@@ -1,6 +1,7 @@
 using System.Net;
 using Tamberlyn.App;
 using Tamberlyn.ContentServer;
+using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
@@ -15,6 +16,7 @@ internal static class GameRunner
 {
     private const float HeadlessFrameTime = 1f / 90f;
     private const string LogFileName = "tamberlyn.log";
+    private const string WindowMemoryFile = "window.json";
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
@@ -101,6 +103,11 @@ internal static class GameRunner
             else
             {
                 var game = GameBoot.Start(settings, options.Seed);
+                if (options.Language is { } language)
+                {
+                    GameLanguage.Apply(language, keep: false);
+                }
+
                 if (!options.Headless)
                 {
                     DeepLinks.Platform = new DesktopUrlOpener();
@@ -177,7 +184,7 @@ internal static class GameRunner
                 break;
             }
 
-            if (options.FixedDt is null)
+            if (options.FixedDt is null && context.Application.TargetFrameRate > 0)
             {
                 var due = TimeSpan.FromSeconds((frame + 1) / (double)Math.Max(1, context.Application.TargetFrameRate));
                 if (due > clock.Elapsed)
@@ -202,6 +209,9 @@ internal static class GameRunner
             Stop = stop,
             Verbose = options.Verbose,
             Input = finger,
+            FullScreen = options.FullScreen,
+            MemoryFile = Path.Combine(context.Paths.PersistentData, WindowMemoryFile),
+            FrameRate = options.FrameRate,
         });
 
         // Only a window has a desktop to hand links to.

@@ -44,6 +44,28 @@ internal static class OptionValues
         return null;
     }
 
+    /// <summary>The frame rates a player may choose, by the word the command line takes; 0 is unlimited.</summary>
+    public static readonly IReadOnlyDictionary<string, int> FrameRates = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["60"] = 60,
+        ["90"] = 90,
+        ["120"] = 120,
+        ["144"] = 144,
+        ["unlimited"] = 0,
+    };
+
+    public static int? FrameRate(ArgumentResult result, string option)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (FrameRates.TryGetValue(text, out var rate))
+        {
+            return rate;
+        }
+
+        result.AddError($"{option} needs one of {string.Join(", ", FrameRates.Keys)}, not \"{text}\"");
+        return null;
+    }
+
     public static float? FrameTime(ArgumentResult result, string option)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;

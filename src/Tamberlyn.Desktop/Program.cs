@@ -50,7 +50,17 @@ var speed = new Option<float?>("--speed")
     CustomParser = r => OptionValues.PracticeSpeed(r, "--speed"),
 };
 
-var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song, practice, from, speed };
+var fullScreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches it)." };
+var fps = new Option<int?>("--fps")
+{
+    Description = "Frames a second the window aims at: 60, 90, 120, 144 or unlimited; remembered (default: the game's 90).",
+    CustomParser = r => OptionValues.FrameRate(r, "--fps"),
+};
+
+var lang = new Option<string?>("--lang") { Description = "Show the game in this language for this run: zh (Chinese, the default) or en (English)." };
+lang.AcceptOnlyFromAmong("zh", "en");
+
+var root = new RootCommand("Tamberlyn: a rhythm runner.") { headless, frames, fixedDt, dataDir, seed, screenshot, view, ad, paint, verbose, autoplay, song, practice, from, speed, fullScreen, fps, lang };
 root.SetAction((result, cancel) => GameRunner.Run(
     new RunOptions
     {
@@ -69,6 +79,9 @@ root.SetAction((result, cancel) => GameRunner.Run(
         Practice = result.GetValue(practice) is { } practised
             ? new PracticeOptions(practised, result.GetValue(from) ?? 0f, result.GetValue(speed) ?? Tamberlyn.Gameplay.PracticeRun.DefaultTempo)
             : null,
+        FullScreen = result.GetValue(fullScreen),
+        FrameRate = result.GetValue(fps),
+        Language = result.GetValue(lang),
     },
     cancel));
 

@@ -35,4 +35,13 @@ internal sealed record RunOptions
 
     /// <summary>Every log line and the native libraries' own messages on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The window starts in full screen.</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>The language to show the game in for this run (zh, en), whatever the settings chose.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Frames a second the window aims at (0: unlimited); null keeps the remembered or the game's own.</summary>
+    public int? FrameRate { get; init; }
 }

@@ -17,9 +17,10 @@ public sealed class RaylibInputSource
     [
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.R, Key.R),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.RightBracket, Key.RightBracket), (KeyboardKey.Minus, Key.Minus),
         (KeyboardKey.Equal, Key.Equal), (KeyboardKey.Tab, Key.Tab),
+        .. "BCEFGHIJKLMNOPQRSTUVWXYZ".Select(static c => (Enum.Parse<KeyboardKey>(c.ToString()), Enum.Parse<Key>(c.ToString()))),
     ];
 
     /// <summary>The pad's buttons by their place, as SDL's mapping names them (A below, Y above, X left, B right).</summary>
@@ -28,6 +29,9 @@ public sealed class RaylibInputSource
         (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB), (GamepadButton.RightFaceLeft, Key.PadX),
         (GamepadButton.RightFaceUp, Key.PadY), (GamepadButton.LeftTrigger1, Key.PadLeftShoulder), (GamepadButton.RightTrigger1, Key.PadRightShoulder),
         (GamepadButton.LeftTrigger2, Key.PadLeftTrigger), (GamepadButton.RightTrigger2, Key.PadRightTrigger),
+        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.MiddleRight, Key.PadStart),
     ];
 
     private readonly HashSet<Key> held = [];
@@ -55,6 +59,7 @@ public sealed class RaylibInputSource
                 stick = Vector2.Zero;
             }
 
+            // The standard layout as SDL's mapping gives it to raylib: A is the bottom face button, B the right one.
             foreach (var (button, key) in PadMap)
             {
                 if (RL.IsGamepadButtonDown(Pad, button))

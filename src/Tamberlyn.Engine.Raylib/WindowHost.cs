@@ -31,6 +31,15 @@ public sealed record WindowOptions
 
     /// <summary>Raylib's own messages on the terminal; otherwise only its errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Starts in full screen, as F11 would make it.</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>Where the window remembers its place, full screen and frame rate between runs; null remembers nothing.</summary>
+    public string? MemoryFile { get; init; }
+
+    /// <summary>Frames a second to aim at instead of the game's own (0: unlimited); remembered with the window.</summary>
+    public int? FrameRate { get; init; }
 }
 
 /// <summary>
@@ -62,7 +71,25 @@ public sealed class WindowHost
         RL.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        FitToMonitor();
+        var remembered = options.MemoryFile is { } memory ? WindowMemory.Load(memory) : null;
+        WindowPlace? restored = null;
+        if (remembered is null)
+        {
+            FitToMonitor();
+        }
+        else
+        {
+            restored = WindowMemory.Restore(remembered.Place, WindowPlacement.Monitors());
+            WindowPlacement.Apply(restored.Value);
+        }
+
+        var fullScreen = new FullScreenToggle();
+        if (options.FullScreen || remembered is { FullScreen: true })
+        {
+            fullScreen.Toggle(restored);
+        }
+
+        var chosenRate = options.FrameRate ?? remembered?.FrameRate;
         RL.SetExitKey(KeyboardKey.Null);
         var input = new RaylibInputSource();
         var loop = new FrameLoop(context);
@@ -73,7 +100,8 @@ public sealed class WindowHost
         {
             var box = Fit();
             start();
-            var frameRate = 0;
+            var frameRate = -1;
+            var gameRate = context.Application.TargetFrameRate;
             for (var frame = 0; !RL.WindowShouldClose() && !context.Application.QuitRequested && !options.Stop.IsCancellationRequested; frame++)
             {
                 if (options.Frames is { } limit && frame >= limit)
@@ -84,7 +112,7 @@ public sealed class WindowHost
                 // A window in the background or minimised is not watched: it runs at a low rate (the game pauses a
                 // run when it learns of it), enough to keep downloads, analysis and the song streams going.
                 context.Application.Focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
-                var wanted = context.Application.Focused ? context.Application.TargetFrameRate : BackgroundFrameRate;
+                var wanted = context.Application.Focused ? chosenRate ?? context.Application.TargetFrameRate : BackgroundFrameRate;
                 if (wanted != frameRate)
                 {
                     frameRate = wanted;
@@ -93,11 +121,24 @@ public sealed class WindowHost
 
                 if (RL.IsKeyPressed(KeyboardKey.F11))
                 {
-                    RL.ToggleFullscreen();
+                    fullScreen.Toggle();
                 }
 
                 box = Fit();
                 loop.Step(options.FixedDt ?? RL.GetFrameTime(), options.Input?.Poll() ?? input.Poll(box));
+
+                // A rate the game sets after its start (the player's setting) is the window's from then on; the
+                // game learns a rate chosen before it (--fps, remembered) once it has set its own.
+                if (frame > 0 && context.Application.TargetFrameRate != gameRate)
+                {
+                    chosenRate = context.Application.TargetFrameRate;
+                }
+                else if (frame == 0 && chosenRate is { } chosen)
+                {
+                    context.Application.TargetFrameRate = chosen;
+                }
+
+                gameRate = context.Application.TargetFrameRate;
 
                 // The picture is drawn into a texture of its own size, kept from frame to frame: a frame that would
                 // paint what the last one did (a menu where nothing moves) is only shown again. The texture fills
@@ -146,6 +187,12 @@ public sealed class WindowHost
         }
         finally
         {
+            if (options.MemoryFile is { } file)
+            {
+                var place = fullScreen.Windowed;
+                WindowMemory.Save(file, new WindowRecord(place.X, place.Y, place.Width, place.Height, fullScreen.IsFullScreen, chosenRate));
+            }
+
             renderer.Dispose();
             if (target.Id != 0)
             {

@@ -1,3 +1,4 @@
+using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Testing;
 
 namespace Tamberlyn.Desktop.Tests;
@@ -40,6 +41,45 @@ public sealed class WindowSmokeTests : IDisposable
         var (width, height, _) = PngReader.Read(shot);
         Assert.Equal(720 - 64, height);
         Assert.Equal(540f / 960f, width / (float)height, 2);
+    }
+
+    [SkippableFact]
+    public void Full_screen_letterboxes_the_picture_at_the_monitors_resolution()
+    {
+        using var display = new VirtualDisplay("1920x1080x24", ownScreen: true);
+        var shot = Path.Combine(folder, "full.png");
+        var (exit, output) = GameProcess.Run(
+            ["--fullscreen", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        var (width, height, rgba) = PngReader.Read(shot);
+        Assert.Equal((1920, 1080), (width, height));
+        // The 9:16 picture is 608 pixels wide in the middle, its whole height drawn; the bars beside it are dark.
+        bool Dark(int x, int y) => rgba[(y * width + x) * 4] + rgba[(y * width + x) * 4 + 1] + rgba[(y * width + x) * 4 + 2] < 12;
+        Assert.All(new[] { (100, 540), (1820, 540), (400, 1070), (1520, 10) }, p => Assert.True(Dark(p.Item1, p.Item2), $"{p} is lit"));
+        Assert.All(new[] { (960, 5), (960, 1075), (680, 540), (1240, 540) }, p => Assert.False(Dark(p.Item1, p.Item2), $"{p} is dark"));
+    }
+
+    [SkippableFact]
+    public void The_window_remembers_full_screen_its_own_place_and_the_frame_rate_for_the_next_start()
+    {
+        using var display = new VirtualDisplay("1920x1080x24", ownScreen: true);
+        var data = Path.Combine(folder, "data");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var (exit, output) = GameProcess.Run(["--fullscreen", "--fps", "144", "--frames", "5", "--data-dir", data], environment);
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+
+        var record = WindowMemory.Load(Path.Combine(data, "window.json"));
+        Assert.NotNull(record);
+        Assert.Equal((true, 144, 540, 960), (record.FullScreen, record.FrameRate, record.Width, record.Height));
+
+        // Started again without asking: full screen as it was left.
+        var shot = Path.Combine(folder, "again.png");
+        (exit, output) = GameProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", data], environment);
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        var (width, height, _) = PngReader.Read(shot);
+        Assert.Equal((1920, 1080), (width, height));
     }
 
     [SkippableFact]

@@ -32,13 +32,13 @@ public sealed class GameFixture : EngineFixture
     {
         resourceCopy = resources.Copy;
 
-        // The shipped tables, in the test's own shipped-files folder, which tests may change at will.
+        // The shipped tables and their translations, in the test's own shipped-files folder, which tests may change at will.
         var tables = Path.Combine(ShippedStreamingAssets, "Configs");
         if (Directory.Exists(tables))
         {
             var target = Path.Combine(Context.Paths.StreamingAssets, "Configs");
             Directory.CreateDirectory(target);
-            foreach (var file in Directory.EnumerateFiles(tables, "*.bytes"))
+            foreach (var file in Directory.EnumerateFiles(tables).Where(f => f.EndsWith(".bytes", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal)))
             {
                 File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
             }

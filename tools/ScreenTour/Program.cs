@@ -13,6 +13,9 @@ var hold = new Option<float?>("--hold")
 {
     Description = "Instead of a PNG: leave the staged screen running in real time for this many seconds and print its CPU use, frame rate and bytes allocated a frame.",
 };
-var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop, hold };
-root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName, r.GetValue(hold)));
+var lang = new Option<string>("--lang") { Description = "The language to show: zh or en.", DefaultValueFactory = _ => "zh" };
+lang.AcceptOnlyFromAmong("zh", "en");
+var colourBlind = new Option<bool>("--colour-blind") { Description = "Show the blocks in their colour-blind-safe colours." };
+var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop, hold, lang, colourBlind };
+root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName, r.GetValue(hold), r.GetValue(lang)!, r.GetValue(colourBlind)));
 return root.Parse(args).Invoke();

@@ -1,5 +1,6 @@
 using Tamberlyn.Ads;
 using Tamberlyn.App;
+using Tamberlyn.Config;
 using Tamberlyn.Engine.Diagnostics;
 using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
@@ -24,7 +25,7 @@ internal static class Tour
         _ => 600,
     };
 
-    public static int Run(TourStop stop, string output, int song, string? drop = null, float? hold = null)
+    public static int Run(TourStop stop, string output, int song, string? drop = null, float? hold = null, string language = GameLanguage.Chinese, bool colourBlind = false)
     {
         var data = Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
         try
@@ -59,6 +60,9 @@ internal static class Tour
                 {
                     game?.Node.AddComponent(new IdleMeter(script, stop, seconds));
                 }
+
+                GameLanguage.Apply(language, keep: false);
+                Save.Accessibility.ColourBlind = colourBlind;
             });
             if (!script.Staged)
             {

@@ -35,7 +35,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Shop or TourStop.Home or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -43,7 +43,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
         Then(() => ConfigData.Instance.SongDataArr.Length > 0, () =>
         {
-            if (stop == TourStop.Picker)
+            if (stop is TourStop.Picker or TourStop.PickerClosed)
             {
                 UserDataManager.Instance.UpdateNewPlayer(1);
             }
@@ -58,6 +58,21 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             case TourStop.Picker:
                 Then(() => Press("PlayerBtn"));
                 Wait(0.8f);
+                break;
+            case TourStop.PickerClosed:
+                Then(() => Press("PlayerBtn"));
+                Wait(0.5f);
+                Then(() => Press("CatItem", 1));
+                Wait(0.5f);
+                Then(() => Press("CloseBtn"));
+                Wait(0.8f);
+                break;
+            case TourStop.FirstRun:
+                Then(() => finger.PointerPosition = new Vector2(Current.Screen.Width / 2f, Current.Screen.Height / 2f));
+                Then(() => finger.PointerHeld = true);
+                Wait(0.1f);
+                Then(() => finger.PointerHeld = false);
+                Wait(1.5f);
                 break;
             case TourStop.Hud:
                 StartRun();
@@ -119,6 +134,40 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             Wait(1.5f);
         }
 
+        if (stop == TourStop.Focus)
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                Then(() => finger.Hold(Key.Down));
+                Wait(0.1f);
+                Then(() => finger.Release(Key.Down));
+                Wait(0.15f);
+            }
+
+            Then(() => finger.Hold(Key.Right));
+            Wait(0.1f);
+            Then(() => finger.Release(Key.Right));
+            Wait(0.5f);
+        }
+
+        if (stop == TourStop.ShareTip)
+        {
+            Then(() => Press("ShareBtn"));
+            Wait(0.4f);
+        }
+
+        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings)
+        {
+            Then(() => UIPanelManager.Instance.OpenPanel(stop switch
+            {
+                TourStop.Sign => PanelType.SignPanel,
+                TourStop.Rate => PanelType.RatePanel,
+                TourStop.Keys => PanelType.KeysPanel,
+                _ => PanelType.SettingPanel,
+            }));
+            Wait(1f);
+        }
+
         if (stop is TourStop.OwnSongs or TourStop.Analysing)
         {
             StageOwnSongs();
@@ -167,10 +216,12 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
         });
     }
 
-    private static void Press(string name) =>
-        Scene.Roots.SelectMany(static r => r.SelfAndDescendants())
-            .Last(n => n.Name == name && n.ActiveInHierarchy)
-            .GetComponent<Button>()!.OnClick.Invoke();
+    /// <summary>Presses the last shown button of that name, or the one at <paramref name="index"/> in tree order.</summary>
+    private static void Press(string name, int? index = null)
+    {
+        var shown = Scene.Roots.SelectMany(static r => r.SelfAndDescendants()).Where(n => n.Name == name && n.ActiveInHierarchy).ToList();
+        (index is { } i ? shown[i] : shown[^1]).GetComponent<Button>()!.OnClick.Invoke();
+    }
 
     private void Then(Action action) => Then(static () => true, action);
 

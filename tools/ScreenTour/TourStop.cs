@@ -9,6 +9,12 @@ public enum TourStop
     /// <summary>The picker of the ready screen, open on the cats (a player past the first run).</summary>
     Picker,
 
+    /// <summary>The ready screen again after the picker showed a cat that is not owned and was closed.</summary>
+    PickerClosed,
+
+    /// <summary>A newcomer's first run just started, its steering hint showing.</summary>
+    FirstRun,
+
     /// <summary>The running screen with a long combo, fever on and the first star lit.</summary>
     Hud,
 
@@ -24,11 +30,29 @@ public enum TourStop
     /// <summary>The song list under the top bar, as a returning player sees it after loading.</summary>
     SongList,
 
+    /// <summary>The song list walked down by the arrow key, the focus on a row beyond the first screen.</summary>
+    Focus,
+
     /// <summary>The shop under the top bar, open on the cats with the selected cat shown.</summary>
     Shop,
 
     /// <summary>The home screen under the top bar (its 主页 button pressed).</summary>
     Home,
+
+    /// <summary>The sign-in calendar over the song list, today's claim due.</summary>
+    Sign,
+
+    /// <summary>The rating prompt over the song list.</summary>
+    Rate,
+
+    /// <summary>The key settings over the song list.</summary>
+    Keys,
+
+    /// <summary>The settings over the song list.</summary>
+    Settings,
+
+    /// <summary>The tip of the song list's share button, which the desktop has no service for.</summary>
+    ShareTip,
 
     /// <summary>The song list's own tab once a dropped file (--drop) is a song.</summary>
     OwnSongs,

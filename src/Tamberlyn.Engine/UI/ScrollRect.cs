@@ -93,7 +93,17 @@ public sealed class ScrollRect : Behaviour, IPointerDragHandler
         }
 
         var step = data.ScrollDelta * ScrollSensitivity;
-        var delta = Vertical ? new Vector2(0f, -step) : Horizontal ? new Vector2(step, 0f) : Vector2.Zero;
+        ScrollBy(Vertical ? new Vector2(0f, -step) : Horizontal ? new Vector2(step, 0f) : Vector2.Zero);
+    }
+
+    /// <summary>Moves the content by <paramref name="delta"/> at once, within its bounds when clamped (keyboard scrolling).</summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        if (Content is not { } content)
+        {
+            return;
+        }
+
         var position = content.AnchoredPosition + delta;
         if (MovementType == MovementType.Clamped && TryGetBounds(out var view, out var bounds))
         {

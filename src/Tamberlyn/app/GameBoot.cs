@@ -1,3 +1,4 @@
+using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Store;
@@ -19,6 +20,7 @@ public static class GameBoot
         PlayerCheck.Platform = new LocalPlayerCheck(settings.PlayerCheck);
         GameTools.Random = seed is { } s ? new Random(s) : new Random();
         GameResources.Register();
+        GameLanguage.Apply(GameLanguage.Stored, keep: false);
     }
 
     /// <summary>The scene's node tree, its root named "Game"; null (logged) when the scene template is missing.</summary>

@@ -8,14 +8,15 @@ public static class DeepLinks
     /// <summary>The platform's handler, where the host has one.</summary>
     public static IUrlOpener? Platform { get; set; }
 
-    public static void Open(string url)
+    /// <summary>Opens <paramref name="url"/>; false when nothing on this host can open it.</summary>
+    public static bool Open(string url)
     {
         if (Platform is null)
         {
             Log.Info("no handler for the link " + url);
-            return;
+            return false;
         }
 
-        Platform.Open(url);
+        return Platform.Open(url);
     }
 }

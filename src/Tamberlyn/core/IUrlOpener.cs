@@ -3,5 +3,6 @@ namespace Tamberlyn.Core;
 /// <summary>The platform's way to open a web address or a store's deep link.</summary>
 public interface IUrlOpener
 {
-    void Open(string url);
+    /// <summary>Hands the address on; false when the platform has nothing that opens it.</summary>
+    bool Open(string url);
 }

@@ -4,6 +4,7 @@ using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Gameplay.Pools;
+using Tamberlyn.Save;
 using Tamberlyn.Screens;
 
 namespace Tamberlyn.Gameplay;
@@ -18,6 +19,9 @@ public class BlockBase
 {
     /// <summary>The material switch that picks a block's colour set.</summary>
     public const string ColorProperty = "_Index";
+
+    /// <summary>How many colour sets the game's palettes have before their colour-blind-safe ones.</summary>
+    public const int ColourBlindSets = 3;
 
     private const float BlockHeight = 0.7f;
     private const float ObstacleOffset = 1.2f;
@@ -135,9 +139,12 @@ public class BlockBase
         EffectIndex = colorIndex;
         foreach (var material in blockMaterial ?? [])
         {
-            material.SetInt(ColorProperty, colorIndex);
+            material.SetInt(ColorProperty, PaletteIndex);
         }
     }
+
+    /// <summary>The palette entry of the colour set: the colour-blind-safe sets follow the game's three.</summary>
+    public static int PaletteIndex => EffectIndex + (Accessibility.ColourBlind ? ColourBlindSets : 0);
 
     /// <summary>
     /// One running frame at run clock <paramref name="time"/>: slide in, hit or miss. A strike made now is heard at
@@ -220,19 +227,34 @@ public class BlockBase
         var p = BlockTrans.Position;
         // Colour set 0 plays the A effects, 1 the B ones, anything else the C ones.
         var k = EffectIndex is 0 or 1 ? EffectIndex : 2;
+        var now = GameCtrl.Instance.TotalTime;
+        var burst = FlashGate.Allow(FlashKind.BlockBurst, now);
         if (BlockType == BlockTypes.Diamond)
         {
-            EffectManager.Instance.PlayEffect(EffectPoolType.DiamondBomb, p, BurstEffectTime);
+            if (burst)
+            {
+                EffectManager.Instance.PlayEffect(EffectPoolType.DiamondBomb, p, BurstEffectTime);
+            }
+
             AudioManager.Instance.PlayAudio("Diamond_001", -1);
             GameCtrl.Instance.OnHandleDiamond(DiamondPay);
         }
-        else
+        else if (burst)
         {
             EffectManager.Instance.PlayEffect(HitEffects[k], p, HitEffectTime);
         }
 
-        EffectManager.Instance.PlayEffect(BurstEffects[k], p + new Vector3(0f, BurstHeight, 0f), BurstEffectTime);
-        SceneManager.Instance.PlayEffect(1, EffectIndex);
+        // Reduced motion keeps the hit's own effect and leaves out the sparks flying above it.
+        if (burst && !Accessibility.ReducedMotion)
+        {
+            EffectManager.Instance.PlayEffect(BurstEffects[k], p + new Vector3(0f, BurstHeight, 0f), BurstEffectTime);
+        }
+
+        if (FlashGate.Allow(FlashKind.SceneryFlash, now))
+        {
+            SceneManager.Instance.PlayEffect(1, EffectIndex);
+        }
+
         Dispose();
     }
 
@@ -313,7 +335,7 @@ public class BlockBase
             .ToArray();
         foreach (var material in materials)
         {
-            material.SetInt(ColorProperty, EffectIndex);
+            material.SetInt(ColorProperty, PaletteIndex);
         }
 
         return materials;

@@ -50,6 +50,9 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
 
     public int PlayingID { get; private set; }
 
+    /// <summary>The menu the song was chosen in (home, or else the song list): backing out of the ready screen goes there.</summary>
+    public PanelType ChosenFrom { get; private set; } = PanelType.SongPanel;
+
     public string PlayingName { get; private set; } = string.Empty;
 
     public int Score { get; private set; }
@@ -98,6 +101,7 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         loading?.Dispose();
         loading = null;
         var panels = UIPanelManager.Instance;
+        ChosenFrom = panels.GetPanel(PanelType.MainPanel) is { panelObj.ActiveSelf: true } ? PanelType.MainPanel : PanelType.SongPanel;
         panels.ClosePanel(PanelType.CommonPanel);
         panels.ClosePanel(PanelType.SongPanel);
         panels.ClosePanel(PanelType.CelebratePanel);
@@ -393,15 +397,31 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         }
     }
 
-    private void GameEnd()
+    /// <summary>
+    /// Backs out of a run that was prepared but never started: the song, lane, scenery and effects are put away and
+    /// nothing is paid or recorded. The screens then show the menu the song was chosen in.
+    /// </summary>
+    public void LeaveReady()
     {
-        GameState = GameState.GameEnd;
+        ClearRun();
+        SongReady = false;
+        GameState = GameState.None;
+    }
+
+    private static void ClearRun()
+    {
         AudioManager.Instance.Stop();
-        AudioManager.Instance.PlayAudio("Electric_002", 0);
         BlockManager.Instance.GameEnd();
         SceneManager.Instance.GameEnd();
         PlayerManager.Instance.ResetPlayerLocalPos();
         EffectManager.Instance.Dispose();
+    }
+
+    private void GameEnd()
+    {
+        GameState = GameState.GameEnd;
+        ClearRun();
+        AudioManager.Instance.PlayAudio("Electric_002", 0);
         var user = UserDataManager.Instance;
         if (StarCount == 3)
         {

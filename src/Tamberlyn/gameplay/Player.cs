@@ -128,7 +128,8 @@ public sealed class Player
             return;
         }
 
-        if (playerAni.GetInteger(AniParameter) == PlayerAnimations.Run)
+        if (playerAni.GetInteger(AniParameter) == PlayerAnimations.Run && state is PlayerAnimations.StrikeA or PlayerAnimations.StrikeB &&
+            FlashGate.Allow(FlashKind.StrikeFlash, GameCtrl.Instance.TotalTime))
         {
             if (state == PlayerAnimations.StrikeB)
             {

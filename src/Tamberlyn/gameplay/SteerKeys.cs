@@ -1,15 +1,19 @@
 using Tamberlyn.Engine.Hosting;
+using Tamberlyn.Save;
 
 namespace Tamberlyn.Gameplay;
 
-/// <summary>Which way the keys and the pad's stick steer the cat: −1 full left … 1 full right, 0 for none.</summary>
+/// <summary>
+/// Which way the keys and the pad steer the cat: −1 full left … 1 full right, 0 for none. The player's steering
+/// keys and pad buttons, the arrows and A/D, and the left stick all steer.
+/// </summary>
 public static class SteerKeys
 {
     public static float Direction(InputState input)
     {
-        var keys = (Held(input, Key.Right, Key.D) ? 1f : 0f) - (Held(input, Key.Left, Key.A) ? 1f : 0f);
-        return Math.Clamp(keys + input.Stick.X, -1f, 1f);
+        var bindings = KeyBindings.Current;
+        var right = bindings.Held(input, BindAction.SteerRight) || input.GetKey(Key.Right) || input.GetKey(Key.D);
+        var left = bindings.Held(input, BindAction.SteerLeft) || input.GetKey(Key.Left) || input.GetKey(Key.A);
+        return Math.Clamp((right ? 1f : 0f) - (left ? 1f : 0f) + input.Stick.X, -1f, 1f);
     }
-
-    private static bool Held(InputState input, Key arrow, Key letter) => input.GetKey(arrow) || input.GetKey(letter);
 }

@@ -26,7 +26,8 @@ public static class OwnSongTexts
     /// game does not read).</summary>
     public static string Refused(string path, FileLevelFailure failure, string? detail = null) => Name(path) + "：" + Reason(failure, detail);
 
-    /// <summary>Files refused together in one tip, so that none hides another: "5个文件未能加入：a.mp3（不是音频文件）、…" (the font has no 等).</summary>
+    /// <summary>Files refused together in one tip, so that none hides another: how many, then the first of them by
+    /// name with why, and an ellipsis for the rest (the font has no 等).</summary>
     public static string Refused(IReadOnlyList<(string Path, FileLevelFailure Failure, string? Detail)> files)
     {
         if (files.Count == 1)

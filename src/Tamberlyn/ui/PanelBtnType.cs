@@ -28,4 +28,6 @@ public enum PanelBtnType
     MainPanel = 2100,
     MorePanel = 2200,
     CalibratePanel = 2300,
+    KeysPanel = 2400,
+    AccessPanel = 2500,
 }

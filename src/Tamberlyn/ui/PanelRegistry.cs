@@ -30,6 +30,8 @@ public static class PanelRegistry
         ["RateLogic"] = static () => new RateLogic(),
         ["MoreLogic"] = static () => new MoreLogic(),
         ["CalibrateLogic"] = static () => new CalibrateLogic(),
+        ["KeysLogic"] = static () => new KeysLogic(),
+        ["AccessLogic"] = static () => new AccessLogic(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> ShippedPanels = new()
@@ -53,6 +55,8 @@ public static class PanelRegistry
         ["CelebratePanel"] = static () => new CelebratePanel(),
         ["DiePanel"] = static () => new DiePanel(),
         ["CalibratePanel"] = static () => new CalibratePanel(),
+        ["KeysPanel"] = static () => new KeysPanel(),
+        ["AccessPanel"] = static () => new AccessPanel(),
     };
 
     private static readonly Dictionary<string, Func<BasePanel>> Panels = new(ShippedPanels);

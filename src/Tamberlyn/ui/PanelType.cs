@@ -27,4 +27,6 @@ public enum PanelType
     RatePanel = 21,
     MorePanel = 22,
     CalibratePanel = 23,
+    KeysPanel = 24,
+    AccessPanel = 25,
 }

@@ -192,7 +192,11 @@ public sealed class SongListOwnTabTests : IDisposable
 
     private sealed class Recorder(List<string> opened) : IUrlOpener
     {
-        public void Open(string url) => opened.Add(url);
+        public bool Open(string url)
+        {
+            opened.Add(url);
+            return true;
+        }
     }
 
     /// <summary>The decoder that plays songs, holding every file back until the test opens it.</summary>

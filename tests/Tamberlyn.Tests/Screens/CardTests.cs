@@ -19,18 +19,28 @@ public sealed class CardTests : IDisposable
     public void Dispose() => fx.Dispose();
 
     [Theory]
-    [InlineData(true, 1, 5, "M_ImaCoin_001a", "+5%")]
-    [InlineData(true, 2, 12, "M_ImaDiamond_001a", "+12%")]
-    [InlineData(true, 3, 5, "S_ImaScore_001a", "+5%")]
-    [InlineData(true, 0, 0, "S_ImaScore_001a", "+0%")]
-    [InlineData(false, 4, 5, "S_ImaScore_001a", "5%")]
-    [InlineData(false, 1, 5, "M_ImaCoin_001a", "5%")]
-    public void A_bonus_shows_its_kinds_picture_and_cats_sign_their_percentage(bool cat, int quality, int value, string sprite, string text)
+    [InlineData(true, 1, 5, "M_ImaCoin_001a", "金币 +5%")]
+    [InlineData(true, 2, 12, "M_ImaDiamond_001a", "钻石 +12%")]
+    [InlineData(true, 3, 5, "S_ImaScore_001a", "分数 +5%")]
+    [InlineData(false, 3, 5, "S_ImaScore_001a", "分数 5%")]
+    [InlineData(false, 1, 5, "M_ImaCoin_001a", "金币 5%")]
+    public void A_bonus_shows_its_kinds_picture_and_name_and_cats_sign_their_percentage(bool cat, int quality, int value, string sprite, string text)
     {
         var card = Card(cat, new WeaponConfigure { id = 50, icon = cat ? "cat_02" : "weapon_02", quality1 = quality, value1 = value });
         Assert.Equal(sprite, Element<Image>(card, "Property1").Sprite!.Name);
         Assert.Equal(text, Element<Text>(card, "Property1Value").Content);
+        Assert.True(Element<Text>(card, "Property1Value").Node.ActiveSelf);
         Assert.Equal(cat ? "Player" : "Weapon", Element<Image>(card, "Icon").Sprite!.Atlas);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 4)]
+    public void A_code_that_is_no_bonus_shows_no_bonus_line(bool cat, int quality)
+    {
+        var card = Card(cat, new WeaponConfigure { id = 50, icon = cat ? "cat_02" : "weapon_02", quality1 = quality, value1 = 0 });
+        Assert.False(Element<Image>(card, "Property1").Node.ActiveSelf);
+        Assert.False(Element<Text>(card, "Property1Value").Node.ActiveSelf);
     }
 
     [Fact]
@@ -38,7 +48,7 @@ public sealed class CardTests : IDisposable
     {
         var card = Card(cat: true, new PlayerConfigure { id = 50, icon = "cat_02", quality1 = 1, value1 = 5, quality2 = 2, value2 = 8 });
         Assert.Equal("M_ImaDiamond_001a", Element<Image>(card, "Property2").Sprite!.Name);
-        Assert.Equal("+8%", Element<Text>(card, "Property2Value").Content);
+        Assert.Equal("钻石 +8%", Element<Text>(card, "Property2Value").Content);
     }
 
     [Theory]

@@ -110,6 +110,19 @@ public sealed class DiePanelTests : IDisposable
     }
 
     /// <summary>Starts a run and strikes half a second in, as the lane does at a bomb, then waits.</summary>
+    [Fact]
+    public void Esc_on_the_ready_screen_after_a_revive_ends_the_run_as_the_pauses_quit_does()
+    {
+        StartAndStrike();
+        Game.Tap("FreeBtn");
+        Assert.True(Game.IsShown("GamePanel", "Mask"));
+
+        fx.Host.PressKey(Engine.Hosting.Key.Escape);
+
+        Assert.Equal(GameState.GameEnd, Ctrl.GameState);
+        Assert.True(PanelChecks.IsOpen(Tamberlyn.UI.PanelType.CelebratePanel));
+    }
+
     private void StartAndStrike(float openAfter = 1.05f)
     {
         fx.Ready();

@@ -37,7 +37,7 @@ public sealed class GamePanelTests : IDisposable
 
         Assert.Equal(judgement, Game.ImageOf(Panel, "ComboImage").Sprite?.Name);
         Assert.Equal(comboShown, Game.Element(Panel, "Bomb").ActiveSelf);
-        Assert.Equal($"X{combo}", Game.TextOf(Panel, "Bomb"));
+        Assert.Equal($"{combo} 连击", Game.TextOf(Panel, "Bomb"));
         Assert.True(Game.Element(Panel, "Score").Transform.LocalScale.X > 1f, "the score swells first");
         Assert.Equal("0", Game.TextOf(Panel, "Score"));
 
@@ -45,6 +45,65 @@ public sealed class GamePanelTests : IDisposable
         Assert.Equal("7", Game.TextOf(Panel, "Score"));
         Assert.Equal(1f, Game.Element(Panel, "Score").Transform.LocalScale.X, 3);
         Assert.Equal(1f, Game.Element(Panel, "ComboImage").Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void In_fever_the_score_the_judgement_and_the_combo_stand_apart_while_they_pop_and_after()
+    {
+        for (var combo = 1; combo <= 89; combo++)
+        {
+            MessageManager.BroadMessage(Topics.OnHandleScore, combo * 10, combo);
+            fx.Host.Step();
+        }
+
+        Assert.True(GamePanel.FerverState);
+        foreach (var wait in new[] { 0f, 0.05f, 0.4f })
+        {
+            fx.Host.Run(wait);
+            var spans = new[] { "Score", "ComboImage", "Bomb" }.Select(name =>
+            {
+                var corners = Game.Element(Panel, name).RectTransform!.GetCanvasCorners();
+                return (Name: name, Bottom: corners.Min(c => c.Y), Top: corners.Max(c => c.Y));
+            }).ToList();
+            for (var i = 1; i < spans.Count; i++)
+            {
+                Assert.True(spans[i].Top < spans[i - 1].Bottom, $"{spans[i].Name} reaches up to {spans[i - 1].Name} after {wait} s: {string.Join(", ", spans)}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_newcomers_first_run_shows_the_steering_hint_until_the_cat_is_steered()
+    {
+        Game.Tap("Mask");
+        Assert.True(Game.IsShown(Panel, "SteerHint"));
+        fx.Host.Run(1f);
+        Assert.True(Game.IsShown(Panel, "SteerHint"), "the hint waits for the player to steer");
+        Assert.Equal(GamePanel.KeysHint, Game.TextOf(Panel, "HintText"));
+
+        // A pad used last is named instead of the keys.
+        fx.Host.PressKey(Key.PadUp);
+        Assert.Equal(GamePanel.PadHint, Game.TextOf(Panel, "HintText"));
+
+        fx.Host.Input.Hold(Key.Right);
+        fx.Host.Run(0.2f);
+        fx.Host.Input.Release(Key.Right);
+        Assert.False(Game.IsShown(Panel, "SteerHint"));
+
+        // Once steered it stays away, also when the run starts again after a revive.
+        Ctrl.OnHandleGameState(GameState.GameDie);
+        fx.Host.Run(1.1f);
+        Game.Tap("FreeBtn");
+        Game.Tap("Mask");
+        Assert.False(Game.IsShown(Panel, "SteerHint"));
+    }
+
+    [Fact]
+    public void A_player_who_finished_a_run_gets_no_steering_hint()
+    {
+        UserDataManager.Instance.UpdatePlayGameCount();
+        Game.Tap("Mask");
+        Assert.False(Game.IsShown(Panel, "SteerHint"));
     }
 
     [Fact]
@@ -57,7 +116,7 @@ public sealed class GamePanelTests : IDisposable
 
         Assert.Equal("Miss", Game.ImageOf(Panel, "ComboImage").Sprite?.Name);
         Assert.False(Game.Element(Panel, "Bomb").ActiveSelf);
-        Assert.Equal("X5", Game.TextOf(Panel, "Bomb"));
+        Assert.Equal("5 连击", Game.TextOf(Panel, "Bomb"));
         Assert.Equal("5", Game.TextOf(Panel, "Score"));
         Assert.Equal(0.98f, Game.ImageOf(Panel, "SkillBar").FillAmount, 4);
     }
@@ -95,7 +154,7 @@ public sealed class GamePanelTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_countdown_counts_3_2_1_restarts_on_a_second_continue_and_then_resumes()
+    public void The_pause_countdown_hides_the_pause_box_counts_3_2_1_restarts_after_a_second_pause_and_then_resumes()
     {
         Game.Tap("Mask");
         fx.Host.Run(1f);
@@ -107,10 +166,17 @@ public sealed class GamePanelTests : IDisposable
 
         Game.Tap("ContinueBtn");
         Assert.False(Game.IsShown(Panel, "PauseMask"));
+        Assert.False(Game.IsShown(Panel, "PauseBox"));
         Assert.Equal("3", Game.TextOf(Panel, "TimeText"));
         fx.Host.Run(1f);
         Assert.Equal("2", Game.TextOf(Panel, "TimeText"));
 
+        // A pause during the countdown stops it: the box is back and the run stays paused until the next continue.
+        Game.Tap("PauseBtn");
+        Assert.True(Game.IsShown(Panel, "PauseBox"));
+        Assert.False(Game.IsShown(Panel, "TimeText"));
+        fx.Host.Run(3f);
+        Assert.Equal(GameState.GamePause, Ctrl.GameState);
         Game.Tap("ContinueBtn");
         Assert.Equal("3", Game.TextOf(Panel, "TimeText"));
         fx.Host.Run(1.1f);

@@ -1,5 +1,6 @@
 using Tamberlyn.Config;
 using Tamberlyn.Engine.UI;
+using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
 using Tamberlyn.Testing;
 
@@ -90,6 +91,29 @@ public sealed class GamePickerTests : IDisposable
         Assert.False(Game.IsShown(Panel, "Content"));
         Assert.Equal(ConfigData.Instance.GetWeaponConfigure(Save.WeaponID).name, Game.TextOf(Panel, "PlayerNameText"));
         Assert.Equal(["UsingObj"], Offers.Where(o => Game.IsShown(Panel, o)));
+    }
+
+    [Fact]
+    public void Closing_the_picker_shows_the_equipped_cat_and_weapon_not_the_ones_looked_at()
+    {
+        Game.Tap("PlayerBtn");
+        ClickCat(VideoCat);
+        Game.Tap("WeaponBtn");
+        var weapon = Game.Element(Panel, "WeaponContent").Transform.GetChild(2).Node;
+        weapon.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(VideoCat, PlayerManager.Instance.CurPlayer!.PlayerID);
+
+        Game.Tap("CloseBtn");
+
+        Assert.Equal(FreeCat, PlayerManager.Instance.CurPlayer!.PlayerID);
+        Assert.True(PlayerManager.Instance.CurPlayer.Node!.ActiveInHierarchy);
+        var hand = PlayerManager.Instance.CurPlayer.Node.Find(Player.WeaponPath)!.Transform.Children;
+        var inHand = Assert.Single(hand, t => t.Node.ActiveSelf).Node.Name;
+        Assert.Equal(ConfigData.Instance.GetWeaponConfigure(Save.WeaponID).path.Split('/')[^1], inHand);
+
+        // Opening it again starts from the equipped cat, not the one looked at before.
+        Game.Tap("PlayerBtn");
+        Assert.Equal(ConfigData.Instance.GetPlayerConfigure(FreeCat).name, Game.TextOf(Panel, "PlayerNameText"));
     }
 
     /// <summary>Clicks the card of the cat; cards stand in table order, some beyond the window's right edge.</summary>

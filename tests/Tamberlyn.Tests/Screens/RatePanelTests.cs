@@ -80,6 +80,10 @@ public sealed class RatePanelTests : IDisposable
 
     private sealed class RecordingOpener(List<string> opened) : IUrlOpener
     {
-        public void Open(string url) => opened.Add(url);
+        public bool Open(string url)
+        {
+            opened.Add(url);
+            return true;
+        }
     }
 }

@@ -65,6 +65,22 @@ public sealed class SongItemTests : IDisposable
         Assert.Equal(label, Text("LevelText"));
     }
 
+    [Theory]
+    [InlineData("recommend", "推荐")]
+    [InlineData("hot", "流行")]
+    [InlineData("new", "新歌")]
+    [InlineData("", "")]
+    public void The_songs_sign_is_a_tag_in_the_games_language_clear_of_the_cover(string sign, string label)
+    {
+        Bind(new SongConfigure { id = 1090, songName = "x", level = "easy", songSign = sign });
+
+        Assert.Equal(label, Text("SignText"));
+        Assert.Equal(label.Length > 0, Shown("SignTag"));
+        var tag = view.Node.Find("SignTag")!.RectTransform!.GetCanvasCorners();
+        var cover = view.Node.Find("SongIcon")!.RectTransform!.GetCanvasCorners();
+        Assert.True(tag.Min(c => c.X) > cover.Max(c => c.X), "the tag reaches over the cover");
+    }
+
     [Fact]
     public void Unlocking_with_exactly_enough_gold_leaves_none_records_the_song_and_starts_its_run()
     {

@@ -17,14 +17,14 @@ internal static class WeaponAtlas
 
     public static AtlasDrawing Drawing { get; } = new("Weapon")
     {
-        { "weapon_01", 200, 200, DrawSword },
-        { "weapon_02", 200, 200, Hammer },
-        { "weapon_03", 200, 200, Bat },
+        { "weapon_01", 200, 200, TeaserWand },
+        { "weapon_02", 200, 200, FishboneSword },
+        { "weapon_03", 200, 200, YarnHammer },
         { "weapon_04", 200, 200, Staff },
-        { "weapon_05", 200, 200, Axe },
-        { "weapon_06", 200, 200, Fish },
-        { "weapon_07", 200, 200, Guitar },
-        { "weapon_08", 200, 200, Lollipop },
+        { "weapon_05", 200, 200, CanGlove },
+        { "weapon_06", 200, 200, CrescentSickle },
+        { "weapon_07", 200, 200, ThunderDrumstick },
+        { "weapon_08", 200, 200, MeteorClaw },
     };
 
     /// <summary>A part drawn upright, leant into place.</summary>
@@ -32,7 +32,7 @@ internal static class WeaponAtlas
 
     private static void Part(Canvas c, Shape upright, Rgba colour) => Style.Toon(c, Up(upright), colour, Line);
 
-    /// <summary>The sword, for the shop's weapon tab too.</summary>
+    /// <summary>A sword: the shop's weapon tab shows it for weapons in general.</summary>
     public static void DrawSword(Canvas c)
     {
         Part(c, Shape.Rect(90, 150, 20, 34, 5), Palette.Purple);
@@ -46,29 +46,78 @@ internal static class WeaponAtlas
         Part(c, Shape.Circle(100, 144, 9), Palette.Red);
     }
 
-    private static void Hammer(Canvas c)
+    private static void TeaserWand(Canvas c)
     {
-        Part(c, Shape.Rect(91, 70, 18, 120, 8), Wood);
-        c.Fill(Up(Shape.Rect(91, 150, 18, 34, 8)), Palette.Purple.WithAlpha(0.85));
-        var head = Shape.Rect(40, 20, 120, 62, 18);
-        Part(c, head, Palette.Red);
-        foreach (var x in new[] { 40.0, 136.0 })
+        Part(c, Shape.Rect(94, 72, 12, 118, 6), Palette.Pink.Lighter(0.45));
+        Part(c, Shape.Rect(90, 150, 20, 40, 8), Palette.Purple);
+        Part(c, Shape.Circle(100, 70, 7), Palette.Gold);
+        c.Fill(Up(new PathBuilder(100, 66).QuadTo(96, 52, 116, 44).Taper(3, 3)), Rgba.White);
+        foreach (var (angle, colour) in new[] { (-35.0, Palette.Blue), (0.0, Palette.Gold), (35.0, Palette.Green) })
         {
-            c.Fill(Up(head & Shape.Rect(x, 20, 24, 62)), Palette.Gold);
+            Part(c, Shape.Ellipse(122, 24, 7, 20).Rotate(angle, 122, 40), colour);
         }
 
-        Style.Gloss(c, Up(head), 0.45);
-        c.Fill(Up(Shape.Star(100, 51, 16, 7).Grow(2)), Rgba.White.WithAlpha(0.85));
+        var pomPom = Shape.Circle(120, 40, 16);
+        Part(c, pomPom, Palette.Pink);
+        Style.Gloss(c, Up(pomPom), 0.45);
+        Part(c, Shape.Circle(110, 56, 6), Palette.Gold);
     }
 
-    private static void Bat(Canvas c)
+    private static void FishboneSword(Canvas c)
     {
-        var bat = Shape.Taper(new Vec(100, 178), new Vec(100, 42), 18, 44) + Shape.Circle(100, 40, 22);
-        Part(c, bat, Wood.Lighter(0.15));
-        c.Fill(Up(bat & Shape.Rect(70, 140, 60, 34)), Palette.Blue);
-        c.Fill(Up(bat & (Shape.Line(70, 148, 130, 140, 2.5) + Shape.Line(70, 160, 130, 152, 2.5) + Shape.Line(70, 172, 130, 164, 2.5))), Palette.Blue.Darker(0.35));
-        Part(c, Shape.Ellipse(100, 184, 15, 7), Wood.Darker(0.1));
-        c.Fill(Up(Shape.Taper(new Vec(108, 60), new Vec(104, 126), 6, 2)), Rgba.White.WithAlpha(0.5));
+        var bone = Rgba.Hex("#F3ECDC");
+        Part(c, Shape.Rect(90, 150, 20, 40, 6), Palette.Blue);
+        var tail = Shape.Polygon(new Vec(100, 148), new Vec(70, 128), new Vec(78, 150), new Vec(70, 168), new Vec(100, 152)).Grow(3);
+        Part(c, tail + tail.FlipX(100), bone);
+        var ribs = Shape.Union(Enumerable.Range(0, 6).Select(i =>
+        {
+            var y = 124.0 - (i * 17.0);
+            var half = 30.0 - (i * 2.5);
+            return Shape.Line(100 - half, y - 8, 100, y, 6) + Shape.Line(100 + half, y - 8, 100, y, 6);
+        }));
+        Part(c, ribs + Shape.Rect(96, 30, 8, 118, 4), bone);
+        var skull = Shape.Ellipse(100, 26, 16, 22);
+        Part(c, skull, bone);
+        c.Fill(Up(Shape.Circle(94, 22, 4.5)), Palette.Ink);
+        c.Fill(Up(Shape.Arc(100, 40, 9, 200, 340, 2.5)), bone.Darker(0.35));
+    }
+
+    private static void YarnHammer(Canvas c)
+    {
+        Part(c, Shape.Rect(92, 80, 16, 110, 8), Wood);
+        c.Fill(Up(Shape.Rect(92, 150, 16, 34, 8)), Palette.Purple.WithAlpha(0.85));
+        var ball = Shape.Circle(100, 52, 44);
+        Part(c, ball, Palette.Pink);
+        var strands = Shape.Union(new[] { -30.0, -12.0, 6.0, 24.0 }.Select(dx => Shape.Arc(100 + dx + 60, 52, 70, 150, 210, 3)))
+            + Shape.Union(new[] { -24.0, 0.0, 24.0 }.Select(dy => Shape.Arc(100, 52 + dy + 70, 76, 240, 300, 3)));
+        c.Fill(Up(ball & strands), Palette.Pink.Darker(0.25));
+        Style.Gloss(c, Up(ball), 0.4);
+        c.Fill(Up(new PathBuilder(136, 78).QuadTo(150, 104, 132, 126).Taper(4, 3)), Palette.Pink.Darker(0.25));
+    }
+
+    private static void CanGlove(Canvas c)
+    {
+        Part(c, Shape.Rect(70, 150, 60, 38, 10), Palette.Red);
+        c.Fill(Up(Shape.Rect(70, 160, 60, 8)), Rgba.White);
+        var can = Shape.Rect(56, 30, 88, 124, 14);
+        Part(c, can, Steel);
+        c.Fill(Up(can & Shape.Rect(56, 66, 88, 54)), Palette.Blue);
+        c.Fill(Up(Shape.Ellipse(100, 93, 22, 12) + Shape.Polygon(new Vec(118, 93), new Vec(132, 82), new Vec(132, 104))), Palette.Orange);
+        c.Fill(Up(can & (Shape.Rect(56, 40, 88, 4) + Shape.Rect(56, 140, 88, 4))), Steel.Darker(0.25));
+        Part(c, Shape.Ellipse(52, 96, 14, 26), Steel.Darker(0.05));
+        Style.Gloss(c, Up(can), 0.35);
+        Part(c, Shape.Rect(86, 20, 28, 12, 6) - Shape.Rect(94, 23, 12, 6, 3), Steel.Lighter(0.5));
+    }
+
+    private static void CrescentSickle(Canvas c)
+    {
+        Part(c, Shape.Rect(92, 70, 16, 120, 8), Wood);
+        c.Fill(Up(Shape.Rect(92, 150, 16, 34, 8)), Palette.Purple.WithAlpha(0.85));
+        var moon = Shape.Circle(118, 58, 48) - Shape.Circle(134, 72, 42);
+        Part(c, moon, Rgba.Hex("#F4EFC8"));
+        c.Fill(Up(moon - moon.Move(4, 4)), Rgba.White.WithAlpha(0.8));
+        Part(c, Shape.Rect(88, 66, 24, 14, 5), Palette.Gold);
+        Icons.Sparkle(c, 100 + (Trig.Cos(Lean - 90) * 40) + 8, 100 + (Trig.Sin(Lean - 90) * 40) + 4, 9, Palette.Gold);
     }
 
     private static void Staff(Canvas c)
@@ -83,62 +132,29 @@ internal static class WeaponAtlas
         Part(c, Shape.Rect(88, 64, 24, 10, 5), Palette.Gold);
     }
 
-    private static void Axe(Canvas c)
+    private static void ThunderDrumstick(Canvas c)
     {
-        Part(c, Shape.Rect(92, 30, 16, 158, 8), Wood);
-        var blade = new PathBuilder(106, 34).QuadTo(132, 18, 150, 24).QuadTo(162, 60, 150, 96).QuadTo(132, 102, 106, 88).Fill();
-        Part(c, blade, Steel);
-        c.Fill(Up(blade - blade.Move(-10, 0)), Steel.Lighter(0.6));
-        Part(c, Shape.Polygon(new Vec(94, 44), new Vec(62, 54), new Vec(62, 74), new Vec(94, 84)).Grow(3), Steel.Darker(0.1));
-        Part(c, Shape.Rect(88, 40, 24, 52, 6), Palette.Red);
+        Part(c, Shape.Taper(new Vec(100, 186), new Vec(100, 40), 20, 10), Wood.Lighter(0.2));
+        Part(c, Shape.Rect(89, 146, 22, 42, 9), Palette.Purple);
+        Part(c, Shape.Ellipse(100, 30, 13, 16), Wood.Lighter(0.35));
+        var bolt = Shape.Polygon(new Vec(112, 58), new Vec(92, 96), new Vec(104, 96), new Vec(88, 134), new Vec(116, 90), new Vec(104, 90), new Vec(120, 58)).Grow(1);
+        Part(c, bolt, Palette.Gold);
+        Icons.Sparkle(c, 100 + (Trig.Cos(Lean - 90) * 76) - 8, 100 + (Trig.Sin(Lean - 90) * 76) - 6, 11, Palette.Gold);
     }
 
-    private static void Fish(Canvas c)
+    private static void MeteorClaw(Canvas c)
     {
-        var colour = Rgba.Hex("#FF8A3D");
-        var tail = Shape.Polygon(new Vec(100, 136), new Vec(64, 186), new Vec(100, 174), new Vec(136, 186)).Grow(5);
-        Part(c, tail, colour.Darker(0.1));
-        var fin = Shape.Polygon(new Vec(64, 70), new Vec(40, 100), new Vec(68, 104)).Grow(4);
-        Part(c, fin, colour.Darker(0.1));
-        var body = Shape.Ellipse(100, 84, 38, 64);
-        Part(c, body, colour);
-        c.Fill(Up(body & Shape.Ellipse(112, 92, 18, 50)), Rgba.Hex("#FFE0B8"));
-        c.Fill(Up(body & (Shape.Arc(100, 150, 70, 250, 290, 7) + Shape.Arc(100, 170, 70, 252, 288, 7))), colour.Darker(0.25).WithAlpha(0.7));
-        var eye = Shape.Circle(88, 50, 9);
-        c.Fill(Up(eye.Grow(2)), Rgba.White);
-        c.Fill(Up(eye.Grow(-2)), Palette.Ink);
-        c.Fill(Up(Shape.Circle(90, 47, 2.5)), Rgba.White);
-        c.Fill(Up(Shape.Arc(100, 24, 10, 40, 140, 3)), colour.Darker(0.5));
-    }
-
-    private static void Guitar(Canvas c)
-    {
-        Part(c, Shape.Rect(92, 16, 16, 100, 4), Wood.Darker(0.25));
-        Part(c, Shape.Rect(86, 4, 28, 30, 8), Wood.Darker(0.4));
-        foreach (var y in new[] { 10.0, 20.0, 30.0 })
+        Part(c, Shape.Rect(88, 140, 24, 48, 10), Palette.Purple.Darker(0.2));
+        foreach (var (x, tilt) in new[] { (74.0, -14.0), (100.0, 0.0), (126.0, 14.0) })
         {
-            Part(c, Shape.Circle(82, y, 3.5) + Shape.Circle(118, y, 3.5), Palette.Gold);
+            var claw = new PathBuilder(x - 7, 100).QuadTo(x - 6, 50, x + (tilt * 1.6), 24).QuadTo(x + 4, 56, x + 7, 100).Fill();
+            Part(c, claw, Steel.Lighter(0.3));
         }
 
-        var body = Shape.Circle(100, 150, 44).Blend(Shape.Circle(100, 102, 32), 22);
-        Part(c, body, Palette.Red);
-        c.Fill(Up(body.Grow(-8)), Paint.Radial(100, 130, 60, (0.0, Palette.Orange.WithAlpha(0.9)), (1.0, Palette.Orange.WithAlpha(0.0))));
-        c.Fill(Up(Shape.Circle(100, 124, 14)), Palette.Ink);
-        Part(c, Shape.Rect(82, 156, 36, 10, 4), Wood.Darker(0.4));
-        c.Fill(Up(Shape.Union(new[] { 95.0, 100.0, 105.0 }.Select(x => Shape.Line(x, 20, x, 160, 1.3)))), Rgba.White.WithAlpha(0.85));
-    }
-
-    private static void Lollipop(Canvas c)
-    {
-        Part(c, Shape.Rect(93, 108, 14, 84, 6), Rgba.Hex("#F4EEFF"));
-        var candy = Shape.Circle(100, 70, 60);
-        Part(c, candy, Palette.Pink);
-        var centre = new Vec(100, 70);
-        var swirl = Enumerable.Range(0, 120).Select(i => centre.Polar(i * 9.0, 4 + (i * 0.42))).ToArray();
-        c.Fill(Up(candy & Shape.Polyline(11, swirl)), Rgba.White.WithAlpha(0.92));
-        Style.Gloss(c, Up(candy), 0.45);
-        var bow = Shape.Polygon(new Vec(100, 126), new Vec(76, 114), new Vec(76, 138)).Grow(3) + Shape.Polygon(new Vec(100, 126), new Vec(124, 114), new Vec(124, 138)).Grow(3);
-        Part(c, bow, Palette.DiamondBlue);
-        Part(c, Shape.Circle(100, 126, 6), Palette.DiamondBlue.Darker(0.1));
+        var hand = Shape.Ellipse(100, 112, 42, 30);
+        Part(c, hand, Palette.Purple);
+        c.Glow(Up(Shape.Circle(100, 112, 12)), 18, Palette.Orange.WithAlpha(0.6));
+        Part(c, Shape.Circle(100, 112, 12), Palette.Orange);
+        c.Fill(Up(Shape.Circle(97, 109, 5)), Rgba.Hex("#FFF4C0"));
     }
 }

@@ -6,7 +6,8 @@ using static Tamberlyn.AssetGen.Models.ModelNode;
 namespace Tamberlyn.AssetGen.Models;
 
 /// <summary>
-/// The weapons of the weapon table, shaped and coloured after their card pictures weapon_01 … weapon_08. The grip
+/// The weapons of the weapon table, shaped after their names and coloured like their card pictures weapon_01 …
+/// weapon_08. The grip
 /// is at the origin and the striking end points along +y, about one unit away.
 /// </summary>
 internal static class WeaponModels
@@ -14,40 +15,95 @@ internal static class WeaponModels
     private static readonly Rgba Wood = Palette.Wood;
     private static readonly Rgba Steel = Palette.Steel;
 
-    /// <summary>The builders in the order of the pictures weapon_01 … weapon_08.</summary>
-    public static IReadOnlyList<Func<ModelNode[]>> All { get; } = [Sword, Hammer, Bat, Staff, Axe, Fish, Guitar, Lollipop];
+    private static readonly Rgba Bone = Rgba.Hex("#F3ECDC");
+    private static readonly Rgba Yarn = Palette.Pink;
+    private static readonly Rgba Moon = Rgba.Hex("#F4EFC8");
 
-    private static ModelNode[] Sword() =>
+    /// <summary>The builders in the order of the pictures weapon_01 … weapon_08.</summary>
+    public static IReadOnlyList<Func<ModelNode[]>> All { get; } = [TeaserWand, FishboneSword, YarnHammer, Staff, CanGlove, CrescentSickle, ThunderDrumstick, MeteorClaw];
+
+    /// <summary>逗猫棒: a thin stick, a string and a feathered pom-pom with a bell at its end.</summary>
+    private static ModelNode[] TeaserWand() =>
     [
-        Rod("Grip", new Vector3(0, 0.02f, 0), 0.08f, 0.24f, Palette.Purple),
-        Ball("Pommel", new Vector3(0, -0.13f, 0), new Vector3(0.11f, 0.11f, 0.11f), Palette.Gold),
-        Box("Guard", new Vector3(0, 0.16f, 0), new Vector3(0.36f, 0.07f, 0.09f), Palette.Gold),
-        Ball("Gem", new Vector3(0, 0.16f, 0.05f), new Vector3(0.08f, 0.08f, 0.05f), Palette.Red),
-        Box("Blade", new Vector3(0, 0.5f, 0), new Vector3(0.14f, 0.62f, 0.035f), Steel.Lighter(0.2)),
-        Box("Edge", new Vector3(0.035f, 0.5f, 0.001f), new Vector3(0.04f, 0.62f, 0.04f), Steel.Darker(0.15)),
-        Box("Tip", new Vector3(0, 0.81f, 0), new Vector3(0.099f, 0.099f, 0.035f), Steel.Lighter(0.2), new Vector3(0, 0, 45)),
+        Rod("Grip", new Vector3(0, -0.02f, 0), 0.08f, 0.2f, Palette.Purple),
+        Rod("Stick", new Vector3(0, 0.29f, 0), 0.045f, 0.46f, Palette.Pink.Lighter(0.45)),
+        Ball("Knob", new Vector3(0, 0.53f, 0), new Vector3(0.07f, 0.07f, 0.07f), Palette.Gold),
+        Box("String", new Vector3(0.04f, 0.6f, 0), new Vector3(0.014f, 0.16f, 0.014f), Rgba.White, new Vector3(0, 0, -25)),
+        Ball("Bell", new Vector3(0.08f, 0.67f, 0), new Vector3(0.07f, 0.07f, 0.07f), Palette.Gold),
+        Ball("PomPom", new Vector3(0.1f, 0.73f, 0), new Vector3(0.15f, 0.15f, 0.15f), Palette.Pink),
+        Box("Feather1", new Vector3(0.13f, 0.8f, 0), new Vector3(0.06f, 0.16f, 0.02f), Palette.Blue, new Vector3(0, 0, -25)),
+        Box("Feather2", new Vector3(0.06f, 0.8f, 0), new Vector3(0.05f, 0.15f, 0.02f), Palette.Gold, new Vector3(0, 0, 15)),
+        Box("Feather3", new Vector3(0.18f, 0.76f, 0), new Vector3(0.045f, 0.13f, 0.02f), Palette.Green, new Vector3(0, 0, -55)),
     ];
 
-    private static ModelNode[] Hammer() =>
+    /// <summary>鱼骨剑: a fish skeleton for a blade, the tail its guard, the ribs along the spine, the skull its tip.</summary>
+    private static ModelNode[] FishboneSword() =>
+    [
+        Rod("Grip", new Vector3(0, 0.02f, 0), 0.08f, 0.24f, Palette.Blue),
+        Box("TailL", new Vector3(-0.08f, 0.17f, 0), new Vector3(0.1f, 0.16f, 0.035f), Bone, new Vector3(0, 0, 50)),
+        Box("TailR", new Vector3(0.08f, 0.17f, 0), new Vector3(0.1f, 0.16f, 0.035f), Bone, new Vector3(0, 0, -50)),
+        Box("Spine", new Vector3(0, 0.5f, 0), new Vector3(0.045f, 0.64f, 0.045f), Bone),
+        .. new[] { 0.28f, 0.38f, 0.48f, 0.58f, 0.68f }.SelectMany((y, i) => new[]
+        {
+            Box("RibL" + i, new Vector3(-0.07f, y, 0), new Vector3(0.16f - (i * 0.012f), 0.03f, 0.03f), Bone.Darker(0.06), new Vector3(0, 0, -20)),
+            Box("RibR" + i, new Vector3(0.07f, y, 0), new Vector3(0.16f - (i * 0.012f), 0.03f, 0.03f), Bone.Darker(0.06), new Vector3(0, 0, 20)),
+        }),
+        Ball("Skull", new Vector3(0, 0.86f, 0), new Vector3(0.2f, 0.26f, 0.08f), Bone),
+        Ball("Eye", new Vector3(-0.035f, 0.9f, 0.035f), new Vector3(0.06f, 0.06f, 0.02f), Palette.Ink),
+    ];
+
+    /// <summary>毛线球锤: a wooden handle with a ball of yarn for its head, wound round and round, a loose end hanging.</summary>
+    private static ModelNode[] YarnHammer() =>
     [
         Rod("Handle", new Vector3(0, 0.2f, 0), 0.07f, 0.76f, Wood),
         Rod("Wrap", new Vector3(0, -0.04f, 0), 0.085f, 0.2f, Palette.Purple),
-        Box("Head", new Vector3(0, 0.66f, 0), new Vector3(0.46f, 0.26f, 0.26f), Palette.Red),
-        Box("CapL", new Vector3(-0.22f, 0.66f, 0), new Vector3(0.07f, 0.28f, 0.28f), Palette.Gold),
-        Box("CapR", new Vector3(0.22f, 0.66f, 0), new Vector3(0.07f, 0.28f, 0.28f), Palette.Gold),
-        Box("Star", new Vector3(0, 0.66f, 0.131f), new Vector3(0.1f, 0.1f, 0.01f), Rgba.White, new Vector3(0, 0, 45)),
-        Box("StarBack", new Vector3(0, 0.66f, -0.131f), new Vector3(0.1f, 0.1f, 0.01f), Rgba.White, new Vector3(0, 0, 45)),
+        Ball("Ball", new Vector3(0, 0.72f, 0), new Vector3(0.5f, 0.5f, 0.5f), Yarn),
+        .. new[] { 0f, 40f, 80f, 120f, 160f }.Select((a, i) =>
+            Ball("Strand" + i, new Vector3(0, 0.72f, 0), new Vector3(0.515f, 0.515f, 0.05f), Yarn.Darker(0.18), new Vector3(25, a, 0))),
+        Ball("Band", new Vector3(0, 0.72f, 0), new Vector3(0.05f, 0.52f, 0.52f), Yarn.Lighter(0.3), new Vector3(0, 0, 30)),
+        Box("LooseEnd", new Vector3(0.24f, 0.52f, 0), new Vector3(0.025f, 0.24f, 0.025f), Yarn.Darker(0.18), new Vector3(0, 0, 15)),
     ];
 
-    private static ModelNode[] Bat() =>
+    /// <summary>罐头拳套: a boxing glove that is a tin can, with its label, its ridged rims, a thumb and the ring-pull on top.</summary>
+    private static ModelNode[] CanGlove() =>
     [
-        Ball("Knob", new Vector3(0, -0.17f, 0), new Vector3(0.13f, 0.06f, 0.13f), Wood.Darker(0.1)),
-        Rod("Handle", new Vector3(0, 0, 0), 0.07f, 0.32f, Wood.Lighter(0.15)),
-        Rod("Tape", new Vector3(0, -0.04f, 0), 0.085f, 0.2f, Palette.Blue),
-        Rod("Taper", new Vector3(0, 0.3f, 0), 0.11f, 0.32f, Wood.Lighter(0.15)),
-        Rod("Barrel", new Vector3(0, 0.6f, 0), 0.16f, 0.34f, Wood.Lighter(0.15)),
-        Ball("End", new Vector3(0, 0.77f, 0), new Vector3(0.16f, 0.1f, 0.16f), Wood.Lighter(0.15)),
+        Rod("Cuff", new Vector3(0, 0.02f, 0), 0.26f, 0.14f, Palette.Red),
+        Rod("CuffBand", new Vector3(0, 0.02f, 0), 0.27f, 0.04f, Rgba.White),
+        Rod("Can", new Vector3(0, 0.34f, 0), 0.4f, 0.48f, Steel),
+        Rod("Label", new Vector3(0, 0.34f, 0), 0.41f, 0.26f, Palette.Blue),
+        Ball("LabelFish", new Vector3(0, 0.34f, 0.2f), new Vector3(0.16f, 0.09f, 0.03f), Palette.Orange),
+        Rod("RimTop", new Vector3(0, 0.58f, 0), 0.42f, 0.03f, Steel.Lighter(0.4)),
+        Rod("RimBottom", new Vector3(0, 0.1f, 0), 0.42f, 0.03f, Steel.Lighter(0.4)),
+        Ball("Thumb", new Vector3(-0.2f, 0.3f, 0.06f), new Vector3(0.13f, 0.22f, 0.13f), Steel.Darker(0.05)),
+        Rod("PullRing", new Vector3(0.06f, 0.6f, 0), 0.1f, 0.015f, Steel.Lighter(0.5)),
+        Box("PullTab", new Vector3(0, 0.6f, 0), new Vector3(0.08f, 0.015f, 0.04f), Steel.Lighter(0.5)),
     ];
+
+    /// <summary>月牙镰: a wooden haft and a blade curved like a crescent moon, its edge pale as moonlight.</summary>
+    private static ModelNode[] CrescentSickle()
+    {
+        // The blade is a string of short pieces along an arc that starts at the haft's top and curls over and down,
+        // thickest in its middle and thinning to both ends like the moon's sickle.
+        const float Radius = 0.24f;
+        const int Pieces = 12;
+        const float Step = 18f;
+        var centre = new Vector3(0.22f, 0.64f, 0);
+        var blade = Enumerable.Range(0, Pieces).Select(i =>
+        {
+            var degrees = 180f - (i * Step);
+            var rad = degrees * MathF.PI / 180f;
+            var at = centre + (new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0) * Radius);
+            var thickness = 0.03f + (0.08f * MathF.Sin(MathF.PI * (i + 0.5f) / Pieces));
+            return Box("Blade" + i, at, new Vector3(thickness, Radius * Step * MathF.PI / 180f * 1.25f, 0.03f), Moon, new Vector3(0, 0, degrees));
+        });
+        return
+        [
+            Rod("Haft", new Vector3(0, 0.26f, 0), 0.07f, 0.8f, Wood),
+            Rod("Wrap", new Vector3(0, 0.02f, 0), 0.085f, 0.2f, Palette.Purple),
+            Rod("Collar", new Vector3(0, 0.64f, 0), 0.1f, 0.06f, Palette.Gold),
+            .. blade,
+        ];
+    }
 
     private static ModelNode[] Staff() =>
     [
@@ -60,54 +116,30 @@ internal static class WeaponModels
         Particles.Stream("Glow", new Vector3(0, 0.9f, 0), new Vector3(0.2f, 0.2f, 0.2f), Palette.DiamondBlue.Lighter(0.4), 8, 0.4f, 0.05f, 0.6f, play: true),
     ];
 
-    private static ModelNode[] Axe() =>
+    /// <summary>闪电鼓槌: a drumstick, its round tip and a lightning bolt down its side.</summary>
+    private static ModelNode[] ThunderDrumstick() =>
     [
-        Rod("Handle", new Vector3(0, 0.26f, 0), 0.07f, 0.9f, Wood),
-        Box("Wrap", new Vector3(0, 0.62f, 0), new Vector3(0.1f, 0.2f, 0.1f), Palette.Red),
-        Box("Blade", new Vector3(0.17f, 0.62f, 0), new Vector3(0.26f, 0.3f, 0.04f), Steel),
-        Box("Bit", new Vector3(0.3f, 0.62f, 0), new Vector3(0.06f, 0.38f, 0.03f), Steel.Lighter(0.5)),
-        Box("Spike", new Vector3(-0.1f, 0.62f, 0), new Vector3(0.12f, 0.12f, 0.05f), Steel.Darker(0.1), new Vector3(0, 0, 45)),
+        Rod("Grip", new Vector3(0, 0.02f, 0), 0.085f, 0.26f, Palette.Purple),
+        Rod("Stick", new Vector3(0, 0.42f, 0), 0.06f, 0.62f, Wood.Lighter(0.2)),
+        Rod("Taper", new Vector3(0, 0.76f, 0), 0.04f, 0.12f, Wood.Lighter(0.3)),
+        Ball("Tip", new Vector3(0, 0.84f, 0), new Vector3(0.1f, 0.12f, 0.1f), Wood.Lighter(0.35)),
+        Box("Bolt1", new Vector3(0.03f, 0.62f, 0.035f), new Vector3(0.05f, 0.14f, 0.012f), Palette.Gold, new Vector3(0, 0, -30)),
+        Box("Bolt2", new Vector3(-0.01f, 0.5f, 0.035f), new Vector3(0.05f, 0.13f, 0.012f), Palette.Gold, new Vector3(0, 0, 30)),
+        Box("Bolt3", new Vector3(0.03f, 0.38f, 0.035f), new Vector3(0.05f, 0.14f, 0.012f), Palette.Gold, new Vector3(0, 0, -30)),
+        Particles.Stream("Sparks", new Vector3(0, 0.84f, 0), new Vector3(0.12f, 0.12f, 0.12f), Palette.Gold.Lighter(0.3), 8, 0.5f, 0.04f, 0.4f, play: true),
     ];
 
-    private static ModelNode[] Fish()
-    {
-        var colour = Rgba.Hex("#FF8A3D");
-        return
-        [
-            Box("TailL", new Vector3(-0.07f, 0.02f, 0), new Vector3(0.1f, 0.2f, 0.04f), colour.Darker(0.1), new Vector3(0, 0, 30)),
-            Box("TailR", new Vector3(0.07f, 0.02f, 0), new Vector3(0.1f, 0.2f, 0.04f), colour.Darker(0.1), new Vector3(0, 0, -30)),
-            Ball("Body", new Vector3(0, 0.42f, 0), new Vector3(0.3f, 0.56f, 0.16f), colour),
-            Ball("Belly", new Vector3(0.05f, 0.4f, 0.03f), new Vector3(0.16f, 0.42f, 0.12f), Rgba.Hex("#FFE0B8")),
-            Box("Fin", new Vector3(-0.15f, 0.36f, 0), new Vector3(0.1f, 0.1f, 0.03f), colour.Darker(0.1), new Vector3(0, 0, 45)),
-            Ball("Eye", new Vector3(-0.04f, 0.58f, 0.07f), new Vector3(0.07f, 0.07f, 0.04f), Rgba.White),
-            Ball("Pupil", new Vector3(-0.04f, 0.58f, 0.09f), new Vector3(0.035f, 0.035f, 0.02f), Palette.Ink),
-            Box("Stripe1", new Vector3(0.02f, 0.34f, 0.075f), new Vector3(0.14f, 0.02f, 0.01f), colour.Darker(0.25), new Vector3(0, 0, 20)),
-            Box("Stripe2", new Vector3(0.02f, 0.42f, 0.078f), new Vector3(0.16f, 0.02f, 0.01f), colour.Darker(0.25), new Vector3(0, 0, 20)),
-        ];
-    }
-
-    private static ModelNode[] Guitar() =>
+    /// <summary>流星爪: a gauntlet with three claws curving up, a meteor glowing in its palm.</summary>
+    private static ModelNode[] MeteorClaw() =>
     [
-        Box("Headstock", new Vector3(0, -0.1f, 0), new Vector3(0.1f, 0.12f, 0.04f), Wood.Darker(0.4)),
-        Ball("PegL", new Vector3(-0.065f, -0.1f, 0), new Vector3(0.04f, 0.04f, 0.04f), Palette.Gold),
-        Ball("PegR", new Vector3(0.065f, -0.1f, 0), new Vector3(0.04f, 0.04f, 0.04f), Palette.Gold),
-        Box("Neck", new Vector3(0, 0.2f, 0), new Vector3(0.07f, 0.5f, 0.04f), Wood.Darker(0.25)),
-        Ball("Upper", new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0.28f, 0.1f), Palette.Red),
-        Ball("Lower", new Vector3(0, 0.73f, 0), new Vector3(0.42f, 0.36f, 0.1f), Palette.Red),
-        Rod("Hole", new Vector3(0, 0.58f, 0.05f), 0.1f, 0.01f, Palette.Ink, new Vector3(90, 0, 0)),
-        Box("Bridge", new Vector3(0, 0.8f, 0.055f), new Vector3(0.12f, 0.03f, 0.012f), Wood.Darker(0.4)),
-        Box("Strings", new Vector3(0, 0.35f, 0.06f), new Vector3(0.025f, 0.9f, 0.004f), Rgba.White.Darker(0.08)),
-    ];
-
-    private static ModelNode[] Lollipop() =>
-    [
-        Rod("Stick", new Vector3(0, 0.22f, 0), 0.05f, 0.7f, Rgba.Hex("#F4EEFF")),
-        Rod("Candy", new Vector3(0, 0.78f, 0), 0.5f, 0.09f, Palette.Pink, new Vector3(90, 0, 0)),
-        Rod("Swirl1", new Vector3(0, 0.78f, 0.005f), 0.38f, 0.092f, Rgba.White, new Vector3(90, 0, 0)),
-        Rod("Swirl2", new Vector3(0, 0.78f, 0.01f), 0.26f, 0.094f, Palette.Pink, new Vector3(90, 0, 0)),
-        Rod("Swirl3", new Vector3(0, 0.78f, 0.015f), 0.13f, 0.096f, Rgba.White, new Vector3(90, 0, 0)),
-        Box("BowL", new Vector3(-0.07f, 0.46f, 0), new Vector3(0.1f, 0.08f, 0.04f), Palette.DiamondBlue, new Vector3(0, 0, 20)),
-        Box("BowR", new Vector3(0.07f, 0.46f, 0), new Vector3(0.1f, 0.08f, 0.04f), Palette.DiamondBlue, new Vector3(0, 0, -20)),
-        Ball("Knot", new Vector3(0, 0.46f, 0), new Vector3(0.06f, 0.06f, 0.06f), Palette.DiamondBlue.Darker(0.1)),
+        Rod("Grip", new Vector3(0, 0.02f, 0), 0.09f, 0.24f, Palette.Purple.Darker(0.2)),
+        Ball("Knuckles", new Vector3(0, 0.26f, 0), new Vector3(0.3f, 0.18f, 0.16f), Palette.Purple),
+        .. new[] { -0.09f, 0f, 0.09f }.SelectMany((x, i) => new[]
+        {
+            Box("Claw" + i, new Vector3(x, 0.44f, 0), new Vector3(0.035f, 0.24f, 0.04f), Steel.Lighter(0.3), new Vector3(0, 0, -x * 120)),
+            Box("ClawTip" + i, new Vector3(x * 1.5f, 0.6f, 0), new Vector3(0.03f, 0.12f, 0.035f), Steel.Lighter(0.5), new Vector3(0, 0, -x * 260)),
+        }),
+        Ball("Meteor", new Vector3(0, 0.3f, 0.1f), new Vector3(0.12f, 0.12f, 0.12f), Palette.Orange),
+        Ball("MeteorCore", new Vector3(0, 0.3f, 0.15f), new Vector3(0.06f, 0.06f, 0.04f), Rgba.Hex("#FFF4C0")),
     ];
 }

@@ -135,7 +135,9 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
     private void OnFrame(InputState input)
     {
         clock.Advance(Time.DeltaTime, channel is { IsPlaying: true } && Audio.Device is not SilentAudioDevice ? channel.Time : null);
-        if (tapped || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA))
+        // Enter and A tap while no button has the keys' focus; with one, they press it.
+        var unfocused = KeyFocus.Current?.Focused is null;
+        if (tapped || input.GetKeyDown(Key.Space) || (unfocused && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA))))
         {
             tapped = false;
             taps.Add(clock.Time);
@@ -205,7 +207,7 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
     {
         if (!CanSave)
         {
-            Tips.Show($"结果还不够准 ({FormatPrecision(taps.Precision ?? float.PositiveInfinity)})，要准到 ±{SavePrecision * 1000f:0.#} ms 才能保存，请继续跟着节拍点");
+            Tips.Show(string.Format(CultureInfo.InvariantCulture, "结果还不够准 ({0})，要准到 ±{1} ms 才能保存，请继续跟着节拍点", FormatPrecision(taps.Precision ?? float.PositiveInfinity), SavePrecision * 1000f));
             return;
         }
 

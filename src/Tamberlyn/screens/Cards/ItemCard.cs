@@ -1,3 +1,4 @@
+using Tamberlyn.Config;
 using Tamberlyn.Content;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
@@ -108,13 +109,30 @@ public abstract class ItemCard
         clickCallBack(ID);
     }
 
-    /// <summary>Shows one bonus: its kind's sprite and its text.</summary>
-    protected void ShowBonus(string imageName, string textName, int quality, string text)
+    /// <summary>
+    /// Shows one bonus: its kind's sprite and its text, which names the kind before the percentage (an icon and
+    /// "+5%" alone did not say of what); a code that is no bonus shows nothing rather than a "+0%".
+    /// </summary>
+    protected void ShowBonus(string imageName, string textName, int quality, string percentage)
     {
-        SetPropertyImage(quality, Container?.Get<Image>(imageName));
-        if (Container?.Get<Text>(textName) is { } label)
+        var image = Container?.Get<Image>(imageName);
+        var label = Container?.Get<Text>(textName);
+        var kind = BonusName(quality);
+        image?.Node.SetShown(kind.Length > 0);
+        label?.Node.SetShown(kind.Length > 0);
+        SetPropertyImage(quality, image);
+        if (label is not null)
         {
-            label.Content = text;
+            label.Content = kind + " " + percentage;
         }
     }
+
+    /// <summary>What a bonus code adds to, as the cards name it; nothing for a code that is no bonus.</summary>
+    public static string BonusName(int quality) => quality switch
+    {
+        BonusType.Gold => "金币",
+        BonusType.Diamond => "钻石",
+        BonusType.Score => "分数",
+        _ => string.Empty,
+    };
 }

@@ -309,10 +309,14 @@ public sealed class CelebratePanel : BasePanel
         GameCtrl.Instance.GameReady(GameCtrl.Instance.PlayingID, null);
     }
 
-    /// <summary>The next song in table order, the first after the last, whatever its lock.</summary>
+    /// <summary>
+    /// The next row of the song list's tab the song was chosen from (an own song's next is the next own song), else
+    /// the next song in table order; the first after the last, whatever its lock.
+    /// </summary>
     private void OnHandleNextBtn()
     {
-        var id = ConfigData.Instance.GetNextSong(GameCtrl.Instance.PlayingID);
+        var playing = GameCtrl.Instance.PlayingID;
+        var id = (UIPanelManager.Instance.GetPanel(PanelType.SongPanel) as SongPanel)?.NextAfter(playing) ?? ConfigData.Instance.GetNextSong(playing);
         UIPanelManager.Instance.ClosePanel(panelType);
         GameCtrl.Instance.GameReady(id, null);
     }

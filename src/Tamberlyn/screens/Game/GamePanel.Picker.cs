@@ -129,7 +129,20 @@ public sealed partial class GamePanel
     private void OnHandleHidePlayerBtn()
     {
         PlayClick();
+        ClosePicker();
+    }
+
+    /// <summary>
+    /// Closes the picker on the equipped cat and weapon: a card looked at but not owned must not stay on the ready
+    /// screen, since the run is played with what is equipped.
+    /// </summary>
+    private void ClosePicker()
+    {
         playerListTrans.SetShown(false);
+        selectPlayerId = UserDataManager.Instance.PlayerID;
+        selectWeaponId = UserDataManager.Instance.WeaponID;
+        PlayerManager.Instance.ShowPlayerByID(selectPlayerId);
+        PlayerManager.Instance.PlayerWeapon(selectWeaponId);
     }
 
     private void OnHandlePlayerItemClick(int id)

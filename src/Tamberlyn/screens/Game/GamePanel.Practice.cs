@@ -79,9 +79,9 @@ public sealed partial class GamePanel
         {
             practiceText.Content = string.Format(
                 CultureInfo.InvariantCulture,
-                "练习 · 不计成绩 · {0:0}–{1:0} 秒 · 第 {2} 遍 · 全中 {3} 遍 · 炸弹 {4}",
-                practice.From,
-                practice.To,
+                "练习 · 不计成绩 · {0}–{1} 秒 · 第 {2} 遍 · 全中 {3} 遍 · 炸弹 {4}",
+                (int)practice.From,
+                (int)practice.To,
                 practice.Passes + 1,
                 practice.CleanPasses,
                 practice.Bombs);
@@ -93,7 +93,7 @@ public sealed partial class GamePanel
         }
     }
 
-    /// <summary>The practice's keys: [ and ] move the start, - and = the end, Tab the speed, Esc leaves.</summary>
+    /// <summary>The practice's keys: [ and ] move the start, - and = the end, Tab the speed.</summary>
     private bool PracticeKeys(InputState input)
     {
         if (GameCtrl.Instance.Practice is null)
@@ -101,11 +101,8 @@ public sealed partial class GamePanel
             return false;
         }
 
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB))
-        {
-            LeavePractice();
-        }
-        else if (input.GetKeyDown(Key.LeftBracket) || input.GetKeyDown(Key.PadLeftShoulder))
+        // Esc and B leave through the panel's back (OnHandleBack).
+        if (input.GetKeyDown(Key.LeftBracket) || input.GetKeyDown(Key.PadLeftShoulder))
         {
             ChangePractice(p => p.MoveStart(-1));
         }

@@ -5,6 +5,7 @@ using Tamberlyn.Engine.Timers;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
+using Tamberlyn.Save;
 using Tamberlyn.UI;
 
 namespace Tamberlyn.Screens;
@@ -75,7 +76,8 @@ public sealed partial class GamePanel
         PopScore(score);
         if (comboText is not null)
         {
-            comboText.Content = string.Format(Culture, "X{0}", combo);
+            // "X89" read like a price: the count is named a combo.
+            comboText.Content = string.Format(Culture, "{0} 连击", combo);
             comboText.SetShown(combo > 0);
         }
 
@@ -86,10 +88,13 @@ public sealed partial class GamePanel
             < 30 => ("Unbelievable", unableEffect),
             _ => ("Fever", ferverEffect),
         };
-        Replay(effect);
         ShowJudgement(judgement);
-        flyDotEffect?.Play();
-        progressEffect?.Play();
+        if (FlashGate.Allow(FlashKind.JudgementBurst, GameCtrl.Instance.TotalTime))
+        {
+            Replay(effect);
+            flyDotEffect?.Play();
+            progressEffect?.Play();
+        }
         if (!FerverState)
         {
             skillFill = MathF.Max(skillFill - FeverStep, 0f);
@@ -203,8 +208,10 @@ public sealed partial class GamePanel
             return;
         }
 
+        // Three quick blinks, or with reduced flashing one slow one (under three flashes a second).
         var heart = heartArr[blood];
-        heart.DoFade(0.1f, 0.1f).SetLoops(6, LoopType.Yoyo)
+        var (half, loops) = Accessibility.ReducedFlashing ? (0.4f, 2) : (0.1f, 6);
+        heart.DoFade(0.1f, half).SetLoops(loops, LoopType.Yoyo)
             .OnComplete(() => heart.Sprite = AtlasManager.Instance.LoadSprite(Atlas, EmptyHeart));
     }
 

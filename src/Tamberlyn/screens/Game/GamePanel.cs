@@ -16,7 +16,7 @@ namespace Tamberlyn.Screens;
 /// The in-run screen: the ready look with its tap area and picker, then score, judgement, fever bar, hearts, progress
 /// with its stars, and the pause overlay with its resume countdown.
 /// </summary>
-public sealed partial class GamePanel : BasePanel
+public sealed partial class GamePanel : BasePanel, IBackHandler
 {
     private const float HandSwayX = 200f;
     private const float ResumeSeconds = 3f;
@@ -26,6 +26,7 @@ public sealed partial class GamePanel : BasePanel
     private Node? gameAnchorObj;
     private Node? maskObj;
     private Node? pauseMaskObj;
+    private Node? pauseBoxObj;
     private RectTransform? handTrans;
     private Text? songNameText;
     private Text? highScoreText;
@@ -40,6 +41,12 @@ public sealed partial class GamePanel : BasePanel
     internal GamePanel()
     {
     }
+
+    /// <summary>
+    /// The ready look, the picker or the pause box is shown: the arrows move between their buttons (on the ready look
+    /// Space always starts the run, Enter and A while no button has the focus).
+    /// </summary>
+    public bool ShowsMenu => anchorObj is { ActiveSelf: true } || playerListTrans is { Node.ActiveSelf: true } || pauseMaskObj is { ActiveSelf: true };
 
     /// <summary>Fever is on: hits play the fever strike and an obstacle in the way no longer ends the run.</summary>
     public static bool FerverState { get; set; }
@@ -95,11 +102,13 @@ public sealed partial class GamePanel : BasePanel
         gameAnchorObj = c?.Get<Node>("GameAnchor");
         maskObj = c?.Get<Node>("Mask");
         pauseMaskObj = c?.Get<Node>("PauseMask");
+        pauseBoxObj = c?.Get<Node>("PauseBox");
         handTrans = c?.Get<RectTransform>("Hand");
         songNameText = c?.Get<Text>("SongName");
         highScoreText = c?.Get<Text>("HighScore");
         pauseTimeText = c?.Get<Text>("TimeText");
         OnClick(c, "PauseBtn", OnHandlePauseBtn);
+        OnClick(c, "BackBtn", () => LeaveReady(GameCtrl.Instance));
         OnClick(c, "ExitBtn", OnHandleYesBtn);
         OnClick(c, "ContinueBtn", OnHandleNoBtn);
         OnClick(c, "SettingBtn", OnHandleSettingBtn);
@@ -107,19 +116,74 @@ public sealed partial class GamePanel : BasePanel
         BindRun(c);
         BindPicker(c);
         BindPractice(c);
+        BindHint(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
         Listen(Topics.OnHandleProgressMessage, OnHandleProgressMessage);
         Listen(Topics.OnHandleBloodMessage, OnHandleBloodMessage);
         Listen(Topics.OnHandlePractice, ShowPractice);
         maskObj?.GetComponent<PointerForwarder>()?.OnDown.AddListener(_ => OnHandleEventPointDown());
         panelObj?.AddComponent(new GameKeys(this));
+        EscapeKey.Ensure();
+    }
+
+    /// <summary>
+    /// Esc or the pad's B: leaves a practice; closes the picker; on the ready look before the start, goes back to the menu the song was
+    /// chosen in; on the ready look after a revive, ends the run as the pause's quit does (what was earned is paid);
+    /// while running, pauses; on the pause overlay, continues.
+    /// </summary>
+    public void OnHandleBack()
+    {
+        var run = GameCtrl.Instance;
+        if (run.Practice is not null)
+        {
+            LeavePractice();
+        }
+        else if (playerListTrans is { Node.ActiveSelf: true })
+        {
+            OnHandleHidePlayerBtn();
+        }
+        else if (run.GameState is GameState.GameReady or GameState.GameRevive && anchorObj is { ActiveSelf: true })
+        {
+            LeaveReady(run);
+        }
+        else if (run.GameState == GameState.GameRunning && pauseAnchorObj is not { ActiveSelf: true })
+        {
+            OnHandlePauseBtn();
+        }
+        else if (run.GameState == GameState.GamePause && pauseMaskObj is { ActiveSelf: true })
+        {
+            OnHandleNoBtn();
+        }
+    }
+
+    private void LeaveReady(GameCtrl run)
+    {
+        PlayClick();
+        if (run.IsDied)
+        {
+            run.OnHandleGameState(GameState.GameEnd);
+            return;
+        }
+
+        run.LeaveReady();
+        UIPanelManager.Instance.ClosePanel(PanelType.GamePanel);
+        UIPanelManager.Instance.OpenPanel(PanelType.CommonPanel);
+        if (run.ChosenFrom == PanelType.MainPanel)
+        {
+            MenuTabs.ShowHome();
+        }
+        else
+        {
+            MenuTabs.ShowSongList();
+        }
     }
 
     protected override void Init()
     {
         barStarArr = StarImages();
         heartArr = bloodTrans?.Node.GetComponentsInChildren<Image>(includeInactive: true).ToArray() ?? [];
-        if (handTrans is not null)
+        // The hand sways to show the drag, unless the player asked for reduced motion.
+        if (handTrans is not null && !Accessibility.ReducedMotion)
         {
             handTrans.DoAnchorPos(handTrans.AnchoredPosition with { X = HandSwayX }, 1f)
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
@@ -172,23 +236,34 @@ public sealed partial class GamePanel : BasePanel
 
         SetBtnState(false);
         GameCtrl.Instance.OnHandleGameState(GameState.GameStart);
+        ShowHintIfNew();
     }
 
     private void OnHandlePauseBtn()
     {
         PlayClick();
+        timer?.Cancel();
+        timer = null;
         pauseMaskObj.SetShown(true);
         pauseAnchorObj.SetShown(true);
+        pauseBoxObj.SetShown(true);
         pauseTimeText.SetShown(false);
+        // The last judgement and combo would stand under the countdown's digits; the next hit shows them again.
+        comboImage.SetShown(false);
+        comboText.SetShown(false);
         GameCtrl.Instance.GameState = GameState.GamePause;
         GameCtrl.Instance.GamePause();
     }
 
-    /// <summary>Continue: the countdown runs from 3 again, also when pressed during a countdown.</summary>
+    /// <summary>
+    /// Continue: the pause box gives way to the countdown, which runs from 3 again, also when pressed during a
+    /// countdown.
+    /// </summary>
     private void OnHandleNoBtn()
     {
         PlayClick();
         pauseMaskObj.SetShown(false);
+        pauseBoxObj.SetShown(false);
         timer?.Cancel();
         timer = Timers.Start(ResumeSeconds, OnHandleDone, elapsed =>
         {
@@ -241,7 +316,8 @@ public sealed partial class GamePanel : BasePanel
         GameCtrl.Instance.OnHandleGameState(GameState.GameEnd);
     }
 
-    /// <summary>The keyboard's taps and pause, and the pause when the window is left, for the desktop.</summary>
+    /// <summary>The keyboard's and pad's taps, the retry key and the pause when the window is left, for the desktop
+    /// (Esc and B reach the panel through <see cref="EscapeKey"/>).</summary>
     private sealed class GameKeys(GamePanel panel) : Behaviour
     {
         /// <summary>How long the retry key is held before the run starts again: long enough not to be hit by chance.</summary>
@@ -259,17 +335,21 @@ public sealed partial class GamePanel : BasePanel
                 return;
             }
 
-            if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
+            // The tap keys tap; Enter and A press the focused button when one has the focus, else they tap too.
+            var bindings = KeyBindings.Current;
+            var unfocused = KeyFocus.Current?.Focused is null;
+            bool Tapped(Key key) => input.GetKeyDown(key) && (unfocused || key is not (Key.Enter or Key.PadA));
+            var tap = Tapped(bindings.KeyFor(BindAction.Tap)) || Tapped(bindings.PadFor(BindAction.Tap)) || Tapped(Key.Enter) || Tapped(Key.PadA);
+            if (tap && panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
             {
-                if (panel.anchorObj is { ActiveSelf: true } && panel.playerListTrans is not { Node.ActiveSelf: true })
-                {
-                    panel.OnHandleEventPointDown();
-                }
+                panel.OnHandleEventPointDown();
             }
-            // A run pauses as with the pause button when the player leaves the window (it lost focus or was
-            // minimised): nobody is there to steer.
-            else if ((input.GetKeyDown(Key.Escape) || !Application.Focused)
-                && GameCtrl.Instance.GameState == GameState.GameRunning && panel.pauseAnchorObj is not { ActiveSelf: true })
+
+            // Esc and B reach the panel as its back; a pause key of the player's own pauses here, and a run pauses
+            // as with the pause button when the player leaves the window (it lost focus or was minimised).
+            else if (GameCtrl.Instance.GameState == GameState.GameRunning && panel.pauseAnchorObj is not { ActiveSelf: true } &&
+                ((bindings.KeyFor(BindAction.Pause) != Key.Escape && input.GetKeyDown(bindings.KeyFor(BindAction.Pause))) ||
+                 input.GetKeyDown(bindings.PadFor(BindAction.Pause)) || !Application.Focused))
             {
                 panel.OnHandlePauseBtn();
             }

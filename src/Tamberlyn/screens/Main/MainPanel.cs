@@ -37,11 +37,8 @@ public sealed class MainPanel : BasePanel, IBackHandler
 
         c.BindClick("GameBtn", MenuTabs.ShowSongList);
 
-        // Sharing and the ranking lead nowhere on the desktop: they only sound.
-        foreach (var silent in new[] { "ShareBtn", "RankBtn" })
-        {
-            c.BindClick(silent, static () => { });
-        }
+        c.BindClick("ShareBtn", static () => Tips.Show(UnavailableTexts.Share));
+        c.BindClick("RankBtn", static () => Tips.Show(UnavailableTexts.Rank));
 
         content = c?.Get<RectTransform>("Content");
         songName = c?.Get<Text>("SongName");

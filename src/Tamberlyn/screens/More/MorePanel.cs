@@ -5,8 +5,11 @@ using Tamberlyn.UI;
 
 namespace Tamberlyn.Screens;
 
-/// <summary>The "more" page: authored content, and a close button that only appears after a while.</summary>
-public sealed class MorePanel : BannerPanel
+/// <summary>
+/// The "more" page: authored content, and a close button that only appears after a while; Esc closes it at once, as a
+/// player pressing Esc means to leave.
+/// </summary>
+public sealed class MorePanel : BannerPanel, IBackHandler
 {
     private const float CloseDelay = 3f;
     private const float CloseGrowTime = 0.3f;
@@ -36,6 +39,8 @@ public sealed class MorePanel : BannerPanel
         closeBtnTrans = closeBtn?.Node.RectTransform;
         closeBtn?.OnClick.AddListener(OnHandleCloseBtn);
     }
+
+    public void OnHandleBack() => OnHandleCloseBtn();
 
     private void OnHandleCloseBtn()
     {

@@ -1,6 +1,5 @@
 using Tamberlyn.App;
 using Tamberlyn.Content;
-using Tamberlyn.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
@@ -68,7 +67,7 @@ public sealed class RatePanel : BasePanel
         AudioManager.Instance.PlayAudio("btn", -1);
         UserDataManager.Instance.UpdateRateState(1);
         UIPanelManager.Instance.ClosePanel(PanelType.RatePanel);
-        DeepLinks.Open(StorePage);
+        StoreLinks.Open(StorePage, "the store's game page");
     }
 
     private void OnHandleCloseBtn()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tamberlyn.App;
 using Tamberlyn.Content;
+using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
@@ -16,6 +17,11 @@ namespace Tamberlyn.Screens;
 /// </summary>
 public sealed class SettingPanel : BannerPanel
 {
+    /// <summary>The frame rates the settings offer, 0 for unlimited; the run plays the same at each.</summary>
+    public static readonly int[] FrameRates = [60, 90, 120, 144, 0];
+
+    public const string UnlimitedText = "不限";
+
     /// <summary>The presets by button: where the marker goes under it, and the sensitivity it sets.</summary>
     public static readonly IReadOnlyDictionary<string, (Vector2 Marker, float Value)> Presets = new Dictionary<string, (Vector2, float)>
     {
@@ -33,6 +39,8 @@ public sealed class SettingPanel : BannerPanel
     private Text? sliderValueText;
     private Text? versionText;
     private Text? calibrateText;
+    private Text? langText;
+    private Text? fpsText;
 
     internal SettingPanel()
     {
@@ -42,6 +50,7 @@ public sealed class SettingPanel : BannerPanel
     {
         base.OnOpenPanel();
         RefreshSetting();
+        ShowLanguage();
         sliderObj?.SetActive(false);
     }
 
@@ -79,6 +88,10 @@ public sealed class SettingPanel : BannerPanel
         c.BindClick("ConfirmBtn", OnHandleSliderCloseBtn);
         c.BindClick("ScoreBtn", OnHandleScoreBtn);
         c.BindClick("CalibrateBtn", OnHandleCalibrateBtn);
+        c.BindClick("KeysBtn", static () => UIPanelManager.Instance.OpenPanel(PanelType.KeysPanel));
+        c.BindClick("AccessBtn", static () => UIPanelManager.Instance.OpenPanel(PanelType.AccessPanel));
+        fpsText = c.BindClick("FpsBtn", OnHandleFpsBtn)?.Node.Find("Label")?.GetComponent<Text>();
+        langText = c.BindClick("LangBtn", OnHandleLangBtn)?.Node.Find("Label")?.GetComponent<Text>();
         selectTrans = c?.Get<RectTransform>("SelectTrans");
         sliderObj = c?.Get<Node>("SliderAnchor");
         sentitySlider = c?.Get<Slider>("Slider");
@@ -163,6 +176,39 @@ public sealed class SettingPanel : BannerPanel
     private void OnHandleScoreBtn() => StoreLinks.OpenGameDetail();
 
     private void OnHandleCalibrateBtn() => UIPanelManager.Instance.OpenPanel(PanelType.CalibratePanel);
+
+    /// <summary>Switches between 中文 and English, kept for the next start.</summary>
+    private void OnHandleLangBtn()
+    {
+        GameLanguage.Apply(GameLanguage.Current == GameLanguage.English ? GameLanguage.Chinese : GameLanguage.English);
+        ShowLanguage();
+        ShowFrameRate();
+    }
+
+    /// <summary>The next of the frame rates a player may choose; the window keeps it for the next start.</summary>
+    private void OnHandleFpsBtn()
+    {
+        var i = Array.IndexOf(FrameRates, Application.TargetFrameRate);
+        Application.TargetFrameRate = FrameRates[(i + 1) % FrameRates.Length];
+        ShowFrameRate();
+    }
+
+    private void ShowFrameRate()
+    {
+        if (fpsText is not null)
+        {
+            fpsText.Content = Application.TargetFrameRate > 0 ? Application.TargetFrameRate.ToString(CultureInfo.InvariantCulture) : UnlimitedText;
+        }
+    }
+
+    /// <summary>The language button names the language shown, each in its own words.</summary>
+    private void ShowLanguage()
+    {
+        if (langText is not null)
+        {
+            langText.Content = GameLanguage.Current == GameLanguage.English ? "English" : "中文";
+        }
+    }
 
     private void OnHandleCloseBtn() => UIPanelManager.Instance.ClosePanel(PanelType.SettingPanel);
 }

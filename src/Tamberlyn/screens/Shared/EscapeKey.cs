@@ -7,8 +7,8 @@ using Tamberlyn.UI;
 namespace Tamberlyn.Screens;
 
 /// <summary>
-/// The desktop's Esc in the menus: it presses the close button of the top-most prompt, or lets the top-most menu
-/// screen answer (the song list asks before quitting). The run's screens keep Esc for their own pause.
+/// The desktop's Esc (and the pad's B): it presses the close button of the top-most prompt, or lets the top-most
+/// screen answer (the song list asks before quitting, the run screen pauses or backs out of its ready look).
 /// </summary>
 public sealed class EscapeKey : Behaviour
 {
@@ -16,7 +16,7 @@ public sealed class EscapeKey : Behaviour
     private static readonly HashSet<PanelType> Prompts =
     [
         PanelType.SettingPanel, PanelType.GameSettingPanel, PanelType.SignPanel, PanelType.LuckPanel,
-        PanelType.LackPanel, PanelType.MorePanel, PanelType.RatePanel, PanelType.CollectGamePanel,
+        PanelType.LackPanel, PanelType.MorePanel, PanelType.RatePanel, PanelType.CollectGamePanel, PanelType.AccessPanel,
     ];
 
     private static readonly string[] CloseNames = ["CloseBtn", "BackBtn"];
@@ -27,6 +27,7 @@ public sealed class EscapeKey : Behaviour
         if (Common.MainNode is { IsDestroyed: false } root && root.GetComponent<EscapeKey>() is null)
         {
             root.AddComponent(new EscapeKey());
+            root.AddComponent(new KeyFocus());
         }
     }
 
@@ -56,37 +57,17 @@ public sealed class EscapeKey : Behaviour
         return close is not null;
     }
 
+    /// <summary>Esc, or the pad's B.</summary>
+    public static bool IsBack(InputState input) => input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB);
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (IsBack(Input))
         {
             Press();
         }
     }
 
     /// <summary>The shown panel drawn over all others, passing over the tip, which only passes by.</summary>
-    private static (PanelType Type, BasePanel Panel)? TopPanel()
-    {
-        var shown = new Dictionary<Node, (PanelType, BasePanel)>();
-        foreach (var type in Enum.GetValues<PanelType>())
-        {
-            if (type != PanelType.TipPanel && UIPanelManager.Instance.GetPanel(type) is { panelObj: { ActiveSelf: true } node } panel)
-            {
-                shown[node] = (type, panel);
-            }
-        }
-
-        foreach (var layer in new[] { Common.ThirdLayerObj, Common.SecondLayerObj, Common.FirstLayerObj })
-        {
-            for (var i = layer.Transform.ChildCount - 1; i >= 0; i--)
-            {
-                if (shown.TryGetValue(layer.Transform.GetChild(i).Node, out var top))
-                {
-                    return top;
-                }
-            }
-        }
-
-        return null;
-    }
+    private static (PanelType Type, BasePanel Panel)? TopPanel() => PanelStack.TopFirst() is [var top, ..] ? top : null;
 }

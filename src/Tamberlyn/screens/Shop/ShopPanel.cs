@@ -108,9 +108,9 @@ public sealed class ShopPanel : BasePanel, IBackHandler
     {
         var save = UserDataManager.Instance;
         save.UpdateInfo();
-        SetPercent(goldValueText, save.GoldBonus);
-        SetPercent(diamondValueText, save.DiamondBonus);
-        SetPercent(scoreValueText, save.ScoreBonus);
+        SetPercent(goldValueText, BonusType.Gold, save.GoldBonus);
+        SetPercent(diamondValueText, BonusType.Diamond, save.DiamondBonus);
+        SetPercent(scoreValueText, BonusType.Score, save.ScoreBonus);
     }
 
     protected override void OnAwaken()
@@ -155,11 +155,12 @@ public sealed class ShopPanel : BasePanel, IBackHandler
         }
     }
 
-    private static void SetPercent(Text? text, float value)
+    /// <summary>A bonus total, named by what it adds to, as the cards name theirs.</summary>
+    private static void SetPercent(Text? text, int kind, float value)
     {
         if (text is not null)
         {
-            text.Content = string.Format(CultureInfo.InvariantCulture, "{0}%", value);
+            text.Content = ItemCard.BonusName(kind) + " " + string.Format(CultureInfo.InvariantCulture, "{0}%", value);
         }
     }
 

@@ -45,7 +45,8 @@ public sealed class SignItem
         SetEnabled(selectImage, ItemID == highlighted);
         SetEnabled(maskImage, ItemID != highlighted);
         SetEnabled(doneImage, ItemID < d);
-        SetEnabled(lockImage, ItemID >= d);
+        // The day that can be claimed now is open: only the days after it are locked.
+        SetEnabled(lockImage, ItemID >= d && ItemID != highlighted);
     }
 
     private static void SetEnabled(Image? image, bool enabled)

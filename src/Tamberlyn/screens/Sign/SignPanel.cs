@@ -11,7 +11,7 @@ namespace Tamberlyn.Screens;
 /// video; it flies to the counter and is credited when it lands, and the panel closes. After the seventh day the
 /// calendar stays complete: every day is done and nothing more is offered.
 /// </summary>
-public sealed class SignPanel : BannerPanel
+public sealed class SignPanel : BannerPanel, IBackHandler
 {
     /// <summary>How many icons fly for a plain claim; a doubled claim flies twice as many.</summary>
     private const int IconsPerClaim = 5;
@@ -107,6 +107,14 @@ public sealed class SignPanel : BannerPanel
     }
 
     private void OnHandleCloseBtn() => UIPanelManager.Instance.ClosePanel(PanelType.SignPanel);
+
+    /// <summary>Esc closes the calendar even while today's claim is due (its close button is hidden then): the claim
+    /// stays due for the next visit.</summary>
+    public void OnHandleBack()
+    {
+        ClickBinding.PlayClick();
+        OnHandleCloseBtn();
+    }
 
     private void OnHandleClaimBtn() => ClaimItem(1);
 

@@ -55,6 +55,15 @@ public sealed class SongItem
 
     public RectTransform? itemTrans { get; private set; }
 
+    /// <summary>The song table's sign as the player reads it: a tag in the game's language, nothing for no sign.</summary>
+    internal static string SignLabel(string sign) => sign switch
+    {
+        "recommend" => "推荐",
+        "hot" => "流行",
+        "new" => "新歌",
+        _ => string.Empty,
+    };
+
     /// <summary>The row of a file still being analysed: its name, what is happening, and its progress ring.</summary>
     public static SongItem Analysing(RectTransform view, AnalysisJob job)
     {
@@ -66,6 +75,8 @@ public sealed class SongItem
         {
             SetText(c, name, string.Empty);
         }
+
+        c?.Get<Node>("SignTag").SetShown(false);
 
         SetSprite(c?.Get<Image>("SongIcon"), "SongIcon", "icon_01");
         SetTint(c, AnalysingTint);
@@ -103,7 +114,9 @@ public sealed class SongItem
         SetText(c, "SongInfo", song.songInfo);
         SetText(c, "GoldValueText", price);
         SetText(c, "DiamondValueText", price);
-        SetText(c, "SignText", song.songSign);
+        var sign = SignLabel(song.songSign);
+        SetText(c, "SignText", sign);
+        c?.Get<Node>("SignTag").SetShown(sign.Length > 0);
         // A song of the player's own is played at the difficulty chosen on its row: its label is the button.
         var ownSong = OwnSongLibrary.Instance.Find(song.id);
         var own = ownSong is not null;

@@ -143,7 +143,7 @@ public sealed class SongPanel : BasePanel, IBackHandler
         c.BindClick("CollectGameBtn", OnHandleCollectGameBtn);
 
         // Sharing has no target on the desktop: the button only sounds.
-        c.BindClick("ShareBtn", static () => { });
+        c.BindClick("ShareBtn", static () => Tips.Show(UnavailableTexts.Share));
         quitBox = c?.Get<Node>("QuitBox");
         c.BindClick("QuitOKBtn", OnHandleQuitOKBtn);
         c.BindClick("QuitCancelBtn", OnHandleQuitCancelBtn);
@@ -163,6 +163,33 @@ public sealed class SongPanel : BasePanel, IBackHandler
     {
         InitSongItemArr();
         SetBtnState(1);
+    }
+
+    /// <summary>
+    /// The song after <paramref name="id"/> in the list of the selected tab, the first after the last (the results'
+    /// next song keeps to the list the song was chosen from, an own song's included); null when the tab does not
+    /// list it.
+    /// </summary>
+    public int? NextAfter(int id)
+    {
+        IReadOnlyList<SongConfigure> shown = SelectedTab switch
+        {
+            2 => [.. UserDataManager.Instance.CollectList.Where(ConfigData.Instance.HasSong).Select(ConfigData.Instance.GetSongConfigByID)],
+            3 => easyConfigList,
+            4 => normalConfigList,
+            5 => hardConfigList,
+            OwnTab => ConfigData.Instance.OwnSongArr,
+            _ => allSongs,
+        };
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].id == id)
+            {
+                return shown[(i + 1) % shown.Count].id;
+            }
+        }
+
+        return null;
     }
 
     private static void Rebind(SongItem?[] items, RectTransform content, int first, IReadOnlyList<SongConfigure> songs, TwoIntCallBack callBack)

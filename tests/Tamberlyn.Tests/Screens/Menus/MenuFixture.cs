@@ -2,6 +2,7 @@ using Tamberlyn.Ads;
 using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Screens;
 using Tamberlyn.Testing;
 using Tamberlyn.UI;
 
@@ -42,6 +43,14 @@ public sealed class MenuFixture : IDisposable
 
     /// <summary>What the game takes for now; tests move it across days.</summary>
     public DateTime Now { get; set; }
+
+    /// <summary>The top bar over the song list, as a returning player meets them.</summary>
+    public void OpenSongList()
+    {
+        Open<CommonPanel>(PanelType.CommonPanel);
+        UIPanelManager.Instance.OpenPanel(PanelType.SongPanel);
+        Game.Host.Step();
+    }
 
     public T Open<T>(PanelType type)
         where T : BasePanel

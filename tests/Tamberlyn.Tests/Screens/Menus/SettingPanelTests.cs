@@ -116,8 +116,29 @@ public sealed class SettingPanelTests : IDisposable
         Assert.False(PanelChecks.IsOpen(Small));
     }
 
+    [Fact]
+    public void The_frame_rate_button_goes_round_the_rates_a_player_may_choose()
+    {
+        fx.Open<SettingPanel>(Setting);
+        var label = MenuFixture.Element(Setting, "FpsBtn").Find("Label")!.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal("90", label.Content);
+
+        var seen = new List<(int, string)>();
+        for (var i = 0; i < 5; i++)
+        {
+            fx.Tap(Setting, "FpsBtn");
+            seen.Add((Engine.Engine.Current.Application.TargetFrameRate, label.Content));
+        }
+
+        Assert.Equal([(120, "120"), (144, "144"), (0, SettingPanel.UnlimitedText), (60, "60"), (90, "90")], seen);
+    }
+
     private sealed class Recorder(List<string> opened) : IUrlOpener
     {
-        public void Open(string url) => opened.Add(url);
+        public bool Open(string url)
+        {
+            opened.Add(url);
+            return true;
+        }
     }
 }

@@ -93,7 +93,7 @@ public sealed class ShopPanelTests : IDisposable
             Assert.Equal(["UsingBtn"], ShownButtons);
 
             // Both cats bought here give a 5 % score bonus; the plain first cat gave none.
-            Assert.Equal("5%", MenuFixture.Element<Text>(Shop, "ScoreValueText").Content);
+            Assert.Equal("分数 5%", MenuFixture.Element<Text>(Shop, "ScoreValueText").Content);
         }
         else
         {
@@ -109,13 +109,13 @@ public sealed class ShopPanelTests : IDisposable
         var card = Card("WeaponContent", 2);
         card.OnClick.Invoke();
         Assert.Equal(["UseBtn"], ShownButtons);
-        Assert.Equal("0%", MenuFixture.Element<Text>(Shop, "GoldValueText").Content);
+        Assert.Equal("金币 0%", MenuFixture.Element<Text>(Shop, "GoldValueText").Content);
 
         fx.Tap(Shop, "UseBtn");
         Assert.Equal(3, Save.WeaponID);
         Assert.Equal(["UsingBtn"], ShownButtons);
         Assert.Equal("S_ImaRight_001a", card.Node.SelfAndDescendants().First(n => n.Name == "State").GetComponent<Image>()!.Sprite!.Name);
-        Assert.Equal("5%", MenuFixture.Element<Text>(Shop, "GoldValueText").Content);
+        Assert.Equal("金币 5%", MenuFixture.Element<Text>(Shop, "GoldValueText").Content);
     }
 
     [Fact]

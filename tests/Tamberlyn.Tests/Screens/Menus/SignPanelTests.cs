@@ -26,7 +26,8 @@ public sealed class SignPanelTests : IDisposable
         fx.Open<SignPanel>(Sign);
         Assert.Equal(["ClaimBtn", "DoubleADBtn"], Buttons);
         Assert.Equal([true, false, false], new[] { Slot(0, "SelectImage"), Slot(1, "SelectImage"), Slot(6, "SelectImage") });
-        Assert.All(Enumerable.Range(0, 7), i => Assert.True(Slot(i, "Mask/Lock")));
+        // The day that can be claimed shows no padlock; the days after it do.
+        Assert.Equal([false, true, true, true, true, true, true], Enumerable.Range(0, 7).Select(i => Slot(i, "Mask/Lock")));
 
         fx.Tap(Sign, "ClaimBtn");
         Assert.Equal(1, Save.SignDay);
@@ -100,6 +101,7 @@ public sealed class SignPanelTests : IDisposable
         UIPanelManager.Instance.OpenPanel(Sign);
         Assert.Equal(["ClaimBtn", "DoubleADBtn"], Buttons);
         Assert.True(Slot(1, "SelectImage"));
+        Assert.Equal([false, false, true], new[] { Slot(0, "Mask/Lock"), Slot(1, "Mask/Lock"), Slot(2, "Mask/Lock") });
     }
 
     [Fact]

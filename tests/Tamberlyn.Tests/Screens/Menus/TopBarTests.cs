@@ -89,12 +89,22 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
-    public void Esc_closes_the_top_prompt_but_not_a_due_sign_in_and_leaves_the_shop_for_the_song_list()
+    public void Esc_closes_the_top_prompt_and_leaves_the_shop_for_the_song_list()
     {
+        // A due sign-in closes too (its close button is hidden then), and its claim stays due.
         UIPanelManager.Instance.OpenPanel(PanelType.SignPanel);
+        Assert.True(MenuFixture.Shown(PanelType.SignPanel, "ClaimBtn"));
         fx.Game.Host.PressKey(Key.Escape);
-        Assert.True(PanelChecks.IsOpen(PanelType.SignPanel));
-        UIPanelManager.Instance.ClosePanel(PanelType.SignPanel);
+        Assert.False(PanelChecks.IsOpen(PanelType.SignPanel));
+        UIPanelManager.Instance.OpenPanel(PanelType.SignPanel);
+        Assert.True(MenuFixture.Shown(PanelType.SignPanel, "ClaimBtn"));
+        fx.Game.Host.PressKey(Key.PadB);
+        Assert.False(PanelChecks.IsOpen(PanelType.SignPanel));
+
+        // The more page closes on the first Esc, before its close button has appeared.
+        UIPanelManager.Instance.OpenPanel(PanelType.MorePanel);
+        fx.Game.Host.PressKey(Key.Escape);
+        Assert.False(PanelChecks.IsOpen(PanelType.MorePanel));
 
         fx.Tap(Bar, "SettingBtn");
         UIPanelManager.Instance.OpenPanel(PanelType.LuckPanel);
@@ -107,5 +117,40 @@ public sealed class TopBarTests : IDisposable
         fx.Tap(Bar, "ShopBtn");
         fx.Game.Host.PressKey(Key.Escape);
         Assert.Equal([PanelType.SongPanel], Open);
+    }
+
+    [Theory]
+    [InlineData(PanelType.MainPanel, Key.Escape)]
+    [InlineData(PanelType.SongPanel, Key.Escape)]
+    [InlineData(PanelType.SongPanel, Key.PadB)]
+    [InlineData(PanelType.MainPanel, null)]
+    public void Esc_or_the_back_button_on_the_ready_screen_goes_back_to_the_menu_the_song_was_chosen_in(PanelType chosenIn, Key? back)
+    {
+        if (chosenIn == PanelType.MainPanel)
+        {
+            fx.Tap(Bar, "MainBtn");
+        }
+
+        GameCtrl.Instance.GameReady(RunFixture.FirstSong, null);
+        Waits.Until(() => GameCtrl.Instance.SongReady, () => fx.Game.Host.Step());
+        var gold = UserDataManager.Instance.TotalGold;
+        var played = UserDataManager.Instance.PlayGameCount;
+
+        if (back is { } key)
+        {
+            fx.Game.Host.PressKey(key);
+        }
+        else
+        {
+            fx.Tap(PanelType.GamePanel, "BackBtn");
+        }
+
+        Assert.Equal([chosenIn], Open);
+        Assert.True(PanelChecks.IsOpen(Bar));
+        Assert.False(PanelChecks.IsOpen(PanelType.GamePanel));
+        Assert.False(PanelChecks.IsOpen(PanelType.CelebratePanel));
+        Assert.Equal(GameState.None, GameCtrl.Instance.GameState);
+        Assert.Equal((gold, played), (UserDataManager.Instance.TotalGold, UserDataManager.Instance.PlayGameCount));
+        Assert.Empty(BlockManager.Instance.Blocks);
     }
 }

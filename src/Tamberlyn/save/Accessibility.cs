@@ -1,0 +1,30 @@
+namespace Tamberlyn.Save;
+
+/// <summary>
+/// The player's comfort switches, kept in the stored settings: reduced flashing (no effect flashes more than three
+/// times a second), the colour-blind-safe block colours, and reduced motion (fewer particles, no swaying hand).
+/// </summary>
+public static class Accessibility
+{
+    private const string FlashKey = "ReducedFlashing";
+    private const string ColourKey = "ColourBlindBlocks";
+    private const string MotionKey = "ReducedMotion";
+
+    public static bool ReducedFlashing
+    {
+        get => Engine.Engine.Settings.GetInt(FlashKey) == 1;
+        set => Engine.Engine.Settings.SetInt(FlashKey, value ? 1 : 0);
+    }
+
+    public static bool ColourBlind
+    {
+        get => Engine.Engine.Settings.GetInt(ColourKey) == 1;
+        set => Engine.Engine.Settings.SetInt(ColourKey, value ? 1 : 0);
+    }
+
+    public static bool ReducedMotion
+    {
+        get => Engine.Engine.Settings.GetInt(MotionKey) == 1;
+        set => Engine.Engine.Settings.SetInt(MotionKey, value ? 1 : 0);
+    }
+}
