@@ -83,13 +83,18 @@ public sealed class PracticeTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_move_the_ends_and_change_the_speed_and_esc_leaves_for_a_new_run_of_the_song()
+    public void The_keys_move_the_ends_and_change_the_speed_the_switch_steps_it_up_and_esc_leaves_for_a_new_run_of_the_song()
     {
         fx.Host.PressKey(Key.RightBracket);
         fx.Host.PressKey(Key.Equal);
         fx.Host.PressKey(Key.Tab);
         Assert.Equal((1f, 9f, 0.9f), (Practice.From, Practice.To, Practice.Tempo));
         Assert.Equal("90%", Game.Element(Panel, "SpeedBtn").GetComponentInChildren<Engine.UI.Text>()!.Content);
+
+        // The switch steps the speed up after a clean pass; the pass in hand goes on.
+        Game.Tap("StepUpBtn");
+        Assert.True(Practice.StepUp);
+        Assert.Equal("自动加速: 开", Game.Element(Panel, "StepUpBtn").GetComponentInChildren<Engine.UI.Text>()!.Content);
 
         fx.Host.PressKey(Key.Escape);
         Assert.Null(Ctrl.Practice);

@@ -16,6 +16,7 @@ public sealed partial class GamePanel
     private Node? practiceBarObj;
     private Text? practiceText;
     private Text? speedLabel;
+    private Text? stepUpLabel;
 
     /// <summary>The pause overlay's 练习: the passage around where the run was paused.</summary>
     private void OnHandlePracticeBtn()
@@ -32,11 +33,13 @@ public sealed partial class GamePanel
         practiceBarObj = c?.Get<Node>("PracticeBar");
         practiceText = c?.Get<Text>("PracticeText");
         speedLabel = c?.Get<Button>("SpeedBtn")?.Node.GetComponentInChildren<Text>(includeInactive: true);
+        stepUpLabel = c?.Get<Button>("StepUpBtn")?.Node.GetComponentInChildren<Text>(includeInactive: true);
         OnPracticeClick(c, "StartEarlierBtn", p => p.MoveStart(-1));
         OnPracticeClick(c, "StartLaterBtn", p => p.MoveStart(1));
         OnPracticeClick(c, "EndEarlierBtn", p => p.MoveEnd(-1));
         OnPracticeClick(c, "EndLaterBtn", p => p.MoveEnd(1));
         OnPracticeClick(c, "SpeedBtn", p => p.NextTempo());
+        OnClick(c, "StepUpBtn", ToggleStepUp);
         OnClick(c, "LeaveBtn", LeavePractice);
         OnClick(c, "PracticeBtn", OnHandlePracticeBtn);
     }
@@ -55,6 +58,19 @@ public sealed partial class GamePanel
         PlayClick();
         change(practice);
         GameCtrl.Instance.RestartPass();
+        ShowPractice();
+    }
+
+    /// <summary>After a clean pass the next is played a step faster, or not: the pass in hand goes on as it is.</summary>
+    private void ToggleStepUp()
+    {
+        if (GameCtrl.Instance.Practice is not { } practice)
+        {
+            return;
+        }
+
+        PlayClick();
+        practice.StepUp = !practice.StepUp;
         ShowPractice();
     }
 
@@ -90,6 +106,11 @@ public sealed partial class GamePanel
         if (speedLabel is not null)
         {
             speedLabel.Content = string.Format(CultureInfo.InvariantCulture, "{0:0}%", practice.Tempo * 100f);
+        }
+
+        if (stepUpLabel is not null)
+        {
+            stepUpLabel.Content = practice.StepUp ? "自动加速: 开" : "自动加速: 关";
         }
     }
 
