@@ -18,6 +18,9 @@ public sealed class StrikeTiming
 
     public int Count => errors.Count;
 
+    /// <summary>The latest strike's error; null before the first.</summary>
+    public float? Last => errors.Count == 0 ? null : errors[^1];
+
     public void Add(float error)
     {
         errors.Add(error);

@@ -2,13 +2,15 @@ namespace Tamberlyn.Save;
 
 /// <summary>
 /// The player's comfort switches, kept in the stored settings: reduced flashing (no effect flashes more than three
-/// times a second), the colour-blind-safe block colours, and reduced motion (fewer particles, no swaying hand).
+/// times a second), the colour-blind-safe block colours, reduced motion (fewer particles, no swaying hand), and the
+/// hit-timing bar that shows during a run how early or late each strike was.
 /// </summary>
 public static class Accessibility
 {
     private const string FlashKey = "ReducedFlashing";
     private const string ColourKey = "ColourBlindBlocks";
     private const string MotionKey = "ReducedMotion";
+    private const string TimingBarKey = "HitTimingBar";
 
     public static bool ReducedFlashing
     {
@@ -26,5 +28,11 @@ public static class Accessibility
     {
         get => Engine.Engine.Settings.GetInt(MotionKey) == 1;
         set => Engine.Engine.Settings.SetInt(MotionKey, value ? 1 : 0);
+    }
+
+    public static bool HitTimingBar
+    {
+        get => Engine.Engine.Settings.GetInt(TimingBarKey) == 1;
+        set => Engine.Engine.Settings.SetInt(TimingBarKey, value ? 1 : 0);
     }
 }

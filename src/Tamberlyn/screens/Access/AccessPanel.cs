@@ -5,7 +5,7 @@ using Tamberlyn.UI;
 
 namespace Tamberlyn.Screens;
 
-/// <summary>The comfort switches: reduced flashing, colour-blind-safe blocks and reduced motion, each on or off.</summary>
+/// <summary>The comfort switches: reduced flashing, colour-blind-safe blocks, reduced motion and the hit-timing bar, each on or off.</summary>
 public sealed class AccessPanel : BasePanel
 {
     public const string OnText = "开";
@@ -33,6 +33,7 @@ public sealed class AccessPanel : BasePanel
             BlockBase.SetBlockIndex(BlockBase.EffectIndex);
         });
         Bind(c, "MotionBtn", static () => Accessibility.ReducedMotion, static on => Accessibility.ReducedMotion = on);
+        Bind(c, "TimingBarBtn", static () => Accessibility.HitTimingBar, static on => Accessibility.HitTimingBar = on);
         c.BindClick("CloseBtn", static () => UIPanelManager.Instance.ClosePanel(PanelType.AccessPanel));
         EscapeKey.Ensure();
     }

@@ -74,6 +74,7 @@ public sealed partial class GamePanel
         }
 
         PopScore(score);
+        MarkStrike();
         if (comboText is not null)
         {
             // "X89" read like a price: the count is named a combo.

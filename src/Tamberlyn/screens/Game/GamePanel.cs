@@ -91,6 +91,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         playerBtn.SetShown(offerPicker);
         weaponBtn.SetShown(offerPicker);
         ShowPractice();
+        ShowHitTiming();
     }
 
     protected override void OnAwaken()
@@ -117,6 +118,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         BindPicker(c);
         BindPractice(c);
         BindHint(c);
+        BindHitTiming(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
         Listen(Topics.OnHandleProgressMessage, OnHandleProgressMessage);
         Listen(Topics.OnHandleBloodMessage, OnHandleBloodMessage);
