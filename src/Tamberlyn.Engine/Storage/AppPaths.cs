@@ -26,7 +26,7 @@ public sealed record AppPaths(string StreamingAssets, string PersistentData, str
     {
         DesktopSystem.Windows => Path.Combine(environment("APPDATA") is { Length: > 0 } roaming ? roaming : Path.Combine(home, "AppData", "Roaming"), DataFolderName),
         DesktopSystem.MacOS => Path.Combine(home, "Library", "Application Support", DataFolderName),
-        // The base directory specification ignores a relative XDG_DATA_HOME, as it does an empty one.
+        // The XDG rules give a relative XDG_DATA_HOME no meaning: it is passed over, as an empty one is.
         _ => Path.Combine(Absolute(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), DataFolderName),
     };
 

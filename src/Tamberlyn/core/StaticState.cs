@@ -1,8 +1,9 @@
 namespace Tamberlyn.Core;
 
 /// <summary>
-/// The game keeps its services in static fields, as the design wants. Each holder registers how to forget its
-/// state here, so a new run of the game in the same process (a test, a restart of the host) starts clean.
+/// The game keeps its services in static fields, one instance each for the whole process. Each holder registers
+/// how to forget its state here, so a new run of the game in the same process (a test, a restart of the host)
+/// starts clean.
 /// </summary>
 public static class StaticState
 {

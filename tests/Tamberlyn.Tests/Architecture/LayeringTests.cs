@@ -5,7 +5,7 @@ namespace Tamberlyn.Tests.Architecture;
 
 /// <summary>
 /// The game's folders call downwards only: a folder may use its own layer and those below it, never one above,
-/// except for the few edges the game's design needs, each listed here with its reason. The README's Architecture
+/// except for the few edges the game needs, each listed here with its reason. The README's Architecture
 /// section tells the same order.
 /// </summary>
 public sealed partial class LayeringTests
@@ -23,7 +23,7 @@ public sealed partial class LayeringTests
         ["app"],
     ];
 
-    /// <summary>Upward edges the design asks for: (from folder, to folder) and why.</summary>
+    /// <summary>Upward edges the game needs: (from folder, to folder) and why.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
         [("core", "app")] = "the shared statics (constants, anchors, settings) live in app beside the entry",
