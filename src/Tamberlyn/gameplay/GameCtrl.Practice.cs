@@ -83,7 +83,15 @@ public sealed partial class GameCtrl
         AudioManager.Instance.EndPractice();
     }
 
-    /// <summary>Ends whatever the run was doing, as a retry does, without paying or counting it.</summary>
+    /// <summary>The scenery as a run finds it and the cat at the lane's start, for a lane built anew.</summary>
+    private static void BackToLaneStart()
+    {
+        SceneManager.Instance.LoadSceneByID(SceneManager.Instance.SceneId);
+        PlayerManager.Instance.ResetPlayerLocalPos();
+        Common.PlayerTrans.Position = System.Numerics.Vector3.Zero;
+    }
+
+    /// <summary>Ends whatever the run was doing, without paying or counting it: for a retry or a practice.</summary>
     private void StopRunInHand()
     {
         dieTimer?.Cancel();
@@ -100,11 +108,9 @@ public sealed partial class GameCtrl
         ResetRun();
         GameState = GameState.GameRunning;
         BlockManager.Instance.LoadPassage(PlayingID, practice.From, practice.To, practice.PassStart);
-        SceneManager.Instance.LoadSceneByID(SceneManager.Instance.SceneId);
-        PlayerManager.Instance.ResetPlayerLocalPos();
+        BackToLaneStart();
         PlayerManager.Instance.RotatePlayer(0f, 0f, 0f);
         PlayerManager.Instance.PlayAnimation(PlayerAnimations.Run);
-        Common.PlayerTrans.Position = System.Numerics.Vector3.Zero;
         if (practiceSong is not { } song || song.From != practice.PassStart || song.To != practice.PassEnd)
         {
             practiceSong = PracticeSong.Decode(Engine.Engine.AudioDecoder, AudioManager.Instance.SongFile, practice.PassStart, practice.PassEnd);

@@ -127,19 +127,12 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
             return true;
         }
 
-        dieTimer?.Cancel();
-        dieTimer = null;
-        var audio = AudioManager.Instance;
-        audio.Stop();
-        audio.PlayAudio("Electric_002", 0);
-        EffectManager.Instance.Dispose();
+        StopRunInHand();
         ResetRun();
         GameState = GameState.GameReady;
         BlockManager.Instance.LoadConfigBySongID(PlayingID);
         BlockManager.Instance.PlaceAll();
-        SceneManager.Instance.LoadSceneByID(SceneManager.Instance.SceneId);
-        PlayerManager.Instance.ResetPlayerLocalPos();
-        Common.PlayerTrans.Position = System.Numerics.Vector3.Zero;
+        BackToLaneStart();
         UIPanelManager.Instance.ClosePanel(PanelType.DiePanel);
         return true;
     }
@@ -240,8 +233,10 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         }
 
         HoldSongWithTime();
-        var step = SongClock.Step(Time.DeltaTime * AudioManager.Instance.SongTempo, totalTime);
-        BlockManager.Instance.OnUpdaten(totalTime, new StrikeMoment(SongClock.HeardNow(totalTime + step), step / 2f));
+        var position = SongClock.Position();
+        var step = SongClock.Step(Time.DeltaTime * AudioManager.Instance.SongTempo, totalTime, position);
+        // A strike made now is heard where the card plays the song; without a card, as the clock ends the frame.
+        BlockManager.Instance.OnUpdaten(totalTime, new StrikeMoment(position ?? totalTime + step, step / 2f));
         PlayerManager.Instance.OnUpdaten();
         SceneManager.Instance.OnUpdaten();
         UpdateProgress(step);

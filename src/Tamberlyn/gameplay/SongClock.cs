@@ -17,18 +17,12 @@ public static class SongClock
     /// <summary>Share of the gap beyond the dead band taken up per second of frame time (0.1 a frame at 90 fps).</summary>
     public const float Rate = 9f;
 
-    /// <summary>The clock's step for a frame of <paramref name="frameTime"/> at clock <paramref name="clock"/>.</summary>
-    public static float Step(float frameTime, float clock) => Step(frameTime, clock, SongPosition());
-
     /// <summary>
-    /// Where in the song a sound started now is heard: the card mixes it in from the song's play position on, the
-    /// frames it has mixed so far, which moves in the card's steps; without a sound card, the clock at the end of
-    /// this frame (<paramref name="clockAfterStep"/>).
+    /// Where the song plays on a sound card, in the song's seconds (a practice's slowed passage counts at its tempo),
+    /// or null without one. It is also where a sound started now is heard: the card mixes it in from the frames it
+    /// has mixed so far, which move in the card's steps.
     /// </summary>
-    public static float HeardNow(float clockAfterStep) => SongPosition() ?? clockAfterStep;
-
-    /// <summary>Where the song plays, in the song's seconds (a practice's slowed passage counts at its tempo).</summary>
-    private static float? SongPosition()
+    public static float? Position()
     {
         var audio = AudioManager.Instance;
         return Audio.Device is SilentAudioDevice || !audio.IsAudioPlaying ? null : audio.PlayingTime * audio.SongTempo;
