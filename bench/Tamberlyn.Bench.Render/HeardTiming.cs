@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Raylib;
@@ -77,7 +76,7 @@ internal static class HeardTiming
             lag = at - from;
             var played = rec.AsSpan((int)at, length);
             var made = music.AsSpan(from, length);
-            var gain = (float)(Dot(played, made) / Math.Max(1e-9, Dot(made, made)));
+            var gain = (float)(SampleDot.Of(played, made) / Math.Max(1e-9, SampleDot.Of(made, made)));
             var residual = new float[length];
             for (var i = 0; i < length; i++)
             {
@@ -118,7 +117,7 @@ internal static class HeardTiming
         var bestDot = double.MinValue;
         for (var lag = Math.Max(0, coarse - (2 * Coarse)); lag <= coarse + (2 * Coarse) && lag + window.Length <= rec.Length; lag++)
         {
-            var dot = Dot(rec.AsSpan(lag, window.Length), window);
+            var dot = SampleDot.Of(rec.AsSpan(lag, window.Length), window);
             if (dot > bestDot)
             {
                 (best, bestDot) = (lag, dot);
@@ -151,13 +150,13 @@ internal static class HeardTiming
     /// <summary>The lag in [from, to] of the best normalised correlation of <paramref name="piece"/> with <paramref name="signal"/>.</summary>
     private static int Best(ReadOnlySpan<float> signal, ReadOnlySpan<float> piece, int from, int to, out double score)
     {
-        var pieceNorm = Math.Sqrt(Dot(piece, piece));
+        var pieceNorm = Math.Sqrt(SampleDot.Of(piece, piece));
         var best = Math.Max(0, from);
         score = double.MinValue;
         for (var at = Math.Max(0, from); at <= to && at + piece.Length <= signal.Length; at++)
         {
             var part = signal.Slice(at, piece.Length);
-            var c = Dot(part, piece) / Math.Max(1e-12, pieceNorm * Math.Sqrt(Dot(part, part)));
+            var c = SampleDot.Of(part, piece) / Math.Max(1e-12, pieceNorm * Math.Sqrt(SampleDot.Of(part, part)));
             if (c > score)
             {
                 (best, score) = (at, c);
@@ -170,19 +169,19 @@ internal static class HeardTiming
     /// <summary>The sample in [from, to) where the strike's opening matches best, if it matches well enough.</summary>
     private static long? FindStrike(float[] residual, float[] filter, long from, long to)
     {
-        var filterNorm = Math.Sqrt(Dot(filter, filter));
+        var filterNorm = Math.Sqrt(SampleDot.Of(filter, filter));
         long? best = null;
         var bestScore = Found;
         for (var at = Math.Max(0, from); at < to && at + filter.Length <= residual.Length; at++)
         {
             var piece = residual.AsSpan((int)at, filter.Length);
-            var energy = Dot(piece, piece);
+            var energy = SampleDot.Of(piece, piece);
             if (energy <= 0)
             {
                 continue;
             }
 
-            var score = Dot(piece, filter) / (filterNorm * Math.Sqrt(energy));
+            var score = SampleDot.Of(piece, filter) / (filterNorm * Math.Sqrt(energy));
             if (score > bestScore)
             {
                 (best, bestScore) = (at, score);
@@ -192,25 +191,6 @@ internal static class HeardTiming
         return best;
     }
 
-    private static double Dot(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
-    {
-        var sum = 0.0;
-        var i = 0;
-        var width = Vector<float>.Count;
-        var acc = Vector<float>.Zero;
-        for (; i + width <= a.Length; i += width)
-        {
-            acc += new Vector<float>(a[i..]) * new Vector<float>(b[i..]);
-        }
-
-        sum += Vector.Sum(acc);
-        for (; i < a.Length; i++)
-        {
-            sum += a[i] * b[i];
-        }
-
-        return sum;
-    }
 
     private static float[] Decimate(ReadOnlySpan<float> x)
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tamberlyn.Engine.Audio;
 
 /// <summary>
@@ -88,7 +86,7 @@ public static class TimeStretch
         for (var start = Math.Max(0, nominal - search); start <= nominal + search && start + overlap <= mono.Length; start++)
         {
             var candidate = mono.AsSpan(start, overlap);
-            var score = Dot(candidate, target) / Math.Sqrt(Dot(candidate, candidate) + 1e-9);
+            var score = SampleDot.Of(candidate, target) / Math.Sqrt(SampleDot.Of(candidate, candidate) + 1e-9);
             if (score > bestScore)
             {
                 (best, bestScore) = (start, score);
@@ -110,23 +108,5 @@ public static class TimeStretch
                 output[to + c] += w * samples[from + c];
             }
         }
-    }
-
-    private static double Dot(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
-    {
-        var i = 0;
-        var sum = Vector<float>.Zero;
-        for (; i + Vector<float>.Count <= a.Length; i += Vector<float>.Count)
-        {
-            sum += new Vector<float>(a[i..]) * new Vector<float>(b[i..]);
-        }
-
-        double total = Vector.Sum(sum);
-        for (; i < a.Length; i++)
-        {
-            total += a[i] * b[i];
-        }
-
-        return total;
     }
 }
