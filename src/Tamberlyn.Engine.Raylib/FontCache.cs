@@ -39,7 +39,7 @@ internal sealed unsafe class FontCache : IDisposable
                     Glyphs = glyphs.Info,
                 };
                 owned = true;
-                primary = Codepoints(Path.Combine(resourceRoot, FontRaster.CharactersFile));
+                primary = [.. glyphs.Codepoints];
             }
             else
             {

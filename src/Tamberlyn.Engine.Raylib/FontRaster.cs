@@ -55,17 +55,20 @@ internal sealed unsafe class FontRaster
         Rectangle* recs;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
         RL.ImageMipmaps(&atlas);
-        return new Glyphs(glyphs, recs, codepoints.Length, atlas);
+        return new Glyphs(glyphs, recs, codepoints, atlas);
     }
 
     /// <summary>What the worker drew, in raylib's memory: the glyphs, where each lies in the picture, and the picture with its smaller sizes.</summary>
-    internal sealed class Glyphs(GlyphInfo* info, Rectangle* recs, int count, Image atlas)
+    internal sealed class Glyphs(GlyphInfo* info, Rectangle* recs, int[] codepoints, Image atlas)
     {
         public GlyphInfo* Info { get; } = info;
 
         public Rectangle* Recs { get; } = recs;
 
-        public int Count { get; } = count;
+        public int Count => Codepoints.Length;
+
+        /// <summary>The characters drawn, in the glyphs' order.</summary>
+        public int[] Codepoints { get; } = codepoints;
 
         public Image Atlas { get; } = atlas;
     }
