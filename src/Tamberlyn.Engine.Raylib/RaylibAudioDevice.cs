@@ -35,6 +35,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
     }
 
+    public bool IsAudible => true;
+
     /// <summary>
     /// Opens the sound card; null when there is none (then play silently). Unless <paramref name="verbose"/>, the
     /// sound libraries' own complaints about a missing card stay off the terminal: the game says it in one line.

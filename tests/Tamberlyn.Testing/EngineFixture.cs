@@ -21,7 +21,8 @@ public class EngineFixture : IDisposable
         string? streamingAssets = null,
         WebSettings? web = null,
         Func<EngineOptions, EngineContext>? start = null,
-        IAudioDecoder? decoder = null)
+        IAudioDecoder? decoder = null,
+        IAudioDevice? audio = null)
     {
         TempRoot = Directory.CreateTempSubdirectory("tamberlyn-test-").FullName;
         var paths = new AppPaths(
@@ -36,6 +37,7 @@ public class EngineFixture : IDisposable
             ScreenHeight = screenHeight,
             Web = web ?? new WebSettings(),
             AudioDecoder = decoder,
+            AudioDevice = audio,
         });
         Context.Log.AddSink(Log);
         Host = new HeadlessHost(Context);

@@ -22,13 +22,14 @@ public sealed class GameFixture : EngineFixture
         int screenHeight = 1920,
         WebSettings? web = null,
         AdSettings? ads = null,
-        IAudioDecoder? decoder = null)
-        : this(PrepareResources(resourceFiles), screenWidth, screenHeight, web, ads, decoder)
+        IAudioDecoder? decoder = null,
+        IAudioDevice? audio = null)
+        : this(PrepareResources(resourceFiles), screenWidth, screenHeight, web, ads, decoder, audio)
     {
     }
 
-    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight, WebSettings? web, AdSettings? ads, IAudioDecoder? decoder)
-        : base(resources.Root, screenWidth, screenHeight, web: web, start: Engine.Engine.Start, decoder: decoder)
+    private GameFixture((string Root, string? Copy) resources, int screenWidth, int screenHeight, WebSettings? web, AdSettings? ads, IAudioDecoder? decoder, IAudioDevice? audio)
+        : base(resources.Root, screenWidth, screenHeight, web: web, start: Engine.Engine.Start, decoder: decoder, audio: audio)
     {
         resourceCopy = resources.Copy;
 

@@ -18,9 +18,9 @@ public sealed class RunFixture : IDisposable
     public const int SpeedOneSong = 1092;
 
     public RunFixture(
-        float frameTime = 1f / 90f, IReadOnlyDictionary<string, string>? resourceFiles = null, Ads.AdSettings? ads = null, Engine.Audio.IAudioDecoder? decoder = null, params int[] songs)
+        float frameTime = 1f / 90f, IReadOnlyDictionary<string, string>? resourceFiles = null, Ads.AdSettings? ads = null, Engine.Audio.IAudioDecoder? decoder = null, Engine.Audio.IAudioDevice? audio = null, params int[] songs)
     {
-        Game = new GameFixture(resourceFiles, ads: ads, decoder: decoder);
+        Game = new GameFixture(resourceFiles, ads: ads, decoder: decoder, audio: audio);
         Game.Host.FrameTime = frameTime;
         var folder = Path.Combine(Game.Context.Paths.StreamingAssets, "Song");
         Directory.CreateDirectory(folder);
@@ -50,8 +50,16 @@ public sealed class RunFixture : IDisposable
 
     public static GameCtrl Ctrl => GameCtrl.Instance;
 
-    /// <summary>Puts the bot's finger on the host's input; it starts a run of <paramref name="song"/> at once.</summary>
-    public AutoPlayer StartBot(int song = FirstSong) => StartBotOn(song);
+    /// <summary>
+    /// Puts the bot's finger on the host's input; it starts a run of <paramref name="song"/> at once, and this
+    /// returns when the run's song is ready, so that a test's frame budget counts the run's frames only.
+    /// </summary>
+    public AutoPlayer StartBot(int song = FirstSong)
+    {
+        var bot = StartBotOn(song);
+        WaitForSong();
+        return bot;
+    }
 
     /// <summary>Puts the bot's finger on a run already under way, to steer it clear of the bombs.</summary>
     public AutoPlayer Steer() => StartBotOn(null);
@@ -74,12 +82,21 @@ public sealed class RunFixture : IDisposable
         // As the bot does: a run started directly leaves the loading screen, whose end would start another run.
         UI.UIPanelManager.Instance.ClosePanel(UI.PanelType.LoadingPanel);
         Ctrl.GameReady(song, null);
-        Waits.Until(() => Ctrl.SongReady, () => Host.Step());
+        WaitForSong();
     }
 
-    /// <summary>Steps frames until the run has ended (false when it did not within the frames).</summary>
-    public bool PlayToEnd(int maxFrames = 90 * 400) =>
-        Host.StepUntil(() => Ctrl.GameState == GameState.GameEnd, maxFrames);
+    /// <summary>
+    /// Steps frames until the run has ended (false when it did not within the frames). The frames are the run's
+    /// own: first it waits, however long a loaded machine takes, for the song to arrive from its worker thread.
+    /// </summary>
+    public bool PlayToEnd(int maxFrames = 90 * 400)
+    {
+        WaitForSong();
+        return Host.StepUntil(() => Ctrl.GameState == GameState.GameEnd, maxFrames);
+    }
+
+    /// <summary>Steps until the song of the run in hand (or the one the bot is about to start) is ready to play.</summary>
+    public void WaitForSong() => Waits.Until(() => Ctrl.SongReady, () => Host.Step());
 
     /// <summary>The level asset with one song's records, each (time, type, posx, other), for a small fixture.</summary>
     public static IReadOnlyDictionary<string, string> Level(int song, params (float Time, int Type, float PosX, int Other)[] records)

@@ -8,6 +8,12 @@ namespace Tamberlyn.Engine.Audio;
 /// </summary>
 public interface IAudioDevice
 {
+    /// <summary>
+    /// True for a sound card: a voice's position is what the player hears, so the game's clocks follow it. A device
+    /// that only counts frame time is false, and the clocks keep to their own frame sums.
+    /// </summary>
+    bool IsAudible { get; }
+
     /// <summary>Makes a clip ready to play and returns its handle.</summary>
     int LoadClip(AudioClip clip);
 

@@ -12,6 +12,8 @@ public sealed class SilentAudioDevice : IAudioDevice
     private readonly List<Voice> oneShots = [];
     private int nextHandle = 1;
 
+    public bool IsAudible => false;
+
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => oneShots.Count;
 

@@ -9,7 +9,8 @@ namespace Tamberlyn.Gameplay;
 
 /// <summary>
 /// The game's sound: the run's song, the song list's looping previews and every sound effect, on the scene's four
-/// channels. Songs come from the song delivery; the run keeps its own clock, not the song's play position.
+/// channels. Songs come from the song delivery; on a sound card the run clock follows the song's play position (see
+/// <see cref="SongClock"/>).
 /// The music switch silences the song and preview channels; the sound switch the effects.
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>

@@ -1,5 +1,3 @@
-using Tamberlyn.Engine.Audio;
-
 namespace Tamberlyn.Gameplay;
 
 /// <summary>
@@ -25,7 +23,7 @@ public static class SongClock
     public static float? Position()
     {
         var audio = AudioManager.Instance;
-        return Audio.Device is SilentAudioDevice || !audio.IsAudioPlaying ? null : audio.PlayingTime * audio.SongTempo;
+        return !Audio.Device.IsAudible || !audio.IsAudioPlaying ? null : audio.PlayingTime * audio.SongTempo;
     }
 
     /// <summary>The same with the song's play position on a sound card, or null when none is playing.</summary>

@@ -134,7 +134,7 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
     /// <summary>One frame: the clock moves on with the clicks, a tap is measured, and the blocks light.</summary>
     private void OnFrame(InputState input)
     {
-        clock.Advance(Time.DeltaTime, channel is { IsPlaying: true } && Audio.Device is not SilentAudioDevice ? channel.Time : null);
+        clock.Advance(Time.DeltaTime, channel is { IsPlaying: true } && Audio.Device.IsAudible ? channel.Time : null);
         // Enter and A tap while no button has the keys' focus; with one, they press it.
         var unfocused = KeyFocus.Current?.Focused is null;
         if (tapped || input.GetKeyDown(Key.Space) || (unfocused && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadA))))
