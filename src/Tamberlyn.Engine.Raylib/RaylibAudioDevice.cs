@@ -25,6 +25,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     private const int StreamBufferFrames = 8192;
 
+    /// <summary>
+    /// raylib stops a stream that does not loop as soon as it has put its last frames in the buffer, so the last
+    /// buffer or two of it is never heard: up to 0.37 s, a gap at every seam of a practice's passes. A clip made in
+    /// memory is followed by this much silence when it plays once, so that all of its sound is heard.
+    /// </summary>
+    private const int SilentTailFrames = 2 * StreamBufferFrames;
+
     private readonly Dictionary<int, ClipData> clips = [];
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<Sound> oneShots = [];
@@ -76,9 +83,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             // A stream reads its bytes while it plays: they live in native memory until the clip goes.
             data.StreamType = clip.EncodedBytes is null ? ".wav" : Path.GetExtension(clip.Name) is { Length: > 0 } ext ? ext : ".mp3";
-            data.Bytes = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+            var tail = clip.EncodedBytes is null ? SilentTailFrames * clip.Channels * sizeof(short) : 0;
+            data.Bytes = (byte*)NativeMemory.AllocZeroed((nuint)(bytes.Length + tail));
             bytes.CopyTo(new Span<byte>(data.Bytes, bytes.Length));
             data.ByteCount = bytes.Length;
+            data.TailBytes = tail;
             if (data.StreamType.Equals(".mp3", StringComparison.OrdinalIgnoreCase))
             {
                 data.Lead = Mp3StreamLead.Seconds(bytes.AsSpan(0, Math.Min(bytes.Length, Mp3StreamLead.HeadBytes)));
@@ -148,7 +157,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             RL.PlaySound(v.Sound.Value);
             v.SoundTime = 0f;
         }
-        else if (OpenStream(data) is { } music)
+        else if (OpenStream(data, v.Loop) is { } music)
         {
             v.Music = music;
             v.ApplySettings();
@@ -384,15 +393,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private static byte[]? StreamBytes(AudioClip clip) =>
         clip.EncodedBytes ?? (clip.Samples is { } samples ? WaveWriter.Encode(samples, clip.Channels, clip.Frequency) : null);
 
-    private static Music? OpenStream(ClipData data)
+    /// <summary>
+    /// A stream of the clip. A clip made in memory is heard to its end when it does not loop: its WAV header is set
+    /// to take in the silent tail that follows its samples (the decoder reads the header only when it opens).
+    /// </summary>
+    private static Music? OpenStream(ClipData data, bool loop)
     {
         Music music;
         if (data.Bytes is not null)
         {
+            var byteCount = data.ByteCount + (loop ? 0 : data.TailBytes);
+            if (data.TailBytes > 0)
+            {
+                WaveWriter.SetDataBytes(new Span<byte>(data.Bytes, WaveWriter.HeaderBytes), byteCount - WaveWriter.HeaderBytes);
+            }
+
             var typeBytes = System.Text.Encoding.ASCII.GetBytes(data.StreamType + "\0");
             fixed (byte* t = typeBytes)
             {
-                music = RL.LoadMusicStreamFromMemory((sbyte*)t, data.Bytes, data.ByteCount);
+                music = RL.LoadMusicStreamFromMemory((sbyte*)t, data.Bytes, byteCount);
             }
         }
         else if (data.Clip.FilePath is { } path)
@@ -427,6 +446,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         /// <summary>The file type the stream decoder reads the bytes as.</summary>
         public string StreamType { get; set; } = ".mp3";
+
+        /// <summary>Silence after the samples of a clip made in memory, for a stream that plays it once (<see cref="SilentTailFrames"/>).</summary>
+        public int TailBytes { get; set; }
 
         /// <summary>Seconds the stream's decoder gives before the song's first sample (<see cref="Mp3StreamLead"/>).</summary>
         public float Lead { get; set; }

@@ -31,11 +31,17 @@ public static class WaveWriter
         return bytes;
     }
 
+    /// <summary>Sets how many bytes of samples a header written by <see cref="WriteHeader"/> says follow it.</summary>
+    public static void SetDataBytes(Span<byte> header, int dataBytes)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], HeaderBytes + dataBytes - 8);
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], dataBytes);
+    }
+
     /// <summary>The 44-byte header of a 16-bit PCM file whose samples take <paramref name="dataBytes"/> bytes.</summary>
     public static void WriteHeader(Span<byte> span, int channels, int frequency, int dataBytes)
     {
         "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], HeaderBytes + dataBytes - 8);
         "WAVEfmt "u8.CopyTo(span[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
@@ -45,6 +51,6 @@ public static class WaveWriter
         BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(channels * BytesPerSample));
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 8 * BytesPerSample);
         "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        SetDataBytes(span, dataBytes);
     }
 }
