@@ -21,7 +21,7 @@ internal static class Tour
     private static int Frames(TourStop stop) => stop switch
     {
         TourStop.Results => 3600,
-        TourStop.Hud => 1500,
+        TourStop.Hud or TourStop.Calibrate => 1500,
         _ => 600,
     };
 

@@ -8,6 +8,7 @@ using Tamberlyn.Gameplay;
 using Tamberlyn.Gameplay.Autoplay;
 using Tamberlyn.Library;
 using Tamberlyn.Save;
+using Tamberlyn.Screens;
 using Tamberlyn.UI;
 using static Tamberlyn.Engine.Engine;
 
@@ -35,7 +36,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing or TourStop.Calibrate)
         {
             StageMenu();
             return;
@@ -98,6 +99,13 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
                 Wait(2f);
                 Then(() => Ctrl.OnHandleGameState(GameState.GameDie));
                 Wait(1.6f);
+                break;
+            case TourStop.Retry:
+                StartRun();
+                Wait(6f);
+                Then(() => finger.Hold(Key.R));
+                Then(() => Ctrl.TotalTime < 1f, () => finger.Release(Key.R));
+                Wait(0.3f);
                 break;
             case TourStop.Results:
                 StartRun();
@@ -173,8 +181,34 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             StageOwnSongs();
         }
 
+        if (stop == TourStop.Calibrate)
+        {
+            StageCalibration();
+        }
+
         Then(Capture);
     }
+
+    /// <summary>Taps on Space a little after the clicks and a little unevenly, as a steady player's would be.</summary>
+    private void StageCalibration()
+    {
+        Then(() => UIPanelManager.Instance.OpenPanel(PanelType.CalibratePanel));
+        Wait(1f);
+        var draws = new Random(3);
+        for (var i = 0; i < 30; i++)
+        {
+            // The tour's frames come a thirtieth of a second apart, 18 to a beat: a tap is one or two frames late.
+            var late = (draws.NextSingle() < 0.7f ? 1f : 2f) / 30f;
+            Then(
+                () => UIPanelManager.Instance.GetPanel(PanelType.CalibratePanel) is CalibratePanel panel && (panel.ClickTime % ClickTrackBeat) - late is >= -0.002f and < 0.02f,
+                () => finger.Tap(Key.Space));
+            Wait(0.2f);
+        }
+
+        Wait(0.5f);
+    }
+
+    private static float ClickTrackBeat => ClickTrack.BeatSeconds;
 
     /// <summary>
     /// The own tab pressed and the file dropped; then either its row once it is a song, or its row while the analysis

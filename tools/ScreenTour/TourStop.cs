@@ -59,4 +59,10 @@ public enum TourStop
 
     /// <summary>The same tab while the dropped file is being analysed, held at the moment its ring is part full.</summary>
     Analysing,
+
+    /// <summary>The sound calibration over the song list after thirty taps a little late and a little uneven, its precision shown.</summary>
+    Calibrate,
+
+    /// <summary>A run held on R six seconds in, a moment into the run that starts again.</summary>
+    Retry,
 }

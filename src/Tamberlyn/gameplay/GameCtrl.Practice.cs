@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tamberlyn.App;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Gameplay.Pools;
@@ -83,12 +82,15 @@ public sealed partial class GameCtrl
         AudioManager.Instance.EndPractice();
     }
 
-    /// <summary>The scenery as a run finds it and the cat at the lane's start, for a lane built anew.</summary>
+    /// <summary>
+    /// The scenery as a run finds it, and the cat and the camera at the lane's start, for a lane built anew: a camera
+    /// left where the run was would take a second to come back, the cat meanwhile out of sight or filling the screen.
+    /// </summary>
     private static void BackToLaneStart()
     {
         SceneManager.Instance.LoadSceneByID(SceneManager.Instance.SceneId);
         PlayerManager.Instance.ResetPlayerLocalPos();
-        Common.PlayerTrans.Position = System.Numerics.Vector3.Zero;
+        PlayerManager.Instance.ResetPosition();
     }
 
     /// <summary>Ends whatever the run was doing, without paying or counting it: for a retry or a practice.</summary>

@@ -50,6 +50,10 @@ public sealed class RetryTests : IDisposable
         Assert.All(BlockManager.Instance.Blocks, b => Assert.False(b.Struck));
         Assert.Equal("0", Game.TextOf(Panel, "Score"));
 
+        // The camera stands behind the cat at once, not where the old run had taken it.
+        var behind = PlayerManager.Instance.CameraPos - PlayerManager.Instance.PlayerPos;
+        Assert.InRange(behind.Z, Tamberlyn.App.Common.CameraOriginPos.Z - 0.5f, Tamberlyn.App.Common.CameraOriginPos.Z + 0.5f);
+
         // The new run plays on as any run: the bot strikes again, and nothing was paid or counted for the old one.
         fx.Steer();
         fx.RunUntilClock(5f);
