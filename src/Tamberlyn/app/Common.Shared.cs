@@ -18,8 +18,8 @@ public static partial class Common
     public static int Total;
     public static float DisValue;
 
-    /// <summary>The lane speed of the song being played: the runner stands at run clock × Speed.</summary>
-    public static float Speed;
+    /// <summary>The lane speed of the song being played: the runner stands at run clock × Speed (the run's <see cref="Gameplay.RunState.Speed"/>).</summary>
+    public static float Speed => Gameplay.GameCtrl.Instance.Run.Speed;
 
     public static float Gravity;
     public static Vector3 CameraOriginPos;
@@ -41,7 +41,6 @@ public static partial class Common
         PlayerMask = 512;
         Total = 25;
         DisValue = 4f;
-        Speed = 12f;
         Gravity = 8f;
         CameraOriginPos = new Vector3(0f, 4.6f, -5f);
         ShowPlayerPos = new Vector3(0f, -1.87f, -5f);

@@ -122,6 +122,9 @@ public sealed class AudioManager : Singleton<AudioManager>
         songSource.Volume = 1f;
     }
 
+    /// <summary>The song being previewed or fetched for a preview, −1 when none; a run's song clears it.</summary>
+    public int AuditionID { get; set; } = -1;
+
     /// <summary>Loops a song's preview on the menu channel; the song just played starts at once from memory.</summary>
     public void PlayAuditionMusic(int songId, FloatCallBack? progressCallBack, CallBack? callBack)
     {

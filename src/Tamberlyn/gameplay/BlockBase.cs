@@ -5,7 +5,6 @@ using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Gameplay.Pools;
 using Tamberlyn.Save;
-using Tamberlyn.Screens;
 
 namespace Tamberlyn.Gameplay;
 
@@ -54,7 +53,6 @@ public class BlockBase
     {
         blockMaterial = null;
         EffectIndex = 0;
-        HitCount = 0;
     });
 
     /// <summary>A block for <paramref name="songConfig"/>; the player hears the song <paramref name="soundDelay"/> seconds late.</summary>
@@ -65,7 +63,7 @@ public class BlockBase
         CheckState = 1;
         NoteTime = songConfig.time;
         BlockTime = songConfig.time + ReachDelay + soundDelay;
-        ZValue = BlockTime * Common.Speed;
+        ZValue = BlockTime * Speed;
         BlockType = songConfig.type;
 
         blockObj = GamePoolManager.Instance.GetObjByPoolType(BlockType == BlockTypes.Diamond ? PoolType.BlockDiamond : PoolType.Block1);
@@ -103,10 +101,16 @@ public class BlockBase
     /// Seconds after its beat at which the runner reaches a block: the time it takes to cross the hit window at the
     /// song's lane speed.
     /// </summary>
-    public static float ReachDelay => Common.NearZ / Common.Speed;
+    public static float ReachDelay => Common.NearZ / Speed;
 
-    /// <summary>The combo: hits in a row, across blocks; a miss and each new lane set it back to 0.</summary>
-    public static int HitCount { get; set; }
+    /// <summary>The combo: hits in a row, across blocks; a miss and each new lane set it back to 0 (the run's <see cref="RunState.Combo"/>).</summary>
+    public static int HitCount
+    {
+        get => GameCtrl.Instance.Run.Combo;
+        set => GameCtrl.Instance.Run.Combo = value;
+    }
+
+    private static float Speed => GameCtrl.Instance.Run.Speed;
 
     /// <summary>The colour set (0 to 2) of blocks and hit effects, following the run's stars.</summary>
     public static int EffectIndex { get; private set; }
@@ -182,7 +186,7 @@ public class BlockBase
             return;
         }
 
-        if (d >= 0f && d <= Common.NearZ + (Common.Speed * strike.LeadOver(time)) && MathF.Abs(dx) <= Common.NearX)
+        if (d >= 0f && d <= Common.NearZ + (Speed * strike.LeadOver(time)) && MathF.Abs(dx) <= Common.NearX)
         {
             Struck = true;
             GameCtrl.Instance.Timing.Add(strike.HeardAt - (BlockTime - ReachDelay));
@@ -317,7 +321,7 @@ public class BlockBase
 
     private static int StrikeAnimation()
     {
-        if (GamePanel.FerverState)
+        if (GameCtrl.Instance.Run.Fever)
         {
             return PlayerAnimations.FeverStrike;
         }

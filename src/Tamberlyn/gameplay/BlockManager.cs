@@ -3,7 +3,6 @@ using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Gameplay.Pools;
 using Tamberlyn.Save;
-using Tamberlyn.Screens;
 
 namespace Tamberlyn.Gameplay;
 
@@ -164,7 +163,7 @@ public sealed class BlockManager : Singleton<BlockManager>
                 continue;
             }
 
-            if (item.CheckHitState() && !GamePanel.FerverState)
+            if (item.CheckHitState() && !GameCtrl.Instance.Run.Fever)
             {
                 // A practice is there to learn the passage: a bomb is counted, and the pass goes on.
                 if (GameCtrl.Instance.Practice is not null)
@@ -209,7 +208,7 @@ public sealed class BlockManager : Singleton<BlockManager>
         GameEnd();
         BlockTotal = 0;
         nextRecord = 0;
-        Common.Speed = ConfigData.Instance.GetSongSpeed(SongID) * Common.NormalSpeed;
+        GameCtrl.Instance.Run.Speed = ConfigData.Instance.GetSongSpeed(SongID) * Common.NormalSpeed;
         SoundDelay = UserDataManager.Instance.AudioOffset;
         return SongConfigScriptObject.Instance.GetSongConfigArr(SongID);
     }

@@ -6,7 +6,6 @@ using Tamberlyn.Core;
 using Tamberlyn.Engine.Timers;
 using Tamberlyn.Gameplay.Pools;
 using Tamberlyn.Save;
-using Tamberlyn.Screens;
 using Tamberlyn.UI;
 
 namespace Tamberlyn.Gameplay;
@@ -24,7 +23,6 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
     private const float EndDelay = 1f;
     private const float DieDelay = 1f;
     private const int FullBloodValue = 3;
-    private const int ComboBonusFrom = 10;
 
     /// <summary>Where the run is; the revive and in-run screens write it before the matching transition.</summary>
     public GameState GameState = GameState.None;
@@ -55,20 +53,24 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
 
     public string PlayingName { get; private set; } = string.Empty;
 
-    public int Score { get; private set; }
+    /// <summary>What this run has made so far, and its lane speed.</summary>
+    public RunState Run { get; } = new();
 
-    public int StarCount { get; private set; }
+    public int Score => Run.Score;
+
+    public int StarCount => Run.Stars;
 
     /// <summary>Gold earned in this run, paid out by the results screen.</summary>
-    public int Gold { get; private set; }
+    public int Gold => Run.Gold;
 
     /// <summary>Diamonds earned in this run, paid out by the results screen.</summary>
-    public int Diamond { get; private set; }
+    public int Diamond => Run.Diamond;
 
-    public int HitCount { get; private set; }
+    /// <summary>Blocks struck in this run (the combo is <see cref="RunState.Combo"/>).</summary>
+    public int HitCount => Run.Hits;
 
     /// <summary>The longest combo of this run.</summary>
-    public int maxBomb { get; private set; }
+    public int maxBomb => Run.BestCombo;
 
     /// <summary>The song of this run is loaded and its lane built: a tap can start the run.</summary>
     public bool SongReady { get; private set; }
@@ -173,12 +175,8 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
     /// <summary>Scores one hit (<paramref name="count"/> is the combo) or one miss (−1).</summary>
     public void OnHandleHitCount(int count)
     {
-        if (count != -1)
-        {
-            Score += count >= ComboBonusFrom ? 2 : 1;
-            HitCount += 1;
-        }
-        else
+        Run.Record(count);
+        if (count == -1)
         {
             Practice?.OnMiss();
             if (!troubled)
@@ -187,13 +185,12 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
             }
         }
 
-        maxBomb = Math.Max(maxBomb, count);
         MessageManager.BroadMessage(Topics.OnHandleScore, Score, count);
     }
 
-    public void OnHandleDiamond(int num) => Diamond += num;
+    public void OnHandleDiamond(int num) => Run.Earn(0, num);
 
-    public void OnHandleGold(int num) => Gold += num;
+    public void OnHandleGold(int num) => Run.Earn(num, 0);
 
     public int ReduceBlood()
     {
@@ -259,7 +256,7 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         (TroublePoint, troubled) = (0f, false);
         songHeld = false;
         Timing.Clear();
-        maxBomb = Gold = Diamond = HitCount = Score = StarCount = 0;
+        Run.Reset();
         totalTime = starProgress = 0f;
         speedScale = 1f;
         BloodValue = FullBloodValue;
@@ -273,7 +270,7 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         }
 
         AudioManager.Instance.StopAudionMusic();
-        SongPanel.AudioMusicID = -1;
+        AudioManager.Instance.AuditionID = -1;
         PlayingName = ConfigData.Instance.GetSongName(id);
         loading = LoadRun(id);
     }
@@ -376,10 +373,10 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
     private void UpdateProgress(float step)
     {
         totalTime += step;
-        Common.PlayerTrans.Position = new System.Numerics.Vector3(0f, 0f, Common.Speed * totalTime);
+        Common.PlayerTrans.Position = new System.Numerics.Vector3(0f, 0f, Run.Speed * totalTime);
         var songLength = BlockManager.Instance.TotalTime;
         starProgress = totalTime / songLength;
-        StarCount = StarsFor(starProgress);
+        Run.Stars = StarsFor(starProgress);
         MessageManager.BroadMessage(Topics.OnHandleProgressMessage, starProgress);
         if (Practice is { } practice)
         {
@@ -424,8 +421,7 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
             user.UpdateLuckPanelState(0);
         }
 
-        Gold += StarCount * Common.StarGoldNum;
-        Diamond += StarCount * Common.StarDiamondNum;
+        Run.Earn(StarCount * Common.StarGoldNum, StarCount * Common.StarDiamondNum);
         if (user.PlayGameCount != 0)
         {
             ADManager.Instance.ShowInterstitial(ShowResults);

@@ -33,11 +33,10 @@ public sealed partial class LayeringTests
         [("content", "app")] = "the song cache and shipped folders come from the shared constants",
         [("ads", "app")] = "the ad ids and the provider's fill are build settings; the ad layer scales like the scene's",
         [("ads", "screens")] = "the splash shows only while the loading screen's GameStart flag is still false",
-        [("gameplay", "app")] = "the lane speed and the scene anchors are shared values",
+        [("gameplay", "app")] = "the lane hangs under the scene's anchors and is tuned by the shared constants",
         [("authoring", "app")] = "the analyzer and the finger painting hang under the scene's anchors",
         [("library", "app")] = "the catalogue, the kept levels and the music folder live in the shared data folder",
         [("core", "save")] = "the vibrator obeys the player's vibration switch, which the save record keeps",
-        [("gameplay", "screens")] = "the lane reads the in-run screen's fever flag; a run resets the song list's preview id",
         [("ui", "screens")] = "the panel registry makes each screen's controller and view by its type name",
         [("screens", "app")] = "screens read the shared constants and the build settings (store id, package id)",
     };

@@ -36,8 +36,6 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
 
     private static CultureInfo Culture => CultureInfo.InvariantCulture;
 
-    static GamePanel() => StaticState.Register(static () => FerverState = false);
-
     internal GamePanel()
     {
     }
@@ -48,8 +46,12 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
     /// </summary>
     public bool ShowsMenu => anchorObj is { ActiveSelf: true } || playerListTrans is { Node.ActiveSelf: true } || pauseMaskObj is { ActiveSelf: true };
 
-    /// <summary>Fever is on: hits play the fever strike and an obstacle in the way no longer ends the run.</summary>
-    public static bool FerverState { get; set; }
+    /// <summary>Fever is on: hits play the fever strike and an obstacle in the way no longer ends the run (the run's <see cref="RunState.Fever"/>).</summary>
+    public static bool FerverState
+    {
+        get => GameCtrl.Instance.Run.Fever;
+        set => GameCtrl.Instance.Run.Fever = value;
+    }
 
     public override void OnOpenPanel()
     {

@@ -44,14 +44,16 @@ public sealed class SongPanel : BasePanel, IBackHandler
     private List<SongConfigure> normalConfigList = [];
     private List<SongConfigure> hardConfigList = [];
 
-    static SongPanel() => StaticState.Register(static () => AudioMusicID = -1);
-
     internal SongPanel()
     {
     }
 
-    /// <summary>The song being previewed or fetched for a preview, −1 when none.</summary>
-    public static int AudioMusicID { get; set; } = -1;
+    /// <summary>The song being previewed or fetched for a preview, −1 when none (<see cref="AudioManager.AuditionID"/>).</summary>
+    public static int AudioMusicID
+    {
+        get => AudioManager.Instance.AuditionID;
+        set => AudioManager.Instance.AuditionID = value;
+    }
 
     /// <summary>The tab of the player's own songs.</summary>
     public const int OwnTab = 6;
