@@ -11,16 +11,12 @@ public sealed class PanelConfigScriptObject
 
     private PanelConfigScriptObject(IEnumerable<PanelConfig> rows)
     {
-        panelArr = [.. rows];
-
         // A later row of the same type replaces an earlier one.
-        foreach (var row in panelArr)
+        foreach (var row in rows)
         {
             panelDic[row.panelType] = row;
         }
     }
-
-    public PanelConfig[] panelArr { get; }
 
     public Dictionary<PanelType, PanelConfig> panelDic { get; } = [];
 

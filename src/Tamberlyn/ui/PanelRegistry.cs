@@ -34,10 +34,6 @@ public static class PanelRegistry
     /// <summary>Puts another view class under a name, until the game's state is next reset (for tests).</summary>
     internal static void OverridePanel(string className, Func<BasePanel> create) => Panels[className] = create;
 
-    public static bool IsLogic(string className) => byLogic.ContainsKey(className);
-
-    public static bool IsPanel(string className) => Panels.ContainsKey(className);
-
     public static BaseLogic? CreateLogic(string className) =>
         byLogic.TryGetValue(className, out var screen) ? new ScreenLogic(screen.Group) : null;
 
