@@ -65,6 +65,17 @@ public sealed class ResourceLintTests : IDisposable
         Assert.Empty(ScreenProblems(Tamberlyn.Screens.ScreenDeclarations.All));
     }
 
+    [Fact]
+    public void Every_screen_the_game_opens_is_declared()
+    {
+        var declared = Tamberlyn.Screens.ScreenDeclarations.All.Select(static s => s.Type.ToString()).ToHashSet();
+        var opened = Directory.EnumerateFiles(Path.Combine(RepoPaths.Root, "src", "Tamberlyn"), "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file), @"OpenPanel\(PanelType\.(\w+)\)").Select(m => m.Groups[1].Value))
+            .ToHashSet();
+        Assert.NotEmpty(opened);
+        Assert.Empty(opened.Except(declared));
+    }
+
     [Theory]
     [MemberData(nameof(FaultyScreens))]
     public void A_screen_declared_wrong_is_named_with_its_fault(string fault, string problem)
