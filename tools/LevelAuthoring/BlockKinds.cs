@@ -1,14 +1,19 @@
+using Tamberlyn.Gameplay;
+
 namespace Tamberlyn.LevelAuthoring;
 
-/// <summary>The block type codes a level uses, by the words the tool's reports and plots show for them.</summary>
+/// <summary>
+/// The words and colours the tool's reports and plots show for the block kinds the converter writes (the game's
+/// table, <see cref="BlockTypes.All"/>, says what each is); a kind without a row here shows as its code, in white.
+/// </summary>
 internal static class BlockKinds
 {
     public static readonly (int Type, string Name, (byte R, byte G, byte B) Colour)[] All =
     [
-        (11, "plain", (60, 220, 60)),
-        (12, "diamond", (60, 230, 230)),
-        (13, "obstacle", (240, 60, 60)),
-        (21, "double", (240, 220, 40)),
+        (BlockTypes.Single, "plain", (60, 220, 60)),
+        (BlockTypes.Diamond, "diamond", (60, 230, 230)),
+        (BlockTypes.WithObstacle, "obstacle", (240, 60, 60)),
+        (BlockTypes.PairLeft, "double", (240, 220, 40)),
     ];
 
     public static string NameOf(int type) => All.FirstOrDefault(k => k.Type == type).Name ?? type.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Gameplay;
 
 namespace Tamberlyn.LevelAuthoring;
 
@@ -16,7 +17,7 @@ internal static class LevelFileCheck
     public const long MaxBytes = 16L * 1024 * 1024;
 
     private static readonly string[] Columns = Header.Split(',');
-    private static readonly int[] BlockTypes = [11, 12, 13, 21, 22];
+    private static readonly int[] BlockCodes = [.. BlockTypes.All.Select(static k => k.Code)];
 
     /// <summary>Every fault of the file, each with its place; none for a sound file.</summary>
     public static IReadOnlyList<string> Faults(string path)
@@ -93,8 +94,8 @@ internal static class LevelFileCheck
                 return $"id {cell} is already on row {ids[int.Parse(cell, CultureInfo.InvariantCulture)]}";
             case 1 when !float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !float.IsFinite(time) || time < 0f:
                 return $"\"{cell}\" is not a time in seconds (0 or more)";
-            case 2 when !int.TryParse(cell, whole, CultureInfo.InvariantCulture, out var type) || !BlockTypes.Contains(type):
-                return $"\"{cell}\" is no block type: {string.Join(", ", BlockTypes)}";
+            case 2 when !int.TryParse(cell, whole, CultureInfo.InvariantCulture, out var type) || !BlockCodes.Contains(type):
+                return $"\"{cell}\" is no block type: {string.Join(", ", BlockCodes)}";
             case 3 when !float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !float.IsFinite(x):
                 return $"\"{cell}\" is not a number";
             case 4 when !int.TryParse(cell, whole, CultureInfo.InvariantCulture, out _):

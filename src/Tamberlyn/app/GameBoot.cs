@@ -1,7 +1,9 @@
 using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
+using Tamberlyn.Screens;
 using Tamberlyn.Store;
+using Tamberlyn.UI;
 
 namespace Tamberlyn.App;
 
@@ -20,6 +22,7 @@ public static class GameBoot
         PlayerCheck.Platform = new LocalPlayerCheck(settings.PlayerCheck);
         GameTools.Random = seed is { } s ? new Random(s) : new Random();
         GameResources.Register();
+        PanelRegistry.Declare(ScreenDeclarations.All);
         GameLanguage.Apply(GameLanguage.Stored, keep: false);
     }
 

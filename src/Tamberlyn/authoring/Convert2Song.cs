@@ -7,6 +7,7 @@ using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Storage;
+using Tamberlyn.Gameplay;
 
 namespace Tamberlyn.Authoring;
 
@@ -141,28 +142,28 @@ public sealed class Convert2Song : Behaviour
             float posx;
             if (i == 0)
             {
-                type = 11;
+                type = BlockTypes.Single;
                 posx = 0;
                 c = 0;
             }
             else
             {
-                type = 21;
+                type = BlockTypes.PairLeft;
                 if (s < AccentStrength && t - onsets[i - 1].timestamp >= halfBeat)
                 {
                     if (t >= Mark(a, d))
                     {
-                        type = 12;
+                        type = BlockTypes.Diamond;
                         d++;
                     }
                     else if (t >= Mark(b, e))
                     {
-                        type = 13;
+                        type = BlockTypes.WithObstacle;
                         e++;
                     }
                     else
                     {
-                        type = 11;
+                        type = BlockTypes.Single;
                     }
 
                     c++;

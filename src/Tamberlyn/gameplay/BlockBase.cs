@@ -30,7 +30,6 @@ public class BlockBase
     private const float HitEffectTime = 2f;
     private const float BurstEffectTime = 0.5f;
     private const float BurstHeight = 0.5f;
-    private const int DiamondPay = 5;
     private const long HitVibrateMs = 20;
 
     private static readonly EffectPoolType[] HitEffects =
@@ -66,7 +65,9 @@ public class BlockBase
         ZValue = BlockTime * Speed;
         BlockType = songConfig.type;
 
-        blockObj = GamePoolManager.Instance.GetObjByPoolType(BlockType == BlockTypes.Diamond ? PoolType.BlockDiamond : PoolType.Block1);
+        // Only the lane makes blocks, and only of the kinds it knows; any other code would look like a plain block.
+        Kind = BlockTypes.Of(BlockType) ?? BlockTypes.Of(BlockTypes.Single)!;
+        blockObj = GamePoolManager.Instance.GetObjByPoolType(Kind.Pool);
         BlockTrans = blockObj?.Transform;
         if (index == 0)
         {
@@ -132,6 +133,9 @@ public class BlockBase
 
     public int BlockType { get; }
 
+    /// <summary>What its type code makes of the block: its model, pay, spin, sound and burst.</summary>
+    public BlockKind Kind { get; }
+
     /// <summary>0 waiting off the lane, 1 on the lane, 2 done (hit, missed or cleared).</summary>
     public int CheckState { get; private set; }
 
@@ -162,7 +166,7 @@ public class BlockBase
             return;
         }
 
-        if (BlockType == BlockTypes.Diamond)
+        if (Kind.Spins)
         {
             BlockTrans.Rotate(new Vector3(0f, -Common.RotateSpeed * Time.DeltaTime, 0f));
         }
@@ -233,19 +237,26 @@ public class BlockBase
         var k = EffectIndex is 0 or 1 ? EffectIndex : 2;
         var now = GameCtrl.Instance.TotalTime;
         var burst = FlashGate.Allow(FlashKind.BlockBurst, now);
-        if (BlockType == BlockTypes.Diamond)
+        if (burst)
         {
-            if (burst)
+            if (Kind.Effect is { } effect)
             {
-                EffectManager.Instance.PlayEffect(EffectPoolType.DiamondBomb, p, BurstEffectTime);
+                EffectManager.Instance.PlayEffect(effect, p, BurstEffectTime);
             }
-
-            AudioManager.Instance.PlayAudio("Diamond_001", -1);
-            GameCtrl.Instance.OnHandleDiamond(DiamondPay);
+            else
+            {
+                EffectManager.Instance.PlayEffect(HitEffects[k], p, HitEffectTime);
+            }
         }
-        else if (burst)
+
+        if (Kind.Sound is { } sound)
         {
-            EffectManager.Instance.PlayEffect(HitEffects[k], p, HitEffectTime);
+            AudioManager.Instance.PlayAudio(sound, -1);
+        }
+
+        if (Kind.Pay > 0)
+        {
+            GameCtrl.Instance.OnHandleDiamond(Kind.Pay);
         }
 
         // Reduced motion keeps the hit's own effect and leaves out the sparks flying above it.

@@ -236,12 +236,12 @@ public sealed class BlockManager : Singleton<BlockManager>
 
     private void Place(SongConfig record)
     {
-        switch (record.type)
+        switch (BlockTypes.Of(record.type)?.Placement)
         {
-            case BlockTypes.Single or BlockTypes.Diamond:
+            case BlockPlacement.Alone:
                 AddBlock(record);
                 break;
-            case BlockTypes.WithObstacle:
+            case BlockPlacement.WithObstacles:
                 var block = AddBlock(record);
                 AddObstacle(block);
                 if (record.other != 0)
@@ -250,11 +250,11 @@ public sealed class BlockManager : Singleton<BlockManager>
                 }
 
                 break;
-            case BlockTypes.PairLeft:
+            case BlockPlacement.PairLeft:
                 AddBlock(record);
                 AddBlock(Copy(record, record.posx - PairStep <= PairLeftBound ? -PairStep : record.posx - PairStep));
                 break;
-            case BlockTypes.PairRight:
+            case BlockPlacement.PairRight:
                 AddBlock(record);
                 AddBlock(Copy(record, record.posx + PairStep >= PairRightBound ? PairStep : record.posx + PairStep));
                 break;

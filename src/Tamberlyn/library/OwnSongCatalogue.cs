@@ -58,10 +58,18 @@ public sealed class OwnSongCatalogue
         file ??= new CatalogueFile();
         // "songs": null reads as null whatever the field says.
         var songs = (file.songs ?? []).Where(static s => s is not null).ToList();
-        file.songs = [.. songs.Where(static s => WhyNot(s) is null).DistinctBy(static s => s.id)];
+        var sound = songs.Where(static s => WhyNot(s) is null).ToList();
+        // Of two songs under one id (a file edited by hand) the earlier keeps the id and its records; the later one's
+        // file, found again in the music folder or dropped again, comes back as a new song under an id of its own.
+        file.songs = [.. sound.DistinctBy(static s => s.id)];
         foreach (var song in songs.Where(static s => WhyNot(s) is not null))
         {
             report($"an own song of the catalogue is left out, {WhyNot(song)}: id {song.id}");
+        }
+
+        foreach (var song in sound.Except(file.songs))
+        {
+            report($"an own song of the catalogue is left out, its id is an earlier song's: id {song.id}, {song.path}");
         }
 
         var highest = usedIds.Concat(file.songs.Select(static s => s.id)).Where(static id => id >= FirstId).DefaultIfEmpty(FirstId - 1).Max();

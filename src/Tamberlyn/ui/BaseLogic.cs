@@ -79,9 +79,13 @@ public abstract class BaseLogic
     {
     }
 
+    /// <summary>A screen without a button group routes no clicks and registers nothing.</summary>
     protected void RegisterLogicModle()
     {
         SetLogicBtnType();
-        EventCallBack.Instance.RegisterEventCallBack(btnType, OnHandleCallBack);
+        if (btnType != PanelBtnType.None)
+        {
+            EventCallBack.Instance.RegisterEventCallBack(btnType, OnHandleCallBack);
+        }
     }
 }

@@ -7,7 +7,7 @@ public sealed class PanelConfig
     public PanelLayer panelLayer;
     public PanelCloseType panelCloseType;
 
-    /// <summary>Class name of the controller, e.g. "GameLogic".</summary>
+    /// <summary>The controller's name, e.g. "GameLogic" for GamePanel (<see cref="ScreenDeclaration.LogicName"/>).</summary>
     public string LogicType = string.Empty;
 
     /// <summary>Resource-folder path of the view's template.</summary>

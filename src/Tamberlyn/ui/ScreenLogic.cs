@@ -1,9 +1,10 @@
 namespace Tamberlyn.UI;
 
 /// <summary>
-/// The controller every screen of the game has: it registers one button group and leaves its buttons to its view.
+/// The controller every screen of the game has: it registers its declared button group, if any, and leaves its
+/// buttons to its view.
 /// </summary>
-public abstract class ScreenLogic(PanelBtnType group) : BaseLogic
+public sealed class ScreenLogic(PanelBtnType group) : BaseLogic
 {
     // Field initialisers run before the base constructor, which asks for the group.
     private readonly PanelBtnType group = group;

@@ -200,6 +200,24 @@ public sealed class LaneTests
         Assert.Equal(at.Z, blast.Position.Z, 3);
     }
 
+    [SkippableTheory]
+    [InlineData(11, 0, false, "Block1Effect")]
+    [InlineData(12, 5, true, "DiamondBomb")]
+    public void A_struck_block_spins_pays_and_bursts_as_its_kind_says(int type, int pay, bool spins, string burst)
+    {
+        using var fx = Lane((1f, type, 0f, 0));
+        var block = Blocks[0].BlockTrans!;
+        var diamonds = RunFixture.Ctrl.Diamond;
+        StartWithRunner(fx);
+        fx.Host.Step();
+        Assert.Equal(spins, block.Rotation != System.Numerics.Quaternion.Identity);
+        fx.Host.StepUntil(() => Blocks[0].CheckState == 2, 600);
+
+        Assert.True(Blocks[0].Struck);
+        Assert.Equal(pay, RunFixture.Ctrl.Diamond - diamonds);
+        Assert.Contains(Common.EffectTrans.Children, c => c.Node.Name.StartsWith(burst, StringComparison.Ordinal));
+    }
+
     /// <summary>
     /// Starts the run; the case is skipped while the cat's world position (which the hit tests measure from) does
     /// not yet ride the runner carrier, that is while the runner service is still a stand-in.

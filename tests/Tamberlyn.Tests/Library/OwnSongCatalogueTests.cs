@@ -40,6 +40,29 @@ public sealed class OwnSongCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void Of_two_songs_under_one_id_the_earlier_keeps_it_the_later_is_named_and_new_songs_get_fresh_ids()
+    {
+        var other = new string('f', 64);
+        File.WriteAllText(FilePath, $$"""{ "nextId": 1000001, "songs": [ {{Song(1000000, Hash)}}, {{Song(1000000, other, "/music/b.mp3")}} ] }""");
+        var reported = new List<string>();
+
+        var catalogue = OwnSongCatalogue.Load(FilePath, [], reported.Add);
+
+        var kept = Assert.Single(catalogue.Songs);
+        Assert.Equal((1000000, Hash), (kept.id, kept.hash));
+        Assert.Same(kept, catalogue.ById(1000000));
+        Assert.Null(catalogue.ByHash(other));
+        Assert.Equal(["an own song of the catalogue is left out, its id is an earlier song's: id 1000000, /music/b.mp3"], reported);
+        var again = catalogue.Add()!;
+        (again.hash, again.path, again.title, again.level) = (other, "/music/b.mp3", "b", "normal");
+        Assert.Equal(1000001, again.id);
+
+        Assert.True(catalogue.Save(reported.Add));
+        Assert.Equal([1000000, 1000001], OwnSongCatalogue.Load(FilePath, [], reported.Add).Songs.Select(s => s.id));
+        Assert.Single(reported);
+    }
+
+    [Fact]
     public void A_next_id_with_no_room_above_it_goes_on_from_the_highest_id_and_never_gives_one_twice()
     {
         File.WriteAllText(FilePath, $$"""{ "nextId": 2147483647, "songs": [ {{Song(1000000, Hash)}} ] }""");

@@ -50,31 +50,76 @@ public sealed class ResourceLintTests : IDisposable
         Assert.True(missing.Count == 0, "data/tables name sprites no atlas has: " + string.Join(", ", missing));
     }
 
-    [Fact]
-    public void Every_panel_row_names_a_template_a_controller_and_a_view_that_exist()
+    public static TheoryData<string, string> FaultyScreens() => new()
     {
-        var rows = PanelConfigScriptObject.Instance.panelArr;
-        Assert.NotEmpty(rows);
-        var problems = new List<string>();
-        foreach (var row in rows)
+        { "no template", "IntroPanel: no template Panel/IntroPanel.json" },
+        { "another view", "TipPanel: its view is a LackPanel" },
+        { "a type twice", "TipPanel: declared 2 times" },
+        { "a group twice", "LackPanel: shares its button group TipPanel" },
+    };
+
+    [Fact]
+    public void Every_declared_screen_has_its_template_and_a_view_of_its_name()
+    {
+        Assert.NotEmpty(Tamberlyn.Screens.ScreenDeclarations.All);
+        Assert.Empty(ScreenProblems(Tamberlyn.Screens.ScreenDeclarations.All));
+    }
+
+    [Fact]
+    public void Every_screen_the_game_opens_is_declared()
+    {
+        var declared = Tamberlyn.Screens.ScreenDeclarations.All.Select(static s => s.Type.ToString()).ToHashSet();
+        var opened = Directory.EnumerateFiles(Path.Combine(RepoPaths.Root, "src", "Tamberlyn"), "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file), @"OpenPanel\(PanelType\.(\w+)\)").Select(m => m.Groups[1].Value))
+            .ToHashSet();
+        Assert.NotEmpty(opened);
+        Assert.Empty(opened.Except(declared));
+    }
+
+    [Theory]
+    [MemberData(nameof(FaultyScreens))]
+    public void A_screen_declared_wrong_is_named_with_its_fault(string fault, string problem)
+    {
+        ScreenDeclaration tip = new(PanelType.TipPanel, PanelLayer.ThirdLayer, static () => new Tamberlyn.Screens.TipPanel(), PanelBtnType.TipPanel);
+        ScreenDeclaration[] screens = fault switch
         {
-            if (!fx.Context.Resources.Exists(row.panelPath))
+            "no template" => [tip, new(PanelType.IntroPanel, PanelLayer.FirstLayer, static () => new Tamberlyn.Screens.TipPanel())],
+            "another view" => [tip with { CreateView = static () => new Tamberlyn.Screens.LackPanel() }],
+            "a type twice" => [tip, tip with { Layer = PanelLayer.FirstLayer }],
+            _ => [tip, new(PanelType.LackPanel, PanelLayer.ThirdLayer, static () => new Tamberlyn.Screens.LackPanel(), PanelBtnType.TipPanel)],
+        };
+        Assert.Contains(problem, ScreenProblems(screens));
+    }
+
+    /// <summary>
+    /// What would show only when the screen opens: a template missing or rooted under another name, a view class of
+    /// another name, one screen declared twice, two screens sharing a button group (the second one's clicks would be lost).
+    /// </summary>
+    private List<string> ScreenProblems(IReadOnlyList<ScreenDeclaration> screens)
+    {
+        var problems = new List<string>();
+        foreach (var screen in screens)
+        {
+            var name = screen.Type.ToString();
+            var template = Path.Combine(GameFixture.ShippedResources, screen.TemplatePath + ".json");
+            if (!fx.Context.Resources.Exists(screen.TemplatePath) || !File.Exists(template))
             {
-                problems.Add($"Configs/PanelConfig.json: {row.panelType}: no template {row.panelPath}.json");
+                problems.Add($"{name}: no template {screen.TemplatePath}.json");
+            }
+            else if (System.Text.Json.JsonDocument.Parse(File.ReadAllText(template)).RootElement.GetProperty("name").GetString() is var root && root != name)
+            {
+                problems.Add($"{name}: its template's root is named {root}");
             }
 
-            if (!PanelRegistry.IsLogic(row.LogicType))
+            if (screen.CreateView().GetType().Name is var view && view != name)
             {
-                problems.Add($"Configs/PanelConfig.json: {row.panelType}: no controller class {row.LogicType}");
-            }
-
-            if (!PanelRegistry.IsPanel(row.panelType.ToString()))
-            {
-                problems.Add($"Configs/PanelConfig.json: {row.panelType}: no view class {row.panelType}");
+                problems.Add($"{name}: its view is a {view}");
             }
         }
 
-        Assert.Empty(problems);
-        Assert.Empty(fx.Log.Errors);
+        problems.AddRange(screens.GroupBy(static s => s.Type).Where(static g => g.Count() > 1).Select(static g => $"{g.Key}: declared {g.Count()} times"));
+        problems.AddRange(screens.Where(static s => s.Group != PanelBtnType.None).GroupBy(static s => s.Group).Where(static g => g.Count() > 1)
+            .SelectMany(static g => g.Skip(1).Select(s => $"{s.Type}: shares its button group {g.Key}")));
+        return problems;
     }
 }

@@ -41,6 +41,25 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_game_while_a_refused_save_waits_for_its_retry_writes_it_and_loses_nothing()
+    {
+        var gold = UserDataManager.Instance.TotalGold;
+        var saveFile = Path.Combine(JsonFolder, Key);
+        File.Delete(saveFile);
+        Directory.CreateDirectory(saveFile);
+        UserDataManager.Instance.UpdateGold(100);
+        fx.Host.Run(UserDataManager.SaveRetrySeconds / 2f);
+        UserDataManager.Instance.UpdateGold(20);
+
+        // The disk takes saves again, but the game closes before the retry comes round.
+        Directory.Delete(saveFile);
+        fx.Restart();
+
+        Assert.True(File.Exists(saveFile));
+        Assert.Equal(gold + 120, UserDataManager.Instance.TotalGold);
+    }
+
+    [Fact]
     public void Temporary_files_left_by_crashed_saves_and_downloads_are_swept_at_start_and_nothing_else()
     {
         var songs = Path.Combine(fx.Context.Paths.PersistentData, "Song");

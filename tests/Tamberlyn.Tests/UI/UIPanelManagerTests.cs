@@ -10,17 +10,17 @@ namespace Tamberlyn.Tests.UI;
 /// <summary>The panel framework over a small resource folder of its own: a probe view that records its calls.</summary>
 public sealed class UIPanelManagerTests : IDisposable
 {
-    private const string PanelConfig = """
-        { "panelArr": [
-            { "panelType": "TipPanel", "panelLayer": "ThirdLayer", "panelCloseType": "Hide", "LogicType": "TipLogic", "panelPath": "Panel/Probe" },
-            { "panelType": "DiePanel", "panelLayer": "SeondLayer", "panelCloseType": "Hide", "LogicType": "DieLogic", "panelPath": "Panel/Wrong" },
-            { "panelType": "DiePanel", "panelLayer": "SeondLayer", "panelCloseType": "Destroy", "LogicType": "DieLogic", "panelPath": "Panel/Probe" },
-            { "panelType": "RatePanel", "panelLayer": "FirstLayer", "panelCloseType": "Hide", "LogicType": "RateLogic", "panelPath": "Panel/Missing" },
-            { "panelType": "MorePanel", "panelLayer": "FirstLayer", "panelCloseType": "Hide", "LogicType": "NoSuchLogic", "panelPath": "Panel/Probe" },
-            { "panelType": "IntroPanel", "panelLayer": "FirstLayer", "panelCloseType": "Hide", "LogicType": "TipLogic", "panelPath": "Panel/Probe" },
-            { "panelType": "SignPanel", "panelLayer": "FirstLayer", "panelCloseType": "Hide", "LogicType": "SignLogic", "panelPath": "Panel/Bare" }
-        ] }
-        """;
+    /// <summary>Rows of the framework's own cases: a probe view, a wrong row replaced, a missing template and controller.</summary>
+    private static readonly PanelConfig[] Rows =
+    [
+        Row(PanelType.TipPanel, PanelLayer.ThirdLayer, PanelCloseType.Hide, "TipLogic", "Panel/Probe"),
+        Row(PanelType.DiePanel, PanelLayer.SeondLayer, PanelCloseType.Hide, "DieLogic", "Panel/Wrong"),
+        Row(PanelType.DiePanel, PanelLayer.SeondLayer, PanelCloseType.Destroy, "DieLogic", "Panel/Probe"),
+        Row(PanelType.RatePanel, PanelLayer.FirstLayer, PanelCloseType.Hide, "RateLogic", "Panel/Missing"),
+        Row(PanelType.MorePanel, PanelLayer.FirstLayer, PanelCloseType.Hide, "NoSuchLogic", "Panel/Probe"),
+        Row(PanelType.IntroPanel, PanelLayer.FirstLayer, PanelCloseType.Hide, "TipLogic", "Panel/Probe"),
+        Row(PanelType.SignPanel, PanelLayer.FirstLayer, PanelCloseType.Hide, "SignLogic", "Panel/Bare"),
+    ];
 
     private const string ProbeTemplate = """
         { "name": "Probe", "rect": { "anchor": "stretch" },
@@ -38,10 +38,10 @@ public sealed class UIPanelManagerTests : IDisposable
     {
         fx = new GameFixture(new Dictionary<string, string>
         {
-            ["Configs/PanelConfig.json"] = PanelConfig,
             ["Panel/Probe.json"] = ProbeTemplate,
             ["Panel/Bare.json"] = """{ "name": "Bare", "rect": { "anchor": "stretch" } }""",
         });
+        PanelConfigScriptObject.Override(Rows);
         fx.StartScene();
         foreach (var name in new[] { "TipPanel", "DiePanel", "SignPanel", "RatePanel" })
         {
@@ -210,6 +210,9 @@ public sealed class UIPanelManagerTests : IDisposable
         Assert.Null(Probe(PanelType.SignPanel).panelContainer);
         Assert.Empty(fx.Log.Errors);
     }
+
+    private static PanelConfig Row(PanelType type, PanelLayer layer, PanelCloseType close, string logic, string path) =>
+        new() { panelType = type, panelLayer = layer, panelCloseType = close, LogicType = logic, panelPath = path };
 
     private static ProbePanel Probe(PanelType type) => (ProbePanel)Panels.GetPanel(type)!;
 
