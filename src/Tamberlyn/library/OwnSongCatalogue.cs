@@ -20,11 +20,16 @@ public sealed class OwnSongCatalogue
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
 
     private readonly string path;
+    private readonly Dictionary<int, OwnSong> byId;
+    private Dictionary<string, OwnSong>? byHash;
+    private Dictionary<string, OwnSong>? byPath;
+    private bool unsaved;
 
     private OwnSongCatalogue(string path, CatalogueFile file)
     {
         this.path = path;
         File = file;
+        byId = file.songs.ToDictionary(static s => s.id);
     }
 
     public IReadOnlyList<OwnSong> Songs => File.songs;
@@ -77,11 +82,32 @@ public sealed class OwnSongCatalogue
         return new OwnSongCatalogue(path, file);
     }
 
-    public OwnSong? ById(int id) => File.songs.Find(s => s.id == id);
+    public OwnSong? ById(int id) => byId.GetValueOrDefault(id);
 
-    public OwnSong? ByHash(string hash) => File.songs.Find(s => s.hash == hash);
+    /// <summary>The song of that content; of two (one added while the other was being made again) the first added.</summary>
+    public OwnSong? ByHash(string hash) => (byHash ??= Index(static s => s.hash)).GetValueOrDefault(hash);
 
-    public OwnSong? ByPath(string file) => File.songs.Find(s => s.path == file);
+    public OwnSong? ByPath(string file) => (byPath ??= Index(static s => s.path)).GetValueOrDefault(file);
+
+    /// <summary>
+    /// A song's path, hash or other fields were changed: the lookups by path and hash are made again when next
+    /// asked, and the file is written at the next <see cref="Flush"/>, so that songs applied together are written once.
+    /// </summary>
+    public void Changed() => (byHash, byPath, unsaved) = (null, null, true);
+
+    /// <summary>Writes the catalogue when it changed since it was last written; false (reported) when it cannot be written.</summary>
+    public bool Flush(Action<string> report) => !unsaved || Save(report);
+
+    private Dictionary<string, OwnSong> Index(Func<OwnSong, string> key)
+    {
+        var index = new Dictionary<string, OwnSong>(StringComparer.Ordinal);
+        foreach (var song in File.songs)
+        {
+            index.TryAdd(key(song), song);
+        }
+
+        return index;
+    }
 
     /// <summary>A new song with the next id, added to the catalogue (not yet saved); null when every id is given.</summary>
     public OwnSong? Add()
@@ -93,6 +119,8 @@ public sealed class OwnSongCatalogue
 
         var song = new OwnSong { id = File.nextId++ };
         File.songs.Add(song);
+        byId[song.id] = song;
+        Changed();
         return song;
     }
 
@@ -104,13 +132,15 @@ public sealed class OwnSongCatalogue
         : song.title is null || song.level is null ? "a text is missing"
         : null;
 
-    /// <summary>Writes the catalogue atomically; false (reported) when it cannot be written.</summary>
+    /// <summary>Writes the catalogue atomically, after a change (the lookups are made again); false (reported) when it cannot be written.</summary>
     public bool Save(Action<string> report)
     {
+        (byHash, byPath) = (null, null);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             AtomicFile.WriteAllText(path, JsonSerializer.Serialize(File, Options));
+            unsaved = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

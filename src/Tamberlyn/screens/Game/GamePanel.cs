@@ -92,6 +92,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         weaponBtn.SetShown(offerPicker);
         ShowPractice();
         ShowHitTiming();
+        ShowLevel();
     }
 
     protected override void OnAwaken()
@@ -119,6 +120,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         BindPractice(c);
         BindHint(c);
         BindHitTiming(c);
+        BindLevel(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
         Listen(Topics.OnHandleProgressMessage, OnHandleProgressMessage);
         Listen(Topics.OnHandleBloodMessage, OnHandleBloodMessage);
