@@ -1,4 +1,4 @@
-using System.Globalization;
+using AnyAscii;
 
 namespace Tamberlyn.Library;
 
@@ -8,7 +8,7 @@ public enum OwnSongSort
     /// <summary>The songs added last first, so that what the player just added is at the top.</summary>
     Added,
 
-    /// <summary>By title, as a dictionary would list them, case aside.</summary>
+    /// <summary>By title, as a dictionary would list them, case and accents aside, other scripts by their Latin spelling.</summary>
     Title,
 
     /// <summary>The slowest first; songs without a steady beat after all the others.</summary>
@@ -23,7 +23,6 @@ public static class OwnSongOrder
 {
     private const string SettingKey = "OwnSongSort";
 
-    private static readonly CompareInfo Titles = CultureInfo.InvariantCulture.CompareInfo;
 
     /// <summary>The order the player chose last; by date added until then, or when the kept value is not one.</summary>
     public static OwnSongSort Chosen
@@ -44,12 +43,19 @@ public static class OwnSongOrder
         var byId = songs.OrderBy(static s => s.id);
         return sort switch
         {
-            OwnSongSort.Title => [.. byId.OrderBy(static s => s.title, Comparer<string>.Create(static (a, b) => Titles.Compare(a, b, CompareOptions.IgnoreCase)))],
+            OwnSongSort.Title => [.. byId.OrderBy(static s => Folded(s.title), StringComparer.OrdinalIgnoreCase)],
             OwnSongSort.Tempo => [.. byId.OrderBy(static s => s.tempo > 0 ? s.tempo : float.MaxValue)],
             OwnSongSort.Length => [.. byId.OrderBy(static s => s.length)],
             _ => [.. songs.OrderByDescending(static s => s.id)],
         };
     }
+
+    /// <summary>
+    /// A title as a dictionary of the Latin alphabet files it: "Ängste" among the a's, "夜曲" by its pinyin, a Cyrillic
+    /// title by its Latin spelling, so that a library of titles in several scripts reads as one list. (The game
+    /// runs without the system's collation tables, where a comparison of cultures is one of code points.)
+    /// </summary>
+    private static string Folded(string title) => title.Transliterate();
 
     /// <summary>The sort control's label: the order chosen, marked as a control that steps to the next.</summary>
     public static string Label(OwnSongSort sort) => "排序：" + Name(sort) + "<color='#B9A8F0'>▼</color>";

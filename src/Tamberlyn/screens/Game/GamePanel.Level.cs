@@ -17,7 +17,7 @@ public sealed partial class GamePanel
     private void BindLevel(PanelContainer? c)
     {
         levelBtn = c?.Get<Button>("LevelBtn");
-        levelText = levelBtn?.Node.GetComponentInChildren<Text>();
+        levelText = levelBtn?.Node.GetComponentInChildren<Text>(includeInactive: true);
         OnClick(c, "LevelBtn", OnHandleLevelBtn);
     }
 

@@ -183,7 +183,7 @@ public sealed class SongPanel : BasePanel, IBackHandler
 
         c.BindClick("OpenMusicBtn", OnHandleOpenMusicBtn);
         ownBar = c?.Get<Node>("OwnBar");
-        sortLabel = c?.Get<Button>("SortBtn")?.Node.GetComponentInChildren<Text>();
+        sortLabel = c?.Get<Button>("SortBtn")?.Node.GetComponentInChildren<Text>(includeInactive: true);
         queueText = c?.Get<Text>("QueueText");
         c.BindClick("SortBtn", OnHandleSortBtn);
         EscapeKey.Ensure();
