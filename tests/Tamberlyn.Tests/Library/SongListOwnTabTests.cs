@@ -1,6 +1,7 @@
 using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
@@ -208,7 +209,21 @@ public sealed class SongListOwnTabTests : IDisposable
         Assert.Equal(["a", "c", "b"], Titles());
         foreach (var (label, titles) in new[] { ("标题", new[] { "a", "b", "c" }), ("节拍", ["b", "a", "c"]), ("时长", ["c", "a", "b"]) })
         {
-            game.Game.Tap("SortBtn");
+            if (label == "标题")
+            {
+                // By keys as by the mouse: down from the top bar to the control, then Enter.
+                for (var i = 0; i < 8 && KeyFocus.Current!.Focused?.Name != "SortBtn"; i++)
+                {
+                    game.Game.Host.PressKey(Key.Down);
+                }
+
+                game.Game.Host.PressKey(Key.Enter);
+            }
+            else
+            {
+                game.Game.Tap("SortBtn");
+            }
+
             game.Game.Host.Step();
             Assert.Contains("排序：" + label, game.Game.FindShown("SortBtn")!.GetComponentInChildren<Text>()!.Content, StringComparison.Ordinal);
             Assert.Equal(titles, Titles());
