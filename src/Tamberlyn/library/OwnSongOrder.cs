@@ -51,9 +51,10 @@ public static class OwnSongOrder
     }
 
     /// <summary>
-    /// A title as a dictionary of the Latin alphabet files it: "Ängste" among the a's, "夜曲" by its pinyin, a Cyrillic
-    /// title by its Latin spelling, so that a library of titles in several scripts reads as one list. (The game
-    /// runs without the system's collation tables, where a comparison of cultures is one of code points.)
+    /// A title as a dictionary of the Latin alphabet files it: an accented letter with its plain one, a Chinese title
+    /// by its pinyin, a Cyrillic one by its Latin spelling, so that a library of titles in several scripts reads as
+    /// one list. (The game runs without the system's collation tables, where a comparison of cultures is one of
+    /// code points.)
     /// </summary>
     private static string Folded(string title) => title.Transliterate();
 
