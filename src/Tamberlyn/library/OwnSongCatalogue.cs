@@ -85,18 +85,46 @@ public sealed class OwnSongCatalogue
     public OwnSong? ById(int id) => byId.GetValueOrDefault(id);
 
     /// <summary>The song of that content; of two (one added while the other was being made again) the first added.</summary>
-    public OwnSong? ByHash(string hash) => (byHash ??= Index(static s => s.hash)).GetValueOrDefault(hash);
+    public OwnSong? ByHash(string hash) => Find(ref byHash, static s => s.hash, hash);
 
-    public OwnSong? ByPath(string file) => (byPath ??= Index(static s => s.path)).GetValueOrDefault(file);
+    public OwnSong? ByPath(string file) => Find(ref byPath, static s => s.path, file);
 
     /// <summary>
-    /// A song's path, hash or other fields were changed: the lookups by path and hash are made again when next
-    /// asked, and the file is written at the next <see cref="Flush"/>, so that songs applied together are written once.
+    /// <paramref name="song"/>'s path, hash or other fields were changed: the lookups find it by its new path and
+    /// hash, and the file is written at the next <see cref="Flush"/>, so that songs applied together are written once.
     /// </summary>
-    public void Changed() => (byHash, byPath, unsaved) = (null, null, true);
+    public void Changed(OwnSong song)
+    {
+        unsaved = true;
+        Reindex(byHash, static s => s.hash, song);
+        Reindex(byPath, static s => s.path, song);
+    }
 
     /// <summary>Writes the catalogue when it changed since it was last written; false (reported) when it cannot be written.</summary>
     public bool Flush(Action<string> report) => !unsaved || Save(report);
+
+    /// <summary>The song under <paramref name="key"/> in an index made when first asked; an entry left by a song
+    /// that has since changed makes the index again.</summary>
+    private OwnSong? Find(ref Dictionary<string, OwnSong>? index, Func<OwnSong, string> field, string key)
+    {
+        index ??= Index(field);
+        if (index.TryGetValue(key, out var song) && field(song) != key)
+        {
+            index = Index(field);
+            song = index.GetValueOrDefault(key);
+        }
+
+        return song;
+    }
+
+    private static void Reindex(Dictionary<string, OwnSong>? index, Func<OwnSong, string> field, OwnSong song)
+    {
+        // The first song added keeps a key two share, as a fresh index would have it.
+        if (index is not null && (!index.TryGetValue(field(song), out var held) || field(held) != field(song) || held.id > song.id))
+        {
+            index[field(song)] = song;
+        }
+    }
 
     private Dictionary<string, OwnSong> Index(Func<OwnSong, string> key)
     {
@@ -120,7 +148,7 @@ public sealed class OwnSongCatalogue
         var song = new OwnSong { id = File.nextId++ };
         File.songs.Add(song);
         byId[song.id] = song;
-        Changed();
+        Changed(song);
         return song;
     }
 

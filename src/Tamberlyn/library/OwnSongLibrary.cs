@@ -24,6 +24,9 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     public const string LevelFolderName = "OwnSongs";
     public const string MusicFolderName = "music";
 
+    /// <summary>Songs applied while more files wait, after which the catalogue is written all the same.</summary>
+    private const int SaveEvery = 100;
+
     /// <summary>The folder in the level folder that holds the links by which files whose names are not UTF-8 are read.</summary>
     public const string NameLinksFolderName = "names";
 
@@ -40,6 +43,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     private OwnSongCatalogue catalogue = null!;
     private AnalysisQueue? queue;
     private bool songsChanged;
+    private int appliedUnsaved;
 
     static OwnSongLibrary() => StaticState.Register(static () =>
     {
@@ -205,7 +209,14 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
 
         pending.RemoveRange(0, applied);
-        catalogue.Flush(Warn);
+        appliedUnsaved += applied;
+        if (pending.Count == 0 || appliedUnsaved >= SaveEvery)
+        {
+            // A folder of thousands of new files would otherwise write the whole catalogue every frame while they
+            // come; a crash meanwhile loses at most these, whose levels are kept and found again by their hash.
+            catalogue.Flush(Warn);
+            appliedUnsaved = 0;
+        }
         if (songsChanged || applied > 0)
         {
             // The song list hears once a frame, however many songs came in it.
@@ -426,7 +437,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
         present.Remove(song.id);
-        catalogue.Changed();
+        catalogue.Changed(song);
         Register(song, song.level == made.Difficulty ? job.Records : ReadLevel(song));
         Note($"own song {song.id} added: {song.title} ({job.Path})");
         if (job.Dropped)
@@ -457,7 +468,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         Stamp(song, job);
         broken.Remove(song.id);
         present.Remove(song.id);
-        catalogue.Changed();
+        catalogue.Changed(song);
         Register(song, ReadLevel(song));
         songsChanged = true;
     }
