@@ -56,15 +56,26 @@ internal static class LibraryBenchmark
         return analyse ? Analyse(host, output) : ListAndScroll(host, started, output);
     }
 
-    /// <summary>Frames at the game's pace until every file is applied, timed from the frame that queued the first.</summary>
+    /// <summary>Frames at the game's pace until every file is applied, timed from the frame that queued the first,
+    /// with each frame's own time on the main thread meanwhile.</summary>
     private static int Analyse(HeadlessHost host, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
         var next = 0.0;
         TimeSpan? queued = null;
+        var frames = new List<double>();
+        var bytes = new List<long>();
         do
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var frame = Stopwatch.GetTimestamp();
             host.Step();
+            if (queued is not null)
+            {
+                frames.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+            }
+
             queued ??= OwnSongLibrary.Instance.Pending.Count > 0 ? clock.Elapsed : null;
             next += FrameSeconds;
             if (next > clock.Elapsed.TotalSeconds)
@@ -77,6 +88,11 @@ internal static class LibraryBenchmark
         var seconds = (clock.Elapsed - (queued ?? clock.Elapsed)).TotalSeconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"analysed: {OwnSongLibrary.Instance.Songs.Count} songs with {OwnSongLibrary.Workers} workers in {seconds:F2} s"));
+        if (frames.Count > 0)
+        {
+            output.WriteLine("  the main thread's frames meanwhile: " + new FrameStats([.. frames], [.. bytes]).Describe());
+        }
+
         return 0;
     }
 
