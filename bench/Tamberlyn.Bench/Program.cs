@@ -96,6 +96,7 @@ root.Subcommands.Add(WebBenchmark.Command());
 root.Subcommands.Add(SaveBenchmark.Command());
 root.Subcommands.Add(SongReadyBenchmark.Command());
 root.Subcommands.Add(OwnSongBenchmark.Command());
+root.Subcommands.Add(LibraryBenchmark.Command());
 root.Subcommands.Add(PipelineMemoryBenchmark.Command());
 root.Subcommands.Add(OwnLevelsBenchmark.Command());
 root.Subcommands.Add(RunBenchmark.Command());

@@ -25,9 +25,9 @@ internal static class Tour
         _ => 600,
     };
 
-    public static int Run(TourStop stop, string output, int song, string? drop = null, float? hold = null, string language = GameLanguage.Chinese, bool colourBlind = false)
+    public static int Run(TourStop stop, string output, int song, string? drop = null, float? hold = null, string language = GameLanguage.Chinese, bool colourBlind = false, string? dataDir = null, bool scroll = false)
     {
-        var data = Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
+        var data = dataDir ?? Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
         try
         {
             var context = Engine.Engine.Start(new EngineOptions
@@ -58,7 +58,7 @@ internal static class Tour
                 game?.Node.AddComponent(script);
                 if (hold is { } seconds)
                 {
-                    game?.Node.AddComponent(new IdleMeter(script, stop, seconds));
+                    game?.Node.AddComponent(new IdleMeter(script, stop, seconds, scroll ? finger : null));
                 }
 
                 GameLanguage.Apply(language, keep: false);
@@ -74,7 +74,10 @@ internal static class Tour
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            if (dataDir is null)
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 }

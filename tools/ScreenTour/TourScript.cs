@@ -23,7 +23,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
     private readonly Queue<(Func<bool> When, Action Do)> steps = new();
     private float waitUntil;
 
-    /// <summary>The file the own-songs stop drops on the window.</summary>
+    /// <summary>The file the own-songs stops drop on the window; none shows the library of the data folder as it is.</summary>
     public string? Drop { get; init; }
 
     /// <summary>Leave the staged screen running as it is (its idle cost is measured) rather than freeze its clock.</summary>
@@ -218,7 +218,11 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
     {
         Then(() => Press("OwnBtn"));
         Wait(0.5f);
-        Then(() => finger.Drop(Drop ?? throw new InvalidOperationException("the own-song stops need --drop")));
+        if (Drop is { } file)
+        {
+            Then(() => finger.Drop(file));
+        }
+
         if (stop == TourStop.Analysing)
         {
             Then(

@@ -16,6 +16,9 @@ public sealed class ConfigData : Singleton<ConfigData>
     private Dictionary<int, WeaponConfigure> weaponDic = [];
     private readonly List<SongConfigure> ownSongs = [];
 
+    /// <summary>Where each own song's row is in <see cref="ownSongs"/>: thousands are set at start, one at a time.</summary>
+    private readonly Dictionary<int, int> ownIndex = [];
+
     public SongConfigure[] SongDataArr { get; private set; } = [];
 
     public SceneConfigure[] SceneArr { get; private set; } = [];
@@ -38,19 +41,18 @@ public sealed class ConfigData : Singleton<ConfigData>
     /// <summary>Adds a song of the player's own, or replaces the one of its id; a table song's id is refused.</summary>
     public void SetOwnSong(SongConfigure row)
     {
-        var index = ownSongs.FindIndex(s => s.id == row.id);
-        if (index < 0 && songConfigureDic.ContainsKey(row.id))
+        if (ownIndex.TryGetValue(row.id, out var index))
+        {
+            ownSongs[index] = row;
+        }
+        else if (songConfigureDic.ContainsKey(row.id))
         {
             Log.Error("a song of the player's own cannot take a table song's id: " + row.id);
             return;
         }
-
-        if (index >= 0)
-        {
-            ownSongs[index] = row;
-        }
         else
         {
+            ownIndex[row.id] = ownSongs.Count;
             ownSongs.Add(row);
         }
 
@@ -136,6 +138,7 @@ public sealed class ConfigData : Singleton<ConfigData>
         songConfigureDic.Clear();
         sceneDic.Clear();
         ownSongs.Clear();
+        ownIndex.Clear();
     }
 
     protected override void Init()

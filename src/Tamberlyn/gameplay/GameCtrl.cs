@@ -139,6 +139,22 @@ public sealed partial class GameCtrl : Singleton<GameCtrl>
         return true;
     }
 
+    /// <summary>
+    /// Lays the lane of the run waiting at its start again from its song's level as it is now (the ready screen
+    /// changed the difficulty of a song of the player's own); false when no loaded run waits at its start.
+    /// </summary>
+    public bool ReloadLevel()
+    {
+        if (!SongReady || GameState != GameState.GameReady || IsDied || Practice is not null)
+        {
+            return false;
+        }
+
+        BlockManager.Instance.LoadConfigBySongID(PlayingID);
+        BlockManager.Instance.PlaceAll();
+        return true;
+    }
+
     /// <summary>Stores the state, then runs its transition; states without one are only stored.</summary>
     public void OnHandleGameState(GameState gameState)
     {

@@ -7,6 +7,7 @@ namespace Tamberlyn.Library;
 public sealed class AnalysisJob
 {
     private float progress;
+    private bool done;
 
     /// <param name="path">The file's full path.</param>
     /// <param name="replaces">The song whose file changed at this path, or null for a file new to the library.</param>
@@ -43,6 +44,11 @@ public sealed class AnalysisJob
 
     /// <summary>The level's records, read back from the file the worker kept it in.</summary>
     public SongConfig[] Records { get; internal set; } = [];
+
+    /// <summary>True once the worker is through with the file; everything it found is set before this is.</summary>
+    public bool IsDone => Volatile.Read(ref done);
+
+    internal void Finish() => Volatile.Write(ref done, true);
 
     internal void Report(float share) => Volatile.Write(ref progress, share);
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Tamberlyn.Authoring;
 using Tamberlyn.Config;
@@ -9,23 +8,33 @@ using Tamberlyn.Gameplay;
 namespace Tamberlyn.Library;
 
 /// <summary>
-/// The files waiting for a level, worked through one at a time on a worker of the thread pool, so the main thread
-/// keeps its frame rate; finished jobs wait for the main thread to take them, which alone touches the game. A file
-/// whose content the library has already is recognised by its hash before any decoding. A level made is kept in
-/// <paramref name="levelFolder"/> under its content hash and read back into records there too, so the frame that
-/// hands the song over does no file work but the catalogue's. The worker ends when the queue is empty and another
-/// starts with the next file; <see cref="Dispose"/> calls off the work in flight.
+/// The files waiting for a level, worked through by up to <paramref name="workers"/> workers of the thread pool at
+/// once, so that a folder of new songs is analysed on several cores while the main thread keeps its frame rate;
+/// a finished job says so (<see cref="AnalysisJob.IsDone"/>) and waits for the main thread to apply it, which alone
+/// touches the game. Each file's level depends on
+/// its content alone (its patterns are seeded by its hash), so it is the same whichever worker makes it and
+/// whatever else runs beside it. A file whose content the library has already is recognised by its hash before
+/// any decoding. A level made is kept in <paramref name="levelFolder"/> under its content hash and read back into
+/// records there too, so the frame that hands the song over does no file work but the catalogue's. A worker ends
+/// when the queue is empty and another starts with the next file; <see cref="Dispose"/> calls off the work in flight.
 /// </summary>
-public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKnown, string levelFolder) : IDisposable
+public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKnown, string levelFolder, int workers) : IDisposable
 {
     /// <summary>Analyses of a file that keeps changing while it is read before it is refused.</summary>
     private const int MaxAttempts = 3;
 
+    /// <summary>Workers at the most, whatever the machine: each holds a stretch of decoded audio and its analysis
+    /// (tens of megabytes), and the game's own frames need a core.</summary>
+    public const int MaxWorkers = 8;
+
     private readonly Lock gate = new();
     private readonly Queue<AnalysisJob> waiting = new();
-    private readonly ConcurrentQueue<AnalysisJob> done = new();
     private readonly CancellationTokenSource stop = new();
-    private Task? worker;
+    private readonly int workers = Math.Max(1, workers);
+    private int running;
+
+    /// <summary>The workers a machine of <paramref name="cores"/> cores gets: all but one, for the game's own frames.</summary>
+    public static int WorkersFor(int cores) => Math.Clamp(cores - 1, 1, MaxWorkers);
 
     /// <summary>True while a file is waiting or being analysed.</summary>
     public bool IsBusy
@@ -34,7 +43,7 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
         {
             lock (gate)
             {
-                return worker is { IsCompleted: false } || waiting.Count > 0;
+                return running > 0 || waiting.Count > 0;
             }
         }
     }
@@ -44,34 +53,32 @@ public sealed class AnalysisQueue(IAudioDecoder decoder, Func<string, bool> isKn
         lock (gate)
         {
             waiting.Enqueue(job);
-            if (worker is null or { IsCompleted: true })
+            if (running < workers)
             {
-                worker = Task.Run(Drain);
+                running++;
+                Task.Run(Drain);
             }
         }
     }
-
-    /// <summary>A finished job, for the main thread to apply.</summary>
-    public bool TryTake(out AnalysisJob job) => done.TryDequeue(out job!);
 
     public void Dispose() => stop.Cancel();
 
     private void Drain()
     {
-        while (!stop.IsCancellationRequested)
+        while (true)
         {
             AnalysisJob? job;
             lock (gate)
             {
-                if (!waiting.TryDequeue(out job))
+                if (stop.IsCancellationRequested || !waiting.TryDequeue(out job))
                 {
-                    worker = null;
+                    running--;
                     return;
                 }
             }
 
             Run(job);
-            done.Enqueue(job);
+            job.Finish();
         }
     }
 

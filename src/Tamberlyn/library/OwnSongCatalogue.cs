@@ -20,11 +20,16 @@ public sealed class OwnSongCatalogue
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
 
     private readonly string path;
+    private readonly Dictionary<int, OwnSong> byId;
+    private Dictionary<string, OwnSong>? byHash;
+    private Dictionary<string, OwnSong>? byPath;
+    private bool unsaved;
 
     private OwnSongCatalogue(string path, CatalogueFile file)
     {
         this.path = path;
         File = file;
+        byId = file.songs.ToDictionary(static s => s.id);
     }
 
     public IReadOnlyList<OwnSong> Songs => File.songs;
@@ -85,11 +90,60 @@ public sealed class OwnSongCatalogue
         return new OwnSongCatalogue(path, file);
     }
 
-    public OwnSong? ById(int id) => File.songs.Find(s => s.id == id);
+    public OwnSong? ById(int id) => byId.GetValueOrDefault(id);
 
-    public OwnSong? ByHash(string hash) => File.songs.Find(s => s.hash == hash);
+    /// <summary>The song of that content; of two (one added while the other was being made again) the first added.</summary>
+    public OwnSong? ByHash(string hash) => Find(ref byHash, static s => s.hash, hash);
 
-    public OwnSong? ByPath(string file) => File.songs.Find(s => s.path == file);
+    public OwnSong? ByPath(string file) => Find(ref byPath, static s => s.path, file);
+
+    /// <summary>
+    /// <paramref name="song"/>'s path, hash or other fields were changed: the lookups find it by its new path and
+    /// hash, and the file is written at the next <see cref="Flush"/>, so that songs applied together are written once.
+    /// </summary>
+    public void Changed(OwnSong song)
+    {
+        unsaved = true;
+        Reindex(byHash, static s => s.hash, song);
+        Reindex(byPath, static s => s.path, song);
+    }
+
+    /// <summary>Writes the catalogue when it changed since it was last written; false (reported) when it cannot be written.</summary>
+    public bool Flush(Action<string> report) => !unsaved || Save(report);
+
+    /// <summary>The song under <paramref name="key"/> in an index made when first asked; an entry left by a song
+    /// that has since changed makes the index again.</summary>
+    private OwnSong? Find(ref Dictionary<string, OwnSong>? index, Func<OwnSong, string> field, string key)
+    {
+        index ??= Index(field);
+        if (index.TryGetValue(key, out var song) && field(song) != key)
+        {
+            index = Index(field);
+            song = index.GetValueOrDefault(key);
+        }
+
+        return song;
+    }
+
+    private static void Reindex(Dictionary<string, OwnSong>? index, Func<OwnSong, string> field, OwnSong song)
+    {
+        // The first song added keeps a key two share, as a fresh index would have it.
+        if (index is not null && (!index.TryGetValue(field(song), out var held) || field(held) != field(song) || held.id > song.id))
+        {
+            index[field(song)] = song;
+        }
+    }
+
+    private Dictionary<string, OwnSong> Index(Func<OwnSong, string> key)
+    {
+        var index = new Dictionary<string, OwnSong>(StringComparer.Ordinal);
+        foreach (var song in File.songs)
+        {
+            index.TryAdd(key(song), song);
+        }
+
+        return index;
+    }
 
     /// <summary>A new song with the next id, added to the catalogue (not yet saved); null when every id is given.</summary>
     public OwnSong? Add()
@@ -101,6 +155,8 @@ public sealed class OwnSongCatalogue
 
         var song = new OwnSong { id = File.nextId++ };
         File.songs.Add(song);
+        byId[song.id] = song;
+        Changed(song);
         return song;
     }
 
@@ -112,13 +168,15 @@ public sealed class OwnSongCatalogue
         : song.title is null || song.level is null ? "a text is missing"
         : null;
 
-    /// <summary>Writes the catalogue atomically; false (reported) when it cannot be written.</summary>
+    /// <summary>Writes the catalogue atomically, after a change (the lookups are made again); false (reported) when it cannot be written.</summary>
     public bool Save(Action<string> report)
     {
+        (byHash, byPath) = (null, null);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             AtomicFile.WriteAllText(path, JsonSerializer.Serialize(File, Options));
+            unsaved = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

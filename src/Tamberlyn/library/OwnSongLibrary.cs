@@ -24,6 +24,9 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     public const string LevelFolderName = "OwnSongs";
     public const string MusicFolderName = "music";
 
+    /// <summary>Songs applied while more files wait, after which the catalogue is written all the same.</summary>
+    private const int SaveEvery = 100;
+
     /// <summary>The folder in the level folder that holds the links by which files whose names are not UTF-8 are read.</summary>
     public const string NameLinksFolderName = "names";
 
@@ -31,12 +34,16 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
     private readonly ConcurrentDictionary<string, byte> knownHashes = new();
     private readonly List<AnalysisJob> pending = [];
+    private readonly HashSet<string> pendingPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, bool> present = [];
     private readonly HashSet<int> broken = [];
     private readonly List<(string Path, FileLevelFailure Failure, string? Detail)> refused = [];
-    private readonly List<Task<MusicFolderWalk.Found>> walks = [];
+    private readonly List<Task<Walked>> walks = [];
     private readonly CancellationTokenSource stopWalks = new();
     private OwnSongCatalogue catalogue = null!;
     private AnalysisQueue? queue;
+    private bool songsChanged;
+    private int appliedUnsaved;
 
     static OwnSongLibrary() => StaticState.Register(static () =>
     {
@@ -55,13 +62,36 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     /// <summary>The files waiting for their level or being analysed, in the order they came.</summary>
     public IReadOnlyList<AnalysisJob> Pending => pending;
 
+    /// <summary>The workers that analyse new files side by side: all the machine's cores but one, up to a few.</summary>
+    public static int Workers { get; set; } = AnalysisQueue.WorkersFor(Environment.ProcessorCount);
+
     /// <summary>True while a folder is being looked through or some file waits for its level.</summary>
     public bool IsBusy => walks.Count > 0 || pending.Count > 0;
 
     public OwnSong? Find(int id) => catalogue.ById(id);
 
-    /// <summary>True when song <paramref name="id"/> is the player's and its file is gone (or changed and no longer a song).</summary>
-    public bool IsMissing(int id) => catalogue.ById(id) is { } song && (broken.Contains(id) || !File.Exists(song.path));
+    /// <summary>
+    /// True when song <paramref name="id"/> is the player's and its file is gone (or changed and no longer a song).
+    /// Whether the file is there is asked of the system once, until <see cref="LookAgain"/>: a list of thousands of
+    /// rows asks for each row it shows as it scrolls.
+    /// </summary>
+    public bool IsMissing(int id)
+    {
+        if (catalogue.ById(id) is not { } song)
+        {
+            return false;
+        }
+
+        if (!present.TryGetValue(id, out var there))
+        {
+            present[id] = there = File.Exists(song.path);
+        }
+
+        return broken.Contains(id) || !there;
+    }
+
+    /// <summary>The files of the songs are looked for again when next asked about (the song list is shown anew).</summary>
+    public void LookAgain() => present.Clear();
 
     /// <summary>
     /// Takes a file in: a sound file new to the library is analysed, a known one whose size or time changed is
@@ -85,16 +115,19 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
     }
 
-    /// <summary>Queues the file at <paramref name="full"/> when it is new or changed; true when it was queued.</summary>
-    private bool Take(string full)
+    /// <summary>
+    /// Queues the file at <paramref name="full"/> when it is new or changed; true when it was queued. A file found by
+    /// a look through the music folder comes with its <paramref name="stamp"/>, taken on the look's worker.
+    /// </summary>
+    private bool Take(string full, FileStamp? stamp = null)
     {
-        if (pending.Exists(j => j.Path == full))
+        if (pendingPaths.Contains(full))
         {
             return false;
         }
 
         var known = catalogue.ByPath(full);
-        if (known is not null && !broken.Contains(known.id) && Unchanged(known))
+        if (known is not null && !broken.Contains(known.id) && (stamp ?? FileStamp.Of(full)) is { Size: > 0 } now && now == FileStamp.Of(known))
         {
             return false;
         }
@@ -138,6 +171,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     /// </summary>
     public void ScanMusicFolder()
     {
+        LookAgain();
         if (walks.Count == 0 && Directory.Exists(MusicFolder))
         {
             Walk(MusicFolder);
@@ -164,10 +198,30 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             TakeWalked(walk.Result);
         }
 
-        while (queue is not null && queue.TryTake(out var job))
+        // Applied in the order the files came, whichever worker finished first: ids and the order of adding follow
+        // the files, as they did when one file was analysed at a time.
+        var applied = 0;
+        while (applied < pending.Count && pending[applied].IsDone)
         {
-            pending.Remove(job);
+            var job = pending[applied++];
+            pendingPaths.Remove(job.Path);
             Apply(job);
+        }
+
+        pending.RemoveRange(0, applied);
+        appliedUnsaved += applied;
+        if (pending.Count == 0 || appliedUnsaved >= SaveEvery)
+        {
+            // A folder of thousands of new files would otherwise write the whole catalogue every frame while they
+            // come; a crash meanwhile loses at most these, whose levels are kept and found again by their hash.
+            catalogue.Flush(Warn);
+            appliedUnsaved = 0;
+        }
+        if (songsChanged || applied > 0)
+        {
+            // The song list hears once a frame, however many songs came in it.
+            songsChanged = false;
+            MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
         }
 
         if (pending.Count > 0)
@@ -185,6 +239,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     public override void Dispose()
     {
         MonoUpdateManager.RemoveUpdate(OnUpdaten);
+        catalogue?.Flush(Warn);
         stopWalks.Cancel();
         queue?.Dispose();
         queue = null;
@@ -202,7 +257,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         if (AudioDecoder is { } decoder)
         {
             running?.Dispose();
-            queue = running = new AnalysisQueue(decoder, hash => knownHashes.ContainsKey(hash), LevelFolder);
+            queue = running = new AnalysisQueue(decoder, hash => knownHashes.ContainsKey(hash), LevelFolder, Workers);
         }
 
         // A last song of the player's own that the catalogue no longer has would be looked up and not found.
@@ -212,10 +267,13 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             UserDataManager.Instance.UpdateLastSongID(new UserData().lastSongId);
         }
 
-        foreach (var song in catalogue.Songs)
+        var kept = KeptLevels();
+        var levels = ReadLevels(catalogue.Songs, kept);
+        for (var i = 0; i < catalogue.Songs.Count; i++)
         {
+            var song = catalogue.Songs[i];
             knownHashes.TryAdd(song.hash, 0);
-            var records = ReadLevel(song);
+            var records = levels[i];
             if (records.Length == 0 && File.Exists(song.path))
             {
                 // Its level was lost from the data folder: it is made again from the file before the song is offered.
@@ -224,7 +282,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             }
 
             Register(song, records);
-            if (!File.Exists(OwnSongLevels.LevelFile(LevelFolder, song.hash, SongLevel.Hard)) && File.Exists(song.path))
+            if (!kept.Contains(Path.GetFileName(OwnSongLevels.LevelFile(LevelFolder, song.hash, SongLevel.Hard))) && File.Exists(song.path))
             {
                 // Added before songs had three difficulties: it plays as it was while the others are made.
                 Enqueue(new AnalysisJob(song.path, song.id));
@@ -247,25 +305,60 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
     /// <inheritdoc cref="Warn"/>
     private static void Note(string line) => Log.Info(PrintableText.Of(line, PrintableText.LineLength));
 
+    /// <summary>The names of the files in the level folder, read at once: a catalogue of thousands of songs asks of
+    /// each whether its levels are there.</summary>
+    private static HashSet<string> KeptLevels()
+    {
+        try
+        {
+            return Directory.Exists(LevelFolder) ? [.. Directory.EnumerateFiles(LevelFolder).Select(Path.GetFileName).OfType<string>()] : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn("the levels of own songs cannot be listed: " + e.Message);
+            return [];
+        }
+    }
+
+    /// <summary>Every song's kept level at its chosen difficulty, read side by side on the pool's workers (thousands
+    /// of small files at start); what they report is logged here, in the songs' order.</summary>
+    private static SongConfig[][] ReadLevels(IReadOnlyList<OwnSong> songs, HashSet<string> kept)
+    {
+        var levels = new SongConfig[songs.Count][];
+        var reports = new string?[songs.Count];
+        Parallel.For(0, songs.Count, i => levels[i] = ReadLevel(songs[i], kept, line => reports[i] = line));
+        foreach (var line in reports.OfType<string>())
+        {
+            Warn(line);
+        }
+
+        return levels;
+    }
+
     private void Walk(string folder)
     {
         var cancel = stopWalks.Token;
         var links = Path.Combine(LevelFolder, NameLinksFolderName);
-        walks.Add(Task.Run(() => MusicFolderWalk.Walk(folder, cancel, links)));
+        walks.Add(Task.Run(() =>
+        {
+            // Each file's size and time are asked on the worker too: the main thread takes thousands of files without one stat.
+            var found = MusicFolderWalk.Walk(folder, cancel, links);
+            return new Walked(found, [.. found.Files.Select(FileStamp.Of)]);
+        }));
     }
 
-    private void TakeWalked(MusicFolderWalk.Found found)
+    private void TakeWalked(Walked walked)
     {
-        foreach (var skipped in found.PassedOver)
+        foreach (var skipped in walked.Found.PassedOver)
         {
             Warn("part of the music folder is passed over: " + skipped);
         }
 
         // The song list hears of a folder's thousands of files once, not once a file.
         var queued = false;
-        foreach (var file in found.Files)
+        for (var i = 0; i < walked.Found.Files.Count; i++)
         {
-            queued |= Take(file);
+            queued |= Take(walked.Found.Files[i], walked.Stamps[i]);
         }
 
         if (queued)
@@ -273,8 +366,6 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
         }
     }
-
-    private static bool Unchanged(OwnSong song) => File.Exists(song.path) && FileStamp.Of(song.path) == FileStamp.Of(song);
 
     private void Enqueue(AnalysisJob job)
     {
@@ -284,6 +375,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         }
 
         pending.Add(job);
+        pendingPaths.Add(job.Path);
         queue.Enqueue(job);
         Note("own song queued for its level: " + job.Path);
     }
@@ -312,7 +404,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
                 broken.Add(id);
             }
 
-            MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+            songsChanged = true;
             return;
         }
 
@@ -344,7 +436,8 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         Stamp(song, job);
         knownHashes.TryAdd(song.hash, 0);
         broken.Remove(song.id);
-        catalogue.Save(Warn);
+        present.Remove(song.id);
+        catalogue.Changed(song);
         Register(song, song.level == made.Difficulty ? job.Records : ReadLevel(song));
         Note($"own song {song.id} added: {song.title} ({job.Path})");
         if (job.Dropped)
@@ -352,7 +445,7 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
             Tips.Show(OwnSongTexts.Added(song.title));
         }
 
-        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        songsChanged = true;
     }
 
     private void TellKnown(AnalysisJob job)
@@ -374,9 +467,10 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         song.path = job.Path;
         Stamp(song, job);
         broken.Remove(song.id);
-        catalogue.Save(Warn);
+        present.Remove(song.id);
+        catalogue.Changed(song);
         Register(song, ReadLevel(song));
-        MessageManager.BroadMessage(Topics.OnHandleOwnSongs);
+        songsChanged = true;
     }
 
     /// <summary>The song keeps the stamp of the bytes analysed, not of the file as it is now: a change since is seen at the next look.</summary>
@@ -412,6 +506,28 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
         return true;
     }
 
+    /// <summary>The next difficulty of song <paramref name="id"/> (easy, normal, hard, easy…), passing over one it has no
+    /// level of; false when it has no other.</summary>
+    public bool StepLevel(int id)
+    {
+        if (catalogue.ById(id) is not { } song)
+        {
+            return false;
+        }
+
+        var next = song.level;
+        for (var tries = 0; tries < OwnSongLevels.Difficulties.Length - 1; tries++)
+        {
+            next = OwnSongLevels.Next(next);
+            if (ChooseLevel(id, next))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// The player's fix of a song's tempo heard wrong by an octave: <paramref name="factor"/> 2 makes its levels again
     /// at twice the tempo, 0.5 at half (down to a quarter and up to four times what was heard); false, and nothing
@@ -441,9 +557,17 @@ public sealed class OwnSongLibrary : Singleton<OwnSongLibrary>
 
     /// <summary>The kept level of a song at its chosen difficulty (normal when that one was not kept); none when
     /// its file is gone, damaged or too large.</summary>
-    private static SongConfig[] ReadLevel(OwnSong song)
+    private static SongConfig[] ReadLevel(OwnSong song) => ReadLevel(song, null, Warn);
+
+    /// <summary>The kept level of <paramref name="song"/>, told to <paramref name="report"/> when it cannot be read;
+    /// <paramref name="kept"/> holds the level folder's file names when they were listed, otherwise the file is looked for.</summary>
+    private static SongConfig[] ReadLevel(OwnSong song, HashSet<string>? kept, Action<string> report)
     {
         var path = OwnSongLevels.LevelFile(LevelFolder, song.hash, song.level);
-        return KeptLevel.Read(File.Exists(path) ? path : ContentHash.LevelFile(LevelFolder, song.hash), song.length, Warn);
+        var there = kept?.Contains(Path.GetFileName(path)) ?? File.Exists(path);
+        return KeptLevel.Read(there ? path : ContentHash.LevelFile(LevelFolder, song.hash), song.length, report);
     }
+
+    /// <summary>The files a look through the music folder found, with each one's size and time as the look saw them.</summary>
+    private sealed record Walked(MusicFolderWalk.Found Found, FileStamp[] Stamps);
 }

@@ -16,6 +16,9 @@ public static class OwnSongTexts
     /// <summary>The row of a file being analysed.</summary>
     public const string AnalysingText = "正在分析节拍…";
 
+    /// <summary>The own tab's line while files wait for their levels: how many are left.</summary>
+    public static string Left(int files) => string.Create(CultureInfo.InvariantCulture, $"还有 {files} 首正在分析");
+
     /// <summary>The tip for a dropped file once it is a song (the drop may have come on any screen).</summary>
     public static string Added(string title) => PrintableText.Of(title) + "：已加入我的歌曲";
 

@@ -25,6 +25,29 @@ public sealed class OwnSongCatalogueTests : IDisposable
         { "no title", $$"""{ "songs": [ { "id": 1000000, "hash": "{{Hash}}", "path": "/a.mp3", "title": null } ] }""", [] },
     };
 
+    [Fact]
+    public void A_song_changed_is_found_by_its_new_path_and_hash_and_no_longer_by_its_old_ones_and_written_once_flushed()
+    {
+        var catalogue = OwnSongCatalogue.Load(FilePath, [], static _ => { });
+        var first = catalogue.Add()!;
+        (first.path, first.hash) = ("/music/a.mp3", Hash);
+        catalogue.Changed(first);
+        Assert.Same(first, catalogue.ByPath("/music/a.mp3"));
+
+        // Made again from a changed file, moved; then another song takes its old content.
+        (first.path, first.hash) = ("/music/b.mp3", Hash.Replace('0', 'f'));
+        catalogue.Changed(first);
+        var second = catalogue.Add()!;
+        (second.path, second.hash) = ("/music/c.mp3", Hash);
+        catalogue.Changed(second);
+
+        Assert.Equal((first, first, second, second), (catalogue.ByPath("/music/b.mp3"), catalogue.ByHash(Hash.Replace('0', 'f')), catalogue.ByHash(Hash), catalogue.ByPath("/music/c.mp3")));
+        Assert.Null(catalogue.ByPath("/music/a.mp3"));
+        Assert.False(File.Exists(FilePath));
+        Assert.True(catalogue.Flush(static _ => { }));
+        Assert.Equal(["/music/b.mp3", "/music/c.mp3"], OwnSongCatalogue.Load(FilePath, [], static _ => { }).Songs.Select(static s => s.path));
+    }
+
     [Theory]
     [MemberData(nameof(Files))]
     public void Only_songs_whose_values_are_sound_are_taken_in(string what, string json, int[] kept)

@@ -1,6 +1,7 @@
 using Tamberlyn.Config;
 using Tamberlyn.Core;
 using Tamberlyn.Engine.Audio;
+using Tamberlyn.Engine.Hosting;
 using Tamberlyn.Engine.Raylib;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
@@ -174,6 +175,110 @@ public sealed class SongListOwnTabTests : IDisposable
         Assert.False(Shown(row, "PlayAudioBtn"));
         Assert.True(Shown(row, "CollectBtn"));
     }
+
+    [Fact]
+    public void The_own_tab_says_how_many_files_are_left_to_analyse_and_lists_them_first()
+    {
+        panel.SetBtnState(SongPanel.OwnTab);
+        game.Game.Host.Input.Drop(game.Copy("one.mp3"), game.Copy("two.flac", OwnSongGame.Groove.Replace("groove.mp3", "groove.flac", StringComparison.Ordinal)));
+        game.Game.Host.Step(3);
+
+        Assert.Equal("还有 2 首正在分析", QueueText());
+        Assert.Equal(["one", "two"], Titles());
+        decoder.Open.Set();
+        game.Settle();
+        Assert.Equal("", QueueText());
+        Assert.Equal(2, Rows("OwnContent").Count(r => Text(r, "SongInfo") != OwnSongTexts.AnalysingText));
+    }
+
+    [Fact]
+    public void The_sort_control_steps_through_its_orders_by_click_and_the_choice_is_kept()
+    {
+        decoder.Open.Set();
+        // Dropped in this order; each order puts them differently.
+        foreach (var (name, tempo, seconds) in new[] { ("b", 100, 14), ("c", 140, 10), ("a", 120, 12) })
+        {
+            var path = Path.Combine(game.Folder, name + ".wav");
+            File.WriteAllBytes(path, WaveFile.Bytes(Analysis.Tests.TestSongs.Groove(tempo, seconds).Samples, Analysis.Tests.TestSongs.Rate));
+            game.Drop(path);
+        }
+
+        panel.SetBtnState(SongPanel.OwnTab);
+        game.Game.Host.Step();
+        Assert.True(Shown(game, "SortBtn"));
+        Assert.Equal(["a", "c", "b"], Titles());
+        foreach (var (label, titles) in new[] { ("标题", new[] { "a", "b", "c" }), ("节拍", ["b", "a", "c"]), ("时长", ["c", "a", "b"]) })
+        {
+            if (label == "标题")
+            {
+                // By keys as by the mouse: down from the top bar to the control, then Enter.
+                for (var i = 0; i < 8 && KeyFocus.Current!.Focused?.Name != "SortBtn"; i++)
+                {
+                    game.Game.Host.PressKey(Key.Down);
+                }
+
+                game.Game.Host.PressKey(Key.Enter);
+            }
+            else
+            {
+                game.Game.Tap("SortBtn");
+            }
+
+            game.Game.Host.Step();
+            Assert.Contains("排序：" + label, game.Game.FindShown("SortBtn")!.GetComponentInChildren<Text>()!.Content, StringComparison.Ordinal);
+            Assert.Equal(titles, Titles());
+        }
+
+        game.Restart();
+        Assert.Equal(OwnSongSort.Length, OwnSongOrder.Chosen);
+    }
+
+    [Fact]
+    public void The_ready_screen_chooses_an_own_songs_difficulty_which_the_run_plays_and_the_row_keeps()
+    {
+        decoder.Open.Set();
+        game.Drop(game.Copy("ready.mp3"));
+        var id = Assert.Single(ConfigData.Instance.OwnSongArr).id;
+        var run = GameCtrl.Instance;
+        run.GameReady(id, null);
+        Waits.Until(() => run.SongReady && game.Game.FindShown("LevelBtn") is not null, () => game.Game.Host.Step());
+        Assert.Contains("普通", LevelLabel(), StringComparison.Ordinal);
+        var blocks = new Dictionary<string, float> { [SongLevel.Normal] = BlockManager.Instance.BlockTotal };
+
+        foreach (var (difficulty, label) in new[] { (SongLevel.Hard, "困难"), (SongLevel.Easy, "简单") })
+        {
+            game.Game.Tap("LevelBtn");
+            game.Game.Host.Step();
+            Assert.Equal((difficulty, GameState.GameReady), (OwnSongLibrary.Instance.Find(id)!.level, run.GameState));
+            Assert.Contains(label, LevelLabel(), StringComparison.Ordinal);
+            blocks[difficulty] = BlockManager.Instance.BlockTotal;
+        }
+
+        Assert.True(blocks[SongLevel.Easy] < blocks[SongLevel.Normal] && blocks[SongLevel.Normal] <= blocks[SongLevel.Hard], string.Join(", ", blocks));
+
+        // Once the run starts the difficulty is the run's; a song of the game's own never offers one.
+        game.Game.Host.Input.PointerPosition = new System.Numerics.Vector2(540f, 1200f);
+        game.Game.Host.Input.PointerHeld = true;
+        game.Game.Host.Step();
+        game.Game.Host.Input.PointerHeld = false;
+        Waits.Until(() => run.GameState == GameState.GameRunning, () => game.Game.Host.Step());
+        Assert.Null(game.Game.FindShown("LevelBtn"));
+        game.Restart();
+        Assert.Equal(SongLevel.Easy, OwnSongLibrary.Instance.Find(id)!.level);
+        GameCtrl.Instance.GameReady(ConfigData.Instance.SongDataArr[0].id, null);
+        Waits.Until(() => GameCtrl.Instance.SongReady && game.Game.FindShown("TapText") is not null, () => game.Game.Host.Step());
+        Assert.Null(game.Game.FindShown("LevelBtn"));
+    }
+
+    private static string LevelLabel() => UIPanelManager.Instance.GetPanel(PanelType.GamePanel)!.panelObj!.SelfAndDescendants()
+        .First(static n => n.Name == "LevelBtn").GetComponentInChildren<Text>()!.Content;
+
+    private static bool Shown(OwnSongGame game, string name) => game.Game.FindShown(name) is not null;
+
+    private static string QueueText() => UIPanelManager.Instance.GetPanel(PanelType.SongPanel)!.panelObj!.SelfAndDescendants()
+        .First(static n => n.Name == "QueueText").GetComponent<Text>()!.Content;
+
+    private static string[] Titles() => [.. Rows("OwnContent").Select(static r => Text(r, "SongName"))];
 
     private static IEnumerable<RectTransform> Rows(string content) =>
         MenuRows(content).Where(static r => r.Node.ActiveInHierarchy);

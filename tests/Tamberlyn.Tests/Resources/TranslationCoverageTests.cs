@@ -29,6 +29,8 @@ public sealed partial class TranslationCoverageTests
     [InlineData("groove.mp3：已加入我的歌曲", "groove.mp3: added to Mine")]
     [InlineData("night.mp3：太短，不足5秒", "night.mp3: too short, under 5 s")]
     [InlineData("<color='#1FC842'>简单</color>", "<color='#1FC842'>Easy</color>")]
+    [InlineData("难度：<color='#FE0041'>困难</color><color='#B9A8F0'>▼</color>", "Level: <color='#FE0041'>Hard</color><color='#B9A8F0'>▼</color>")]
+    [InlineData("还有 12 首正在分析", "12 left to analyse")]
     [InlineData("Tamberlyn", "Tamberlyn")]
     public void Texts_made_at_run_time_are_translated_by_their_shape(string shown, string english) =>
         Assert.Equal(english, English.Translate(shown));

@@ -94,6 +94,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         weaponBtn.SetShown(offerPicker);
         ShowPractice();
         ShowHitTiming();
+        ShowLevel();
     }
 
     protected override void OnAwaken()
@@ -121,6 +122,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         BindPractice(c);
         BindHint(c);
         BindHitTiming(c);
+        BindLevel(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
         Listen(Topics.OnHandleProgressMessage, OnHandleProgressMessage);
         Listen(Topics.OnHandleBloodMessage, OnHandleBloodMessage);

@@ -50,8 +50,10 @@ public sealed class SongItem
     {
     }
 
-
     public int ItemID { get; private set; } = -1;
+
+    /// <summary>True for the row of a file still being analysed, which shows no song.</summary>
+    public bool IsAnalysing => analysing is not null;
 
     public RectTransform? itemTrans { get; private set; }
 
@@ -63,6 +65,14 @@ public sealed class SongItem
         "new" => "新歌",
         _ => string.Empty,
     };
+
+    /// <summary>A difficulty in its colour, with the mark of a control that steps to the next when <paramref name="choosable"/>.</summary>
+    internal static string LevelLabel(string level, bool choosable) => (level switch
+    {
+        "easy" => "<color='#1FC842'>简单</color>",
+        "normal" => "<color='#00A1FE'>普通</color>",
+        _ => "<color='#FE0041'>困难</color>",
+    }) + (choosable ? "<color='#B9A8F0'>▼</color>" : "");
 
     /// <summary>The row of a file still being analysed: its name, what is happening, and its progress ring.</summary>
     public static SongItem Analysing(RectTransform view, AnalysisJob job)
@@ -120,12 +130,7 @@ public sealed class SongItem
         // A song of the player's own is played at the difficulty chosen on its row: its label is the button.
         var ownSong = OwnSongLibrary.Instance.Find(song.id);
         var own = ownSong is not null;
-        SetText(c, "LevelText", (song.level switch
-        {
-            "easy" => "<color='#1FC842'>简单</color>",
-            "normal" => "<color='#00A1FE'>普通</color>",
-            _ => "<color='#FE0041'>困难</color>",
-        }) + (own ? "<color='#B9A8F0'>▼</color>" : ""));
+        SetText(c, "LevelText", LevelLabel(song.level, own));
         levelBtn.SetShown(own);
 
         // A tempo heard an octave off is fixed on the row; a song without a steady beat shows none to fix.
@@ -250,7 +255,7 @@ public sealed class SongItem
         playAudioBtn = Handle(c, "PlayAudioBtn", OnHandlePlayAudioBtn);
         pauseBtn = Handle(c, "PauseBtn", OnHandlePauseBtn);
         collectBtn = Handle(c, "CollectBtn", OnHandleCollectBtn);
-        levelBtn = Handle(c, "LevelBtn", OnHandleLevelBtn);
+        levelBtn = Handle(c, "LevelBtn", () => OwnSongLibrary.Instance.StepLevel(ItemID));
         tempoDownBtn = Handle(c, "TempoDownBtn", () => OwnSongLibrary.Instance.ScaleTempo(ItemID, 0.5f));
         tempoUpBtn = Handle(c, "TempoUpBtn", () => OwnSongLibrary.Instance.ScaleTempo(ItemID, 2f));
         selectImage = c?.Get<Image>("SelectImage");
@@ -273,26 +278,6 @@ public sealed class SongItem
             handler();
         });
         return button;
-    }
-
-    /// <summary>The next difficulty of a song of the player's own (easy, normal, hard, easy…), passing over one it
-    /// has no level of; the song list then shows the row again with it.</summary>
-    private void OnHandleLevelBtn()
-    {
-        if (OwnSongLibrary.Instance.Find(ItemID) is not { } song)
-        {
-            return;
-        }
-
-        var next = song.level;
-        for (var tries = 0; tries < OwnSongLevels.Difficulties.Length - 1; tries++)
-        {
-            next = OwnSongLevels.Next(next);
-            if (OwnSongLibrary.Instance.ChooseLevel(ItemID, next))
-            {
-                return;
-            }
-        }
     }
 
     private void RefreshCollect() =>

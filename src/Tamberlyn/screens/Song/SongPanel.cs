@@ -12,10 +12,11 @@ namespace Tamberlyn.Screens;
 
 /// <summary>
 /// The song list under the top bar: six tabs (all, favourites, easy, normal, hard, the player's own) over one scroll
-/// area, four of them recycled lists of ten rows and the favourites and own songs one row per song; a row of extra
-/// buttons above. The all tab ends with the player's own songs, and grows as they are added; the own tab also shows
-/// the files still being analysed, each with its progress ring. Opening it looks through the music folder for new
-/// songs and plays the preview of the song being previewed, or of the last song, as the menu music.
+/// area, five of them recycled lists of ten rows (so a library of thousands of songs builds and draws ten) and the
+/// favourites one row per song; a row of extra buttons above. The all tab ends with the player's own songs, and
+/// grows as they are added; the own tab lists them in the order its sort control chose, after the files still
+/// being analysed, each with its progress ring, and says how many are left. Opening it looks through the music
+/// folder for new songs and plays the preview of the song being previewed, or of the last song, as the menu music.
 /// </summary>
 public sealed class SongPanel : BasePanel, IBackHandler
 {
@@ -26,20 +27,30 @@ public sealed class SongPanel : BasePanel, IBackHandler
     /// <summary>Where the first row's middle sits below the top of its list.</summary>
     private const float FirstRowOffset = 105f;
 
+    /// <summary>The own tab's bar above its list: the sort control and how many files are left to analyse.</summary>
+    private const float OwnBarHeight = 90f;
+
     private readonly Dictionary<int, RectTransform?> tabContents = [];
     private readonly Dictionary<int, Button?> tabButtons = [];
     private readonly SongItem?[] songItemArr = new SongItem?[initNum];
     private readonly SongItem?[] easyItemArr = new SongItem?[initNum];
     private readonly SongItem?[] normalItemArr = new SongItem?[initNum];
     private readonly SongItem?[] hardItemArr = new SongItem?[initNum];
+    private readonly SongItem?[] ownItemArr = new SongItem?[initNum];
     private readonly List<SongItem> collectSongList = [];
-    private readonly List<SongItem> ownSongList = [];
     private readonly List<SongConfigure> allSongs = [];
+    private List<SongConfigure> ownSongs = [];
     private ScrollView? allView;
+    private ScrollView? ownView;
     private ScrollRect? songList;
     private Node? songListObj;
+    private RectTransform? songListRect;
+    private (Vector2 Position, Vector2 Size) songListPlace;
     private Node? quitBox;
     private Node? ownEmpty;
+    private Node? ownBar;
+    private Text? sortLabel;
+    private Text? queueText;
     private List<SongConfigure> easyConfigList = [];
     private List<SongConfigure> normalConfigList = [];
     private List<SongConfigure> hardConfigList = [];
@@ -61,9 +72,12 @@ public sealed class SongPanel : BasePanel, IBackHandler
     /// <summary>The selected tab: 1 all, 2 favourites, 3 easy, 4 normal, 5 hard, 6 the player's own.</summary>
     public int SelectedTab { get; private set; }
 
-    /// <summary>Every row of the panel, the four recycled lists, the favourites and the own songs.</summary>
+    /// <summary>Every row of the panel, the five recycled lists and the favourites.</summary>
     public IEnumerable<SongItem> AllItems =>
-        songItemArr.Concat(easyItemArr).Concat(normalItemArr).Concat(hardItemArr).OfType<SongItem>().Concat(collectSongList).Concat(ownSongList);
+        songItemArr.Concat(easyItemArr).Concat(normalItemArr).Concat(hardItemArr).Concat(ownItemArr).OfType<SongItem>().Concat(collectSongList);
+
+    /// <summary>The own songs as the 我的 tab lists them, in the order its sort control chose.</summary>
+    public IReadOnlyList<SongConfigure> OwnShown => ownSongs;
 
     public override void OnOpenPanel()
     {
@@ -113,6 +127,15 @@ public sealed class SongPanel : BasePanel, IBackHandler
             songList.StopMovement();
         }
 
+        // The own tab's bar (its sort control and the files left to analyse) takes the top of the list's room.
+        ownBar?.SetActive(tab == OwnTab);
+        if (songListRect is not null)
+        {
+            var (position, size) = songListPlace;
+            var bar = tab == OwnTab ? OwnBarHeight : 0f;
+            (songListRect.AnchoredPosition, songListRect.SizeDelta) = (position - new Vector2(0f, bar / 2f), size - new Vector2(0f, bar));
+        }
+
         ownEmpty?.SetActive(false);
         if (tab == 2)
         {
@@ -127,7 +150,12 @@ public sealed class SongPanel : BasePanel, IBackHandler
     protected override void OnAwaken()
     {
         var c = panelContainer;
-        var songListRect = c?.Get<RectTransform>("SongList");
+        songListRect = c?.Get<RectTransform>("SongList");
+        if (songListRect is not null)
+        {
+            songListPlace = (songListRect.AnchoredPosition, songListRect.SizeDelta);
+        }
+
         songListObj = songListRect?.Node;
         songList = songListObj?.GetComponent<ScrollRect>();
         string[] contents = ["AllContent", "CollectContent", "EasyContent", "NormalContent", "HardContent", "OwnContent"];
@@ -156,6 +184,10 @@ public sealed class SongPanel : BasePanel, IBackHandler
         }
 
         c.BindClick("OpenMusicBtn", OnHandleOpenMusicBtn);
+        ownBar = c?.Get<Node>("OwnBar");
+        sortLabel = c?.Get<Button>("SortBtn")?.Node.GetComponentInChildren<Text>(includeInactive: true);
+        queueText = c?.Get<Text>("QueueText");
+        c.BindClick("SortBtn", OnHandleSortBtn);
         EscapeKey.Ensure();
         Listen(Topics.OnHandleOwnSongs, OnHandleOwnSongs);
         Listen(Topics.OnHandleOwnSongProgress, OnHandleOwnSongProgress);
@@ -180,7 +212,7 @@ public sealed class SongPanel : BasePanel, IBackHandler
             3 => easyConfigList,
             4 => normalConfigList,
             5 => hardConfigList,
-            OwnTab => ConfigData.Instance.OwnSongArr,
+            OwnTab => ownSongs,
             _ => allSongs,
         };
         for (var i = 0; i < shown.Count; i++)
@@ -241,11 +273,15 @@ public sealed class SongPanel : BasePanel, IBackHandler
         BuildList(3, easyConfigList, easyItemArr);
         BuildList(4, normalConfigList, normalItemArr);
         BuildList(5, hardConfigList, hardItemArr);
+        ownView = BuildList(OwnTab, 0, RebindOwn);
     }
+
+    private ScrollView? BuildList(int tab, IReadOnlyList<SongConfigure> songs, SongItem?[] items) =>
+        BuildList(tab, songs.Count, (rect, first) => Rebind(items, rect, first, songs, OnHandleItemClick));
 
     // Each list's rows are made under its own content, which is attached to the shared scroll area while its
     // ScrollView is made; the lists then move only while their content is the attached one.
-    private ScrollView? BuildList(int tab, IReadOnlyList<SongConfigure> songs, SongItem?[] items)
+    private ScrollView? BuildList(int tab, int count, Action<RectTransform, int> rebind)
     {
         if (songList is null || songListObj is null || tabContents[tab] is not { } content)
         {
@@ -258,9 +294,7 @@ public sealed class SongPanel : BasePanel, IBackHandler
             AddRow(content, i, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        var view = new ScrollView(songListObj, itemHeight, initNum, songs.Count, ScrollType.BottomToTop,
-            (rect, first) => Rebind(items, rect, first, songs, OnHandleItemClick));
-        return view;
+        return new ScrollView(songListObj, itemHeight, initNum, count, ScrollType.BottomToTop, rebind);
     }
 
     /// <summary>One row per favourite the song list knows, in the order they were marked.</summary>
@@ -271,20 +305,54 @@ public sealed class SongPanel : BasePanel, IBackHandler
         FillRows(2, "Collect", songs.Count, (view, i) => collectSongList.Add(new SongItem(view, songs[i], OnHandleItemClick)));
     }
 
-    /// <summary>One row per song of the player's own, then one per file still being analysed.</summary>
+    /// <summary>The own tab made again: the files still being analysed, then the songs in the chosen order, and how many files are left.</summary>
     private void RefreshOwnArr()
     {
-        ownSongList.Clear();
-        var songs = ConfigData.Instance.OwnSongArr;
-        var jobs = OwnSongLibrary.Instance.Pending;
+        var library = OwnSongLibrary.Instance;
+        library.LookAgain();
+        var config = ConfigData.Instance;
+        ownSongs = [.. OwnSongOrder.Sorted(library.Songs.Where(s => config.HasSong(s.id)), OwnSongOrder.Chosen).Select(s => config.GetSongConfigByID(s.id))];
+        var left = library.Pending.Count;
 
         // A player with no songs of their own yet is told how to add them.
-        ownEmpty?.SetActive(songs.Count + jobs.Count == 0);
-        FillRows(OwnTab, "Own", songs.Count + jobs.Count, (view, i) =>
+        ownEmpty?.SetActive(ownSongs.Count + left == 0);
+        sortLabel?.Content = OwnSongOrder.Label(OwnSongOrder.Chosen);
+        queueText?.Content = left > 0 ? OwnSongTexts.Left(left) : string.Empty;
+        ownView?.SetCount(left + ownSongs.Count);
+    }
+
+    /// <summary>Row k of the own tab shows entry first + k: a file being analysed, or past them a song.</summary>
+    private void RebindOwn(RectTransform content, int first)
+    {
+        var jobs = OwnSongLibrary.Instance.Pending;
+        ScrollView.BindRows(content, first, jobs.Count + ownSongs.Count, (row, entry) =>
         {
-            var item = i < songs.Count ? new SongItem(view, songs[i], OnHandleItemClick) : SongItem.Analysing(view, jobs[i - songs.Count]);
-            ownSongList.Add(item);
+            var k = entry - first;
+            if (k >= ownItemArr.Length || row.RectTransform is not { } view)
+            {
+                return;
+            }
+
+            if (entry < jobs.Count)
+            {
+                ownItemArr[k] = SongItem.Analysing(view, jobs[entry]);
+            }
+            else if (ownItemArr[k] is { IsAnalysing: false } item)
+            {
+                item.RefreshItem(view, ownSongs[entry - jobs.Count], OnHandleItemClick);
+            }
+            else
+            {
+                ownItemArr[k] = new SongItem(view, ownSongs[entry - jobs.Count], OnHandleItemClick);
+            }
         });
+    }
+
+    /// <summary>The own tab's next order (date added, title, tempo, length, date added…), kept for the next start.</summary>
+    private void OnHandleSortBtn()
+    {
+        OwnSongOrder.Chosen = OwnSongOrder.Next(OwnSongOrder.Chosen);
+        RefreshOwnArr();
     }
 
     /// <summary>Rows 0 to <paramref name="count"/> − 1 of a one-row-per-song tab, made as needed; the rows past them hide.</summary>
@@ -329,9 +397,9 @@ public sealed class SongPanel : BasePanel, IBackHandler
 
     private void OnHandleOwnSongProgress()
     {
-        foreach (var item in ownSongList)
+        foreach (var item in ownItemArr)
         {
-            item.RefreshProgress();
+            item?.RefreshProgress();
         }
     }
 
