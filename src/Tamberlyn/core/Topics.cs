@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tamberlyn.Core;
 
 /// <summary>Every message of the game with its arguments; the one place a topic is named.</summary>
@@ -13,12 +11,6 @@ public static class Topics
 
     /// <summary>After the blood drops by one; listeners read the run's blood value.</summary>
     public static readonly Topic OnHandleBloodMessage = new("OnHandleBloodMessage");
-
-    /// <summary>The screen position of a long block; nothing in the game sends it.</summary>
-    public static readonly Topic<Vector2> OnHandleLongBlockPos = new("OnHandleLongBlockPos");
-
-    /// <summary>The end of an attack; nothing in the game sends it.</summary>
-    public static readonly Topic OnHandleAttackDone = new("OnHandleAttackDone");
 
     /// <summary>A practice pass starts or counts a bomb: the practice bar shows the passage, its speed and its passes.</summary>
     public static readonly Topic OnHandlePractice = new("OnHandlePractice");

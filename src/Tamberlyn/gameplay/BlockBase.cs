@@ -41,7 +41,6 @@ public class BlockBase
     /// <summary>The materials every block copy shares, taken from the first block made.</summary>
     private static Material[]? blockMaterial;
 
-    private readonly IntCallBack checkCallBack;
     private int obstacleLength;
 
     /// <summary>Bombs still carried as the block's first children (let go once the block stands in place).</summary>
@@ -55,9 +54,8 @@ public class BlockBase
     });
 
     /// <summary>A block for <paramref name="songConfig"/>; the player hears the song <paramref name="soundDelay"/> seconds late.</summary>
-    public BlockBase(SongConfig songConfig, int index, IntCallBack callBack, float soundDelay = 0f)
+    public BlockBase(SongConfig songConfig, int index, float soundDelay = 0f)
     {
-        checkCallBack = callBack;
         BlockIndex = index;
         CheckState = 1;
         NoteTime = songConfig.time;
@@ -194,7 +192,6 @@ public class BlockBase
         {
             Struck = true;
             GameCtrl.Instance.Timing.Add(strike.HeardAt - (BlockTime - ReachDelay));
-            checkCallBack(BlockIndex);
             AudioManager.Instance.PlayAudio("Sword_001", -1);
             PlayerManager.Instance.PlayAnimation(StrikeAnimation());
             CheckState = 2;

@@ -17,7 +17,6 @@ public sealed class BlockManager : Singleton<BlockManager>
     private const float PairRightBound = 3f;
 
     private List<BlockBase> blockList = [];
-    private List<int> checkBlockList = [];
     private List<BlockItem> itemList = [];
 
     /// <summary>Blocks before this index are all done and out of sight: the frame's scan starts here.</summary>
@@ -213,25 +212,12 @@ public sealed class BlockManager : Singleton<BlockManager>
         return SongConfigScriptObject.Instance.GetSongConfigArr(SongID);
     }
 
-    /// <summary>The blocks' hit callback: each hit block is recorded once.</summary>
-    public void OnHandleCheckBlock(int blockIndex)
-    {
-        if (!checkBlockList.Contains(blockIndex))
-        {
-            checkBlockList.Add(blockIndex);
-        }
-    }
-
-    public void OnHandleAttackDone() => checkBlockList.Clear();
-
     public override void Dispose() => blockList.Clear();
 
     protected override void Init()
     {
         blockList = [];
-        checkBlockList = [];
         itemList = [];
-        MessageManager.AddListener(Topics.OnHandleAttackDone, OnHandleAttackDone);
     }
 
     private void Place(SongConfig record)
@@ -266,7 +252,7 @@ public sealed class BlockManager : Singleton<BlockManager>
 
     private BlockBase AddBlock(SongConfig record)
     {
-        var block = new BlockBase(record, blockList.Count, OnHandleCheckBlock, SoundDelay);
+        var block = new BlockBase(record, blockList.Count, SoundDelay);
         blockList.Add(block);
         return block;
     }
