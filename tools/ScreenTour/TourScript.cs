@@ -21,12 +21,16 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 {
     private readonly Queue<(Func<bool> When, Action Do)> steps = new();
     private float waitUntil;
+    private bool nudged;
 
     /// <summary>The file the own-songs stop drops on the window.</summary>
     public string? Drop { get; init; }
 
     /// <summary>Leave the staged screen running as it is (its idle cost is measured) rather than freeze its clock.</summary>
     public bool Live { get; init; }
+
+    /// <summary>Use the pad last before the screen is held, so its hints name the pad's buttons.</summary>
+    public bool Pad { get; init; }
 
     /// <summary>True once the screen is staged and held.</summary>
     public bool Staged => steps.Count == 0;
@@ -35,7 +39,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Calibrate or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -92,6 +96,18 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
                 Wait(0.5f);
                 Then(() => Press("ContinueBtn"));
                 Wait(1.3f);
+                break;
+            case TourStop.Paused or TourStop.Practice:
+                StartRun();
+                Wait(2f);
+                Then(() => Press("PauseBtn"));
+                Wait(0.8f);
+                if (stop == TourStop.Practice)
+                {
+                    Then(() => Press("PracticeBtn"));
+                    Wait(1.5f);
+                }
+
                 break;
             case TourStop.Revive:
                 StartRun();
@@ -156,13 +172,14 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             Wait(0.4f);
         }
 
-        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings)
+        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Calibrate or TourStop.Settings)
         {
             Then(() => UIPanelManager.Instance.OpenPanel(stop switch
             {
                 TourStop.Sign => PanelType.SignPanel,
                 TourStop.Rate => PanelType.RatePanel,
                 TourStop.Keys => PanelType.KeysPanel,
+                TourStop.Calibrate => PanelType.CalibratePanel,
                 _ => PanelType.SettingPanel,
             }));
             Wait(1f);
@@ -232,6 +249,18 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
     /// <summary>Holds the staged screen still until the window saves its last frame.</summary>
     private void Capture()
     {
+        // A nudge of the stick up and down makes the pad the last used without pressing anything.
+        if (Pad && !nudged)
+        {
+            nudged = true;
+            finger.Stick = new Vector2(0f, 0.5f);
+            Wait(0.2f);
+            Then(() => finger.Stick = Vector2.Zero);
+            Wait(0.2f);
+            Then(Capture);
+            return;
+        }
+
         if (!Live)
         {
             Time.TimeScale = 0f;

@@ -21,6 +21,12 @@ public enum TourStop
     /// <summary>The pause overlay during its resume countdown.</summary>
     Pause,
 
+    /// <summary>The pause overlay itself, held open.</summary>
+    Paused,
+
+    /// <summary>A practice pass, its bar showing, entered from the pause overlay.</summary>
+    Practice,
+
     /// <summary>The revive offer after a strike.</summary>
     Revive,
 
@@ -47,6 +53,9 @@ public enum TourStop
 
     /// <summary>The key settings over the song list.</summary>
     Keys,
+
+    /// <summary>The sound-delay calibration over the song list.</summary>
+    Calibrate,
 
     /// <summary>The settings over the song list.</summary>
     Settings,

@@ -118,6 +118,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         BindPicker(c);
         BindPractice(c);
         BindHint(c);
+        BindGlyphs(c);
         BindHitTiming(c);
         Listen(Topics.OnHandleScore, OnHandleScore);
         Listen(Topics.OnHandleProgressMessage, OnHandleProgressMessage);
