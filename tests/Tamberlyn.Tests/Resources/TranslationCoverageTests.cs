@@ -30,6 +30,8 @@ public sealed partial class TranslationCoverageTests
     [InlineData("night.mp3：太短，不足5秒", "night.mp3: too short, under 5 s")]
     [InlineData("<color='#1FC842'>简单</color>", "<color='#1FC842'>Easy</color>")]
     [InlineData("Tamberlyn", "Tamberlyn")]
+    [InlineData("平均偏早 1 ms, ±12 ms", "1 ms early on average, ±12 ms")]
+    [InlineData("平均准时, ±8 ms", "on the beat on average, ±8 ms")]
     public void Texts_made_at_run_time_are_translated_by_their_shape(string shown, string english) =>
         Assert.Equal(english, English.Translate(shown));
 
