@@ -28,6 +28,7 @@ public sealed class ReducedMotionTests
         { "score swells", 0f },
         { "judgement swells", 0f },
         { "hit burst", Motion.ParticleShare },
+        { "scenery and weapon particles", Motion.ParticleShare },
         { "diamond spins", Motion.SpinShare },
         { "camera follows sideways", 0f },
         { "cat bobs", 0f },
@@ -44,8 +45,8 @@ public sealed class ReducedMotionTests
         var calmed = Measure(effect, reduced: true);
 
         Assert.True(normal > 0.01f, $"{effect} moves without the switch ({normal})");
-        // A burst keeps at least one particle, so the share is rounded up by one.
-        var allowed = share == 0f ? 0.001f : (normal * share) + (effect == "hit burst" ? 1f : normal * 0.02f);
+        // A burst keeps at least one particle, so a share of particles may round up by a few.
+        var allowed = share == 0f ? 0.001f : (normal * share) + (share == Motion.ParticleShare ? 3f : normal * 0.02f);
         Assert.True(calmed <= allowed, $"{effect} under the switch: {calmed}, against {normal} without it");
     }
 
@@ -71,6 +72,11 @@ public sealed class ReducedMotionTests
                 MessageManager.BroadMessage(Topics.OnHandleScore, 7, 1);
                 host.Run(0.1f);
                 return game.Element(Panel, "GreatEffect").GetComponent<ParticleSystem>()!.ParticleCount;
+            case "scenery and weapon particles":
+                // The effects that play as they are made, with no hit to start them.
+                host.Run(1.5f);
+                return Engine.Engine.Scene.Roots.SelectMany(static r => r.SelfAndDescendants())
+                    .Sum(static n => n.GetComponent<ParticleSystem>()?.ParticleCount ?? 0);
             case "ready hand sways":
                 return Range(host, 1f, () => game.Element(Panel, "Hand").RectTransform!.AnchoredPosition.X);
             case "tip slides":
