@@ -161,7 +161,8 @@ public sealed class ControlGlyph : Behaviour
         if (node.Find("Label")?.GetComponent<Text>() is { } label)
         {
             label.Content = look.Shape == GlyphShape.DPad ? string.Empty : look.Label;
-            label.Color = look.Shape == GlyphShape.KeyCap ? CapText : Color.White;
+            // Dark letters on light caps and on the yellow Y, white on the rest.
+            label.Color = (0.2126f * look.Fill.R) + (0.7152f * look.Fill.G) + (0.0722f * look.Fill.B) > 0.6f ? CapText : Color.White;
         }
 
         // Words on a cap or a pill widen it; a disc and the cross stay round.
