@@ -18,6 +18,7 @@ var scroll = new Option<bool>("--scroll") { Description = "With --hold: turn the
 var lang = new Option<string>("--lang") { Description = "The language to show: zh or en.", DefaultValueFactory = _ => "zh" };
 lang.AcceptOnlyFromAmong("zh", "en");
 var colourBlind = new Option<bool>("--colour-blind") { Description = "Show the blocks in their colour-blind-safe colours." };
-var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop, dataDir, hold, scroll, lang, colourBlind };
-root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName, r.GetValue(hold), r.GetValue(lang)!, r.GetValue(colourBlind), r.GetValue(dataDir)?.FullName, r.GetValue(scroll)));
+var pad = new Option<bool>("--pad") { Description = "Use the pad last before the screen is held, so its hints show the pad's buttons." };
+var root = new RootCommand("Stages one screen of a run in the game's window and saves it as a PNG, for judging its look.") { stop, output, song, drop, dataDir, hold, scroll, lang, colourBlind, pad };
+root.SetAction(r => Tour.Run(r.GetValue(stop), r.GetValue(output)!.FullName, r.GetValue(song), r.GetValue(drop)?.FullName, r.GetValue(hold), r.GetValue(lang)!, r.GetValue(colourBlind), r.GetValue(dataDir)?.FullName, r.GetValue(scroll), r.GetValue(pad)));
 return root.Parse(args).Invoke();

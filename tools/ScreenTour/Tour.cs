@@ -25,7 +25,7 @@ internal static class Tour
         _ => 600,
     };
 
-    public static int Run(TourStop stop, string output, int song, string? drop = null, float? hold = null, string language = GameLanguage.Chinese, bool colourBlind = false, string? dataDir = null, bool scroll = false)
+    public static int Run(TourStop stop, string output, int song, string? drop = null, float? hold = null, string language = GameLanguage.Chinese, bool colourBlind = false, string? dataDir = null, bool scroll = false, bool pad = false)
     {
         var data = dataDir ?? Directory.CreateTempSubdirectory("tamberlyn-tour-").FullName;
         try
@@ -39,7 +39,7 @@ internal static class Tour
             });
             context.Log.AddSink(new ConsoleLogSink());
             var finger = new ScriptedInput();
-            var script = new TourScript(stop, song, finger) { Drop = drop, Live = hold is not null };
+            var script = new TourScript(stop, song, finger) { Drop = drop, Live = hold is not null, Pad = pad };
             // Held, the screen runs on the real clock until the meter has seen enough, and nothing is saved.
             var host = new WindowHost(context, new WindowOptions
             {

@@ -22,12 +22,16 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 {
     private readonly Queue<(Func<bool> When, Action Do)> steps = new();
     private float waitUntil;
+    private bool nudged;
 
     /// <summary>The file the own-songs stops drop on the window; none shows the library of the data folder as it is.</summary>
     public string? Drop { get; init; }
 
     /// <summary>Leave the staged screen running as it is (its idle cost is measured) rather than freeze its clock.</summary>
     public bool Live { get; init; }
+
+    /// <summary>Use the pad last before the screen is held, so its hints name the pad's buttons.</summary>
+    public bool Pad { get; init; }
 
     /// <summary>True once the screen is staged and held.</summary>
     public bool Staged => steps.Count == 0;
@@ -36,7 +40,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing or TourStop.Calibrate)
+        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Calibrate or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -93,6 +97,18 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
                 Wait(0.5f);
                 Then(() => Press("ContinueBtn"));
                 Wait(1.3f);
+                break;
+            case TourStop.Paused or TourStop.Practice:
+                StartRun();
+                Wait(2f);
+                Then(() => Press("PauseBtn"));
+                Wait(0.8f);
+                if (stop == TourStop.Practice)
+                {
+                    Then(() => Press("PracticeBtn"));
+                    Wait(1.5f);
+                }
+
                 break;
             case TourStop.Revive:
                 StartRun();
@@ -164,13 +180,14 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             Wait(0.4f);
         }
 
-        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Settings)
+        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Calibrate or TourStop.Settings)
         {
             Then(() => UIPanelManager.Instance.OpenPanel(stop switch
             {
                 TourStop.Sign => PanelType.SignPanel,
                 TourStop.Rate => PanelType.RatePanel,
                 TourStop.Keys => PanelType.KeysPanel,
+                TourStop.Calibrate => PanelType.CalibratePanel,
                 _ => PanelType.SettingPanel,
             }));
             Wait(1f);
@@ -192,8 +209,6 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
     /// <summary>Taps on Space a little after the clicks and a little unevenly, as a steady player's would be.</summary>
     private void StageCalibration()
     {
-        Then(() => UIPanelManager.Instance.OpenPanel(PanelType.CalibratePanel));
-        Wait(1f);
         var draws = new Random(3);
         for (var i = 0; i < 30; i++)
         {
@@ -270,6 +285,18 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
     /// <summary>Holds the staged screen still until the window saves its last frame.</summary>
     private void Capture()
     {
+        // A nudge of the stick up and down makes the pad the last used without pressing anything.
+        if (Pad && !nudged)
+        {
+            nudged = true;
+            finger.Stick = new Vector2(0f, 0.5f);
+            Wait(0.2f);
+            Then(() => finger.Stick = Vector2.Zero);
+            Wait(0.2f);
+            Then(Capture);
+            return;
+        }
+
         if (!Live)
         {
             Time.TimeScale = 0f;

@@ -21,6 +21,12 @@ public enum TourStop
     /// <summary>The pause overlay during its resume countdown.</summary>
     Pause,
 
+    /// <summary>The pause overlay itself, held open.</summary>
+    Paused,
+
+    /// <summary>A practice pass, its bar showing, entered from the pause overlay.</summary>
+    Practice,
+
     /// <summary>The revive offer after a strike.</summary>
     Revive,
 
@@ -48,6 +54,9 @@ public enum TourStop
     /// <summary>The key settings over the song list.</summary>
     Keys,
 
+    /// <summary>The sound-delay calibration over the song list after thirty taps a little late and a little uneven, its precision shown.</summary>
+    Calibrate,
+
     /// <summary>The settings over the song list.</summary>
     Settings,
 
@@ -59,9 +68,6 @@ public enum TourStop
 
     /// <summary>The same tab while the dropped file is being analysed, held at the moment its ring is part full.</summary>
     Analysing,
-
-    /// <summary>The sound calibration over the song list after thirty taps a little late and a little uneven, its precision shown.</summary>
-    Calibrate,
 
     /// <summary>A run held on R six seconds in, a moment into the run that starts again.</summary>
     Retry,

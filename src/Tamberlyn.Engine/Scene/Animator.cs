@@ -19,6 +19,9 @@ public sealed class Animator : Behaviour
 
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Keyed positions stay at each clip's first key: the pose moves in place without bobbing.</summary>
+    public bool StillPositions { get; set; }
+
     /// <summary>Seconds over which a state's clip takes over from the pose the nodes had when it was entered.</summary>
     public float CrossFade { get; set; } = 0.08f;
 
@@ -99,7 +102,7 @@ public sealed class Animator : Behaviour
         var state = current!;
         stateTime += deltaTime * Speed;
         var info = Info(state);
-        clips.Apply(Transform, AnimationClip.ClipTime(info.NormalizedTime, state.Loop), CrossFade > 0f ? Math.Min(1f, stateTime / CrossFade) : 1f);
+        clips.Apply(Transform, AnimationClip.ClipTime(info.NormalizedTime, state.Loop), CrossFade > 0f ? Math.Min(1f, stateTime / CrossFade) : 1f, StillPositions);
         foreach (var behaviour in state.Behaviours)
         {
             behaviour.OnStateUpdate(this, info);

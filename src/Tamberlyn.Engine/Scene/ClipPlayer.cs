@@ -32,7 +32,8 @@ internal sealed class ClipPlayer
     /// <param name="root">The animator's node, below which the tracks' paths start.</param>
     /// <param name="clipTime">The share of the clip to show, 0 to 1.</param>
     /// <param name="weight">How far the fade into the clip has gone, 0 to 1.</param>
-    public void Apply(Transform root, float clipTime, float weight)
+    /// <param name="stillPositions">Keyed positions are held at the clip's first key.</param>
+    public void Apply(Transform root, float clipTime, float weight, bool stillPositions)
     {
         if (clip is null)
         {
@@ -44,7 +45,8 @@ internal sealed class ClipPlayer
             var track = clip.Tracks[i];
             if (Target(root, track.Path) is { } target)
             {
-                track.Write(target, fadeFrom[i], track.Evaluate(clipTime), weight);
+                var time = stillPositions && track.Property == ClipProperty.Position ? 0f : clipTime;
+                track.Write(target, fadeFrom[i], track.Evaluate(time), weight);
             }
         }
     }

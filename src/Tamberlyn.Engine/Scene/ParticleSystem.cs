@@ -64,6 +64,9 @@ public sealed class ParticleSystem : Behaviour
 
     public int MaxParticles { get; set; } = 1000;
 
+    /// <summary>The share of the rate and of each burst that is emitted (a burst keeps at least one particle).</summary>
+    public float Density { get; set; } = 1f;
+
     /// <summary>Seed of the random stream, restarted on every <see cref="Play"/> from a stop.</summary>
     public int Seed { get; set; } = 1;
 
@@ -156,7 +159,7 @@ public sealed class ParticleSystem : Behaviour
             var start = Time;
             var span = MathF.Min(left, duration - start);
             var end = start + span;
-            emitDebt += EmissionRate * span;
+            emitDebt += EmissionRate * Density * span;
             var count = (int)emitDebt;
             emitDebt -= count;
             Spawn(count + BurstsBetween(start, end));
@@ -185,9 +188,9 @@ public sealed class ParticleSystem : Behaviour
         var count = 0;
         foreach (var burst in Bursts)
         {
-            if (burst.Time > after && burst.Time <= upTo)
+            if (burst.Time > after && burst.Time <= upTo && burst.Count > 0)
             {
-                count += burst.Count;
+                count += Math.Max(1, (int)MathF.Round(burst.Count * Density));
             }
         }
 

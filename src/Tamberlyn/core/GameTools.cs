@@ -235,7 +235,13 @@ public static class GameTools
     {
         if (typeof(T) == typeof(Node))
         {
-            return Resources.Instantiate(path) as T;
+            var node = Resources.Instantiate(path);
+            if (node is not null)
+            {
+                Motion.Thin(node);
+            }
+
+            return node as T;
         }
 
         if (typeof(T) == typeof(string))

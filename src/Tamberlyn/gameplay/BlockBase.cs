@@ -166,7 +166,7 @@ public class BlockBase
 
         if (Kind.Spins)
         {
-            BlockTrans.Rotate(new Vector3(0f, -Common.RotateSpeed * Time.DeltaTime, 0f));
+            BlockTrans.Rotate(new Vector3(0f, -Motion.Spin(Common.RotateSpeed) * Time.DeltaTime, 0f));
         }
 
         if (MathF.Abs(BlockTime - time) <= Common.HideTime)

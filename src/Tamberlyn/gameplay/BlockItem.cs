@@ -59,7 +59,7 @@ public sealed class BlockItem
             return false;
         }
 
-        itemTrans.Rotate(new Vector3(0f, -Common.RotateSpeed * Time.DeltaTime, 0f));
+        itemTrans.Rotate(new Vector3(0f, -Motion.Spin(Common.RotateSpeed) * Time.DeltaTime, 0f));
         var runner = PlayerManager.Instance.PlayerPos;
         var d = runner.Z - itemTrans.Position.Z;
         var dx = runner.X - itemTrans.Position.X;

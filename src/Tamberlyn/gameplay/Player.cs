@@ -158,7 +158,7 @@ public sealed class Player
             system.Stop(clear: true);
             if (play)
             {
-                system.Play();
+                Motion.Play(system);
             }
         }
     }
@@ -166,7 +166,12 @@ public sealed class Player
     public void Show(int state)
     {
         playerObj?.SetActive(true);
-        playerAni?.SetInteger(AniParameter, state);
+        if (playerAni is not null)
+        {
+            // Under reduced motion the cat runs without bobbing up and down.
+            playerAni.StillPositions = Motion.Reduced;
+            playerAni.SetInteger(AniParameter, state);
+        }
     }
 
     public void Hide() => playerObj?.SetActive(false);

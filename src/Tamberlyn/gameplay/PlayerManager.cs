@@ -192,8 +192,9 @@ public sealed class PlayerManager : Singleton<PlayerManager>
         var dt = Time.DeltaTime;
         var cat = PlayerPos;
         var camera = cameraTrans.Position;
+        // Under reduced motion the camera holds the lane's middle and only the cat moves across it.
         cameraTrans.Position = new Vector3(
-            Follow(camera.X, cat.X, dt * cameraMoveRate),
+            Follow(camera.X, Motion.Reduced ? Common.CameraOriginPos.X : cat.X, dt * cameraMoveRate),
             Follow(camera.Y, Common.CameraOriginPos.Y, dt * cameraSpeed),
             Follow(camera.Z, cat.Z + Common.CameraOriginPos.Z, dt * cameraSpeed));
     }

@@ -32,6 +32,8 @@ public sealed partial class TranslationCoverageTests
     [InlineData("难度：<color='#FE0041'>困难</color><color='#B9A8F0'>▼</color>", "Level: <color='#FE0041'>Hard</color><color='#B9A8F0'>▼</color>")]
     [InlineData("还有 12 首正在分析", "12 left to analyse")]
     [InlineData("Tamberlyn", "Tamberlyn")]
+    [InlineData("平均偏早 1 ms, ±12 ms", "1 ms early on average, ±12 ms")]
+    [InlineData("平均准时, ±8 ms", "on the beat on average, ±8 ms")]
     public void Texts_made_at_run_time_are_translated_by_their_shape(string shown, string english) =>
         Assert.Equal(english, English.Translate(shown));
 

@@ -79,11 +79,14 @@ public sealed class GamePanelTests : IDisposable
         Assert.True(Game.IsShown(Panel, "SteerHint"));
         fx.Host.Run(1f);
         Assert.True(Game.IsShown(Panel, "SteerHint"), "the hint waits for the player to steer");
-        Assert.Equal(GamePanel.KeysHint, Game.TextOf(Panel, "HintText"));
+        Assert.Equal(GamePanel.HintText, Game.TextOf(Panel, "HintText"));
 
-        // A pad used last is named instead of the keys.
+        // The steering keys are named, the pad's once it was used last.
+        var run = (GamePanel)Tamberlyn.UI.UIPanelManager.Instance.GetPanel(Tamberlyn.UI.PanelType.GamePanel)!;
+        var glyphs = () => (run.SteerGlyphs.Left!.Shown, run.SteerGlyphs.Right!.Shown);
+        Assert.Equal((Key.Left, Key.Right), glyphs());
         fx.Host.PressKey(Key.PadUp);
-        Assert.Equal(GamePanel.PadHint, Game.TextOf(Panel, "HintText"));
+        Assert.Equal((Key.PadLeft, Key.PadRight), glyphs());
 
         fx.Host.Input.Hold(Key.Right);
         fx.Host.Run(0.2f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlyn.Ads.Sdk;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Timers;
 using Tamberlyn.Engine.Tweening;
@@ -98,7 +99,10 @@ internal abstract class LocalAd<TListener>(AdLayer layer, string template) : IAd
             return;
         }
 
-        animations.Add(rect.DoScale(new Vector3(1.08f, 1.08f, 1f), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(unscaledTime: true));
+        if (Motion.Pulse(rect, new Vector3(1.08f, 1.08f, 1f), 0.6f) is { } pulse)
+        {
+            animations.Add(pulse.SetEase(Ease.InOutSine).SetUpdate(unscaledTime: true));
+        }
     }
 
     /// <summary>Whole seconds still to run, as a countdown shows them.</summary>

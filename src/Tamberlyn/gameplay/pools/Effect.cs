@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlyn.App;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Timers;
 
@@ -131,7 +132,7 @@ public sealed class Effect
         isPlaying = true;
         foreach (var system in particles!)
         {
-            system.Play();
+            Motion.Play(system);
         }
 
         if (stopAfter is { } seconds && IsPlaying)

@@ -60,7 +60,9 @@ public sealed class EffectManager : Singleton<EffectManager>
         }
 
         var start = startTransform.Position;
-        for (var i = 0; i < flyNum; i++)
+        // Under reduced motion a third of the icons fly; the payout keeps its timing.
+        var flying = Motion.Reduced ? Math.Max(1, (int)MathF.Ceiling(flyNum * Motion.ParticleShare)) : flyNum;
+        for (var i = 0; i < flying; i++)
         {
             if (GamePoolManager.Instance.GetObjByPoolType(poolType) is not { } icon)
             {

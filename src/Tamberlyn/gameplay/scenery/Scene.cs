@@ -136,7 +136,7 @@ public sealed class Scene
         foreach (var system in effects[effectIndex].Node.GetComponentsInChildren<ParticleSystem>())
         {
             system.Stop(clear: true);
-            system.Play();
+            Motion.Play(system);
         }
     }
 

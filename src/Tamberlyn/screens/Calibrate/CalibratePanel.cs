@@ -111,6 +111,12 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
     /// <summary>Esc leaves as the cross does, without saving.</summary>
     public void OnHandleBack() => OnHandleCloseBtn();
 
+    /// <summary>The words before the tap key's glyph under 点这里.</summary>
+    public const string OrPressText = "或按";
+
+    /// <summary>Where the tap key's glyph stands in the tap area, from its middle.</summary>
+    private static readonly System.Numerics.Vector2 TapGlyphAt = new(40f, -140f);
+
     protected override void OnAwaken()
     {
         var c = panelContainer;
@@ -118,6 +124,7 @@ public sealed class CalibratePanel : BasePanel, IBackHandler
         c.BindClick("ResetBtn", OnHandleResetBtn);
         c.BindClick("SaveBtn", OnHandleSaveBtn);
         c?.Get<Node>("TapArea")?.GetComponent<PointerForwarder>()?.OnDown.AddListener(_ => tapped = true);
+        ControlGlyph.Put(c?.Get<Node>("TapArea")?.Transform, TapGlyphAt, ControlGlyph.Fixed(Key.Space, Key.PadA), OrPressText);
         offsetText = c?.Get<Text>("OffsetText");
         statusText = c?.Get<Text>("StatusText");
         savedText = c?.Get<Text>("SavedText");

@@ -94,7 +94,10 @@ public sealed class CelebratePanel : BasePanel
         if (stars > 0)
         {
             confetti?.Stop(clear: true);
-            confetti?.Play();
+            if (confetti is not null)
+            {
+                Motion.Play(confetti);
+            }
             AudioManager.Instance.PlayAudio("success", -1);
         }
         else
@@ -159,7 +162,7 @@ public sealed class CelebratePanel : BasePanel
             _ = new ScrollView(songList, itemHeight, initNum, songConfigArr.Count, ScrollType.BottomToTop, OnHandleItemMove);
         }
 
-        panelContainer?.Get<Button>("NextBtn")?.Node.Transform.DoScale(1.1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        Motion.Pulse(panelContainer?.Get<Button>("NextBtn")?.Node.Transform, new Vector3(1.1f), 1f);
         OnHandleGoldMessage();
     }
 
@@ -255,16 +258,17 @@ public sealed class CelebratePanel : BasePanel
             }
 
             rect.LocalScale = Vector3.Zero;
-            rect.LocalEulerAngles = new Vector3(0f, 0f, -135f);
-            rect.DoScale(2f, n * 0.1f).SetDelay(n * 0.5f).OnComplete(() =>
+            // Under reduced motion each star appears in its turn, without its swell and turn.
+            rect.LocalEulerAngles = new Vector3(0f, 0f, Motion.Reduced ? 0f : -135f);
+            rect.DoScale(Motion.Swell(2f), Motion.Seconds(n * 0.1f)).SetDelay(n * 0.5f).OnComplete(() =>
             {
-                rect.DoScale(1f, 0.2f);
+                rect.DoScale(1f, Motion.Seconds(0.2f));
                 if (int.TryParse(star.Node.Name, NumberStyles.Integer, Culture, out var number) && number <= stars)
                 {
                     foreach (var sparkle in star.Node.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
                     {
                         sparkle.Stop(clear: true);
-                        sparkle.Play();
+                        Motion.Play(sparkle);
                     }
 
                     AudioManager.Instance.PlayAudio("star_" + n.ToString(Culture), -1);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tamberlyn.Ads;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Timers;
-using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
@@ -54,7 +54,7 @@ public sealed class DiePanel : BannerPanel
     }
 
     protected override void Init() =>
-        adBtn?.Node.Transform.DoScale(1.2f, 1f).SetLoops(-1, LoopType.Yoyo);
+        Motion.Pulse(adBtn?.Node.Transform, new System.Numerics.Vector3(1.2f), 1f);
 
     private static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
 

@@ -1,5 +1,5 @@
+using System.Numerics;
 using Tamberlyn.Engine.Scene;
-using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
@@ -15,20 +15,24 @@ public sealed partial class GamePanel
     /// <summary>How far off the lane's middle the player must steer the cat before the hint goes.</summary>
     public const float HintSteerDistance = 0.3f;
 
-    /// <summary>The hint for the keyboard, as the template has it.</summary>
-    public const string KeysHint = "拖动或按 ←/→ 转向\n击打方块，躲开炸弹";
+    /// <summary>The hint beside the steering keys' glyphs, as the template has it.</summary>
+    public const string HintText = "转向，也可拖动\n击打方块，躲开炸弹";
 
-    /// <summary>The hint for a player whose pad was used last.</summary>
-    public const string PadHint = "拖动或推左摇杆转向\n击打方块，躲开炸弹";
+    /// <summary>Where the steering keys' glyphs stand in the hint, from its middle.</summary>
+    private static readonly Vector2 LeftGlyphAt = new(-370f, 0f);
+
+    private static readonly Vector2 RightGlyphAt = new(-290f, 0f);
 
     private Node? steerHintObj;
-    private Text? hintText;
+    /// <summary>The glyphs of the steering keys in the hint.</summary>
+    public (ControlGlyph? Left, ControlGlyph? Right) SteerGlyphs { get; private set; }
     private bool steered;
 
     private void BindHint(PanelContainer? c)
     {
         steerHintObj = c?.Get<Node>("SteerHint");
-        hintText = steerHintObj?.Find("HintText")?.GetComponent<Text>();
+        SteerGlyphs = (ControlGlyph.Put(steerHintObj?.Transform, LeftGlyphAt, ControlGlyph.Bound(BindAction.SteerLeft)),
+            ControlGlyph.Put(steerHintObj?.Transform, RightGlyphAt, ControlGlyph.Bound(BindAction.SteerRight)));
         panelObj?.AddComponent(new HintWatch(this));
     }
 
@@ -43,11 +47,6 @@ public sealed partial class GamePanel
             if (panel.steerHintObj is not { ActiveSelf: true } || GameCtrl.Instance.GameState != GameState.GameRunning)
             {
                 return;
-            }
-
-            if (panel.hintText is { } text)
-            {
-                text.Content = KeyFocus.PadUsedLast ? PadHint : KeysHint;
             }
 
             if (PlayerManager.Instance.CurPlayer is { } cat && MathF.Abs(cat.LocalPos.X) >= HintSteerDistance)

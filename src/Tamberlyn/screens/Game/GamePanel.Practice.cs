@@ -13,6 +13,17 @@ namespace Tamberlyn.Screens;
 /// </summary>
 public sealed partial class GamePanel
 {
+    /// <summary>The bar's buttons that change the passage or its speed, and their keys: [ and ] move the start, - and =
+    /// the end, Tab the speed (the pad's shoulders, triggers and X).</summary>
+    private static readonly (string Button, Key Board, Key Pad, Action<PracticeRun> Change)[] PracticeControls =
+    [
+        ("StartEarlierBtn", Key.LeftBracket, Key.PadLeftShoulder, static p => p.MoveStart(-1)),
+        ("StartLaterBtn", Key.RightBracket, Key.PadRightShoulder, static p => p.MoveStart(1)),
+        ("EndEarlierBtn", Key.Minus, Key.PadLeftTrigger, static p => p.MoveEnd(-1)),
+        ("EndLaterBtn", Key.Equal, Key.PadRightTrigger, static p => p.MoveEnd(1)),
+        ("SpeedBtn", Key.Tab, Key.PadX, static p => p.NextTempo()),
+    ];
+
     private Node? practiceBarObj;
     private Text? practiceText;
     private Text? speedLabel;
@@ -34,20 +45,19 @@ public sealed partial class GamePanel
         practiceText = c?.Get<Text>("PracticeText");
         speedLabel = c?.Get<Button>("SpeedBtn")?.Node.GetComponentInChildren<Text>(includeInactive: true);
         stepUpLabel = c?.Get<Button>("StepUpBtn")?.Node.GetComponentInChildren<Text>(includeInactive: true);
-        OnPracticeClick(c, "StartEarlierBtn", p => p.MoveStart(-1));
-        OnPracticeClick(c, "StartLaterBtn", p => p.MoveStart(1));
-        OnPracticeClick(c, "EndEarlierBtn", p => p.MoveEnd(-1));
-        OnPracticeClick(c, "EndLaterBtn", p => p.MoveEnd(1));
-        OnPracticeClick(c, "SpeedBtn", p => p.NextTempo());
+        foreach (var (button, board, pad, change) in PracticeControls)
+        {
+            OnClick(c, button, () => ChangePractice(change));
+            ControlGlyph.OnTop(c?.Get<Button>(button), ControlGlyph.Fixed(board, pad));
+        }
+
         OnClick(c, "StepUpBtn", ToggleStepUp);
         OnClick(c, "LeaveBtn", LeavePractice);
+        ControlGlyph.OnTop(c?.Get<Button>("LeaveBtn"), ControlGlyph.Fixed(Key.Escape, Key.PadB));
         OnClick(c, "PracticeBtn", OnHandlePracticeBtn);
     }
 
     /// <summary>A change to the passage or its speed starts the pass again, so the lane and the song agree.</summary>
-    private void OnPracticeClick(PanelContainer? c, string name, Action<PracticeRun> change) =>
-        OnClick(c, name, () => ChangePractice(change));
-
     private void ChangePractice(Action<PracticeRun> change)
     {
         if (GameCtrl.Instance.Practice is not { } practice)
@@ -114,7 +124,7 @@ public sealed partial class GamePanel
         }
     }
 
-    /// <summary>The practice's keys: [ and ] move the start, - and = the end, Tab the speed.</summary>
+    /// <summary>The practice's keys, as the bar's buttons name them.</summary>
     private bool PracticeKeys(InputState input)
     {
         if (GameCtrl.Instance.Practice is null)
@@ -123,25 +133,13 @@ public sealed partial class GamePanel
         }
 
         // Esc and B leave through the panel's back (OnHandleBack).
-        if (input.GetKeyDown(Key.LeftBracket) || input.GetKeyDown(Key.PadLeftShoulder))
+        foreach (var (_, board, pad, change) in PracticeControls)
         {
-            ChangePractice(p => p.MoveStart(-1));
-        }
-        else if (input.GetKeyDown(Key.RightBracket) || input.GetKeyDown(Key.PadRightShoulder))
-        {
-            ChangePractice(p => p.MoveStart(1));
-        }
-        else if (input.GetKeyDown(Key.Minus) || input.GetKeyDown(Key.PadLeftTrigger))
-        {
-            ChangePractice(p => p.MoveEnd(-1));
-        }
-        else if (input.GetKeyDown(Key.Equal) || input.GetKeyDown(Key.PadRightTrigger))
-        {
-            ChangePractice(p => p.MoveEnd(1));
-        }
-        else if (input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.PadX))
-        {
-            ChangePractice(p => p.NextTempo());
+            if (input.GetKeyDown(board) || input.GetKeyDown(pad))
+            {
+                ChangePractice(change);
+                break;
+            }
         }
 
         return true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamberlyn.Content;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.Timers;
 using Tamberlyn.Engine.Tweening;
@@ -93,8 +94,8 @@ public sealed partial class GamePanel
         if (FlashGate.Allow(FlashKind.JudgementBurst, GameCtrl.Instance.TotalTime))
         {
             Replay(effect);
-            flyDotEffect?.Play();
-            progressEffect?.Play();
+            Play(flyDotEffect);
+            Play(progressEffect);
         }
         if (!FerverState)
         {
@@ -111,7 +112,15 @@ public sealed partial class GamePanel
     private static void Replay(ParticleSystem? effect)
     {
         effect?.Stop(clear: true);
-        effect?.Play();
+        Play(effect);
+    }
+
+    private static void Play(ParticleSystem? effect)
+    {
+        if (effect is not null)
+        {
+            Motion.Play(effect);
+        }
     }
 
     private void PopScore(int score)
@@ -124,7 +133,7 @@ public sealed partial class GamePanel
         // The shrink back belongs to the pop too: a new pop takes over from either half.
         scoreTweener?.Kill();
         Engine.Engine.TweenManager.Kill(scoreText.Node.Transform);
-        scoreTweener = scoreText.Node.Transform.DoScale(1.8f, 0.1f).OnComplete(() =>
+        scoreTweener = scoreText.Node.Transform.DoScale(Motion.Swell(1.8f), 0.1f).OnComplete(() =>
         {
             scoreText.Content = score.ToString(Culture);
             scoreTweener = scoreText.Node.Transform.DoScale(1f, 0.15f);
@@ -142,7 +151,7 @@ public sealed partial class GamePanel
         comboImage.SetNativeSize();
         Engine.Engine.TweenManager.Kill(greatRectTrans);
         comboImage.SetShown(true);
-        greatRectTrans.LocalScale = new Vector3(2f);
+        greatRectTrans.LocalScale = new Vector3(Motion.Swell(2f));
         greatRectTrans.DoScale(1f, 0.1f);
     }
 
@@ -226,7 +235,7 @@ public sealed partial class GamePanel
         if (starCount > 0 && starCount <= barStarArr.Length)
         {
             var newest = barStarArr[starCount - 1].RectTransform;
-            newest.LocalScale = new Vector3(2f);
+            newest.LocalScale = new Vector3(Motion.Swell(2f));
             newest.DoScale(1f, 0.2f);
         }
     }

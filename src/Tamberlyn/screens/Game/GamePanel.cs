@@ -121,6 +121,7 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
         BindPicker(c);
         BindPractice(c);
         BindHint(c);
+        BindGlyphs(c);
         BindHitTiming(c);
         BindLevel(c);
         Listen(Topics.OnHandleScore, OnHandleScore);

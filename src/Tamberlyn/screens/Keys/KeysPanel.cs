@@ -13,7 +13,7 @@ namespace Tamberlyn.Screens;
 /// </summary>
 public sealed class KeysPanel : BasePanel, IBackHandler
 {
-    public const string WaitingText = "请按下新的键（Esc 取消）";
+    public const string WaitingText = "请按下新的键";
 
     public const string ChooseText = "选一个按钮，再按下新的键";
 
@@ -31,8 +31,12 @@ public sealed class KeysPanel : BasePanel, IBackHandler
         [BindAction.Pause] = "暂停",
     };
 
-    private readonly Dictionary<(BindAction, bool Pad), Text?> labels = [];
+    /// <summary>Where the back key's glyph stands beside the waiting hint, from the hint's middle.</summary>
+    private static readonly System.Numerics.Vector2 CancelGlyphAt = new(330f, 0f);
+
+    private readonly Dictionary<(BindAction, bool Pad), (Text? Label, ControlGlyph? Glyph)> shown = [];
     private Text? hintText;
+    private ControlGlyph? cancelGlyph;
     private (BindAction Action, bool Pad)? waiting;
 
     internal KeysPanel()
@@ -42,19 +46,9 @@ public sealed class KeysPanel : BasePanel, IBackHandler
     /// <summary>The action whose key is awaited, and whether on the pad; null while none is.</summary>
     public (BindAction Action, bool Pad)? Waiting => waiting;
 
-    /// <summary>A key's name as the buttons show it.</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        Key.Left => "←",
-        Key.Right => "→",
-        Key.Space => "空格",
-        Key.Escape => "Esc",
-        Key.PadA => "A",
-        Key.PadLeft => "十字键←",
-        Key.PadRight => "十字键→",
-        Key.PadStart => "Start",
-        _ => key.ToString(),
-    };
+    /// <summary>The glyph on the button of <paramref name="action"/>'s key (or pad button); null while it is awaited.</summary>
+    public ControlGlyph? GlyphOf(BindAction action, bool pad) =>
+        shown.TryGetValue((action, pad), out var button) && button.Glyph is { Node.ActiveSelf: true } glyph ? glyph : null;
 
     public override void OnOpenPanel()
     {
@@ -84,7 +78,7 @@ public sealed class KeysPanel : BasePanel, IBackHandler
             foreach (var pad in new[] { false, true })
             {
                 var button = c.BindClick((pad ? "Pad" : "Key") + action, () => Await(action, pad));
-                labels[(action, pad)] = button?.Node.Find("Label")?.GetComponent<Text>();
+                shown[(action, pad)] = (button?.Node.Find("Label")?.GetComponent<Text>(), ControlGlyph.Put(button?.Node.Transform, default, Side(action, pad)));
             }
         }
 
@@ -96,9 +90,17 @@ public sealed class KeysPanel : BasePanel, IBackHandler
             Refresh();
         });
         hintText = c?.Get<Text>("HintText");
+        cancelGlyph = ControlGlyph.Put(hintText?.Node.Transform, CancelGlyphAt, ControlGlyph.Fixed(Key.Escape, Key.PadB), ControlGlyph.CancelText);
         panelObj?.AddComponent(new Capture(this));
         EscapeKey.Ensure();
     }
+
+    /// <summary>One side's binding of <paramref name="action"/>, whichever device was used last: each column shows its own.</summary>
+    private static Func<(Key Board, Key Pad)> Side(BindAction action, bool pad) => () =>
+    {
+        var key = pad ? KeyBindings.Current.PadFor(action) : KeyBindings.Current.KeyFor(action);
+        return (key, key);
+    };
 
     private void Await(BindAction action, bool pad)
     {
@@ -125,14 +127,18 @@ public sealed class KeysPanel : BasePanel, IBackHandler
 
     private void Refresh()
     {
-        var bindings = KeyBindings.Current;
-        foreach (var ((action, pad), label) in labels)
+        foreach (var (button, (label, glyph)) in shown)
         {
+            var awaited = waiting == button;
             if (label is not null)
             {
-                label.Content = waiting == (action, pad) ? "…" : KeyName(pad ? bindings.PadFor(action) : bindings.KeyFor(action));
+                label.Content = awaited ? "…" : string.Empty;
             }
+
+            glyph?.Node.SetShown(!awaited);
         }
+
+        cancelGlyph?.Node.SetShown(waiting is not null);
 
         if (hintText is not null)
         {

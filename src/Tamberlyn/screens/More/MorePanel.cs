@@ -1,3 +1,4 @@
+using Tamberlyn.Core;
 using Tamberlyn.Engine.Tweening;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
@@ -29,7 +30,7 @@ public sealed class MorePanel : BannerPanel, IBackHandler
         {
             closeTweener?.Kill();
             closeBtnTrans.LocalScale = System.Numerics.Vector3.Zero;
-            closeTweener = closeBtnTrans.DoScale(1f, CloseGrowTime).SetDelay(CloseDelay);
+            closeTweener = closeBtnTrans.DoScale(1f, Motion.Seconds(CloseGrowTime)).SetDelay(CloseDelay);
         }
     }
 

@@ -38,29 +38,13 @@ public sealed class KeyFocus : Behaviour
     /// <summary>The focused button, or null while the keys have not been used on this screen.</summary>
     public Node? Focused { get; private set; }
 
-    private static readonly Key[] PadKeys = [Key.PadA, Key.PadB, Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight];
-
-    private static readonly Key[] BoardKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.A, Key.D, Key.Space, Key.Enter, Key.Escape];
-
-    static KeyFocus() => StaticState.Register(static () => PadUsedLast = false);
-
-    /// <summary>The pad was used after the keyboard: the screens name its controls instead of the keys.</summary>
-    public static bool PadUsedLast { get; private set; }
-
     /// <summary>The focus of the scene's root, where <see cref="EscapeKey.Ensure"/> puts it.</summary>
     public static KeyFocus? Current => Common.MainNode is { IsDestroyed: false } root ? root.GetComponent<KeyFocus>() : null;
 
     protected override void Update()
     {
         var input = Input;
-        if (PadKeys.Any(input.GetKeyDown) || input.Stick != Vector2.Zero)
-        {
-            PadUsedLast = true;
-        }
-        else if (BoardKeys.Any(input.GetKeyDown))
-        {
-            PadUsedLast = false;
-        }
+        InputDevice.Note(input);
 
         var scope = PanelStack.TopLayer();
         if (scope.Count == 0 || !TakesKeys(scope[0].Panel) || input.PointerDown)

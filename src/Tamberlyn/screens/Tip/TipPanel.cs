@@ -47,7 +47,8 @@ public sealed class TipPanel : BasePanel
 
         tipTweener?.Kill();
         tipRectTrans.AnchoredPosition = tipRectTrans.AnchoredPosition with { Y = 0f };
-        tipTweener = tipRectTrans.DoAnchorPosY(SlideHeight, SlideTime)
+        // Under reduced motion the tip stands still for as long as it would have slid.
+        tipTweener = tipRectTrans.DoAnchorPosY(Motion.Reduced ? 0f : SlideHeight, SlideTime)
             .OnComplete(() => UIPanelManager.Instance.ClosePanel(PanelType.TipPanel));
     }
 }

@@ -23,7 +23,15 @@ public sealed class KeysPanelTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private static string Label(string button) => MenuFixture.Element(Keys, button).Find("Label")!.GetComponent<Text>()!.Content;
+    /// <summary>The key a button names: its glyph's, or the label's "…" while the key is awaited.</summary>
+    private static string Label(string button)
+    {
+        var panel = (KeysPanel)UIPanelManager.Instance.GetPanel(Keys)!;
+        var action = Enum.Parse<BindAction>(button[3..]);
+        return panel.GlyphOf(action, button.StartsWith("Pad", StringComparison.Ordinal)) is { } glyph
+            ? ControlGlyph.Look(glyph.Shown).Label
+            : MenuFixture.Element(Keys, button).Find("Label")!.GetComponent<Text>()!.Content;
+    }
 
     [Fact]
     public void A_new_key_is_taken_saved_and_steers_and_a_key_in_use_is_refused_with_a_tip()
