@@ -235,12 +235,14 @@ public sealed class Convert2Song : Behaviour
     /// </summary>
     public static (float Tempo, IReadOnlyList<Beat> Beats) OwnTempo(RhythmData data, float tempoScale = 1f)
     {
-        if (!BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength))
+        // A tracker's pulse at an eighth of a slow shuffle misses the notes on every other beat; the listener's
+        // beat, half as fast, meets them.
+        var (tempo, beats) = ListenerTempo.Choose(data.OnsetTrack, data.BeatTrack, data.MainTempo);
+        if (!BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength) && !BeatSteadiness.IsSteady(data.OnsetTrack, beats, data.AnalysedLength))
         {
             return (0f, []);
         }
 
-        var (tempo, beats) = ListenerTempo.Choose(data.OnsetTrack, data.BeatTrack, data.MainTempo);
         return ListenerTempo.Scaled(data.OnsetTrack, beats, tempo, tempoScale);
     }
 
