@@ -34,7 +34,7 @@ internal static class InstrumentBenchmark
         output.WriteLine("piece             length  truth  found   F50   prec  recall" + (aubio ? "  complex F (P/R)    specflux F (P/R)" : "") + "   tempo ours/heard  easy/normal/hard b/s   blocks ≤30 ms of a note  aubio also ≤50 ms  analyse s");
         var all = new Tally();
         var aubioAll = AubioMethods.Select(_ => new Tally()).ToArray();
-        var (blocks, near, agreed) = (0, 0, 0);
+        var (blocks, near, agreed, onsets) = (0, 0, 0, 0);
         var densities = new double[3];
         var pieces = Pieces.All();
         foreach (var piece in pieces)
@@ -83,9 +83,10 @@ internal static class InstrumentBenchmark
                 hard = d == 2 ? times : hard;
             }
 
+            var onTrack = hard.Count(t => Nearest(found, t) <= 0.006);
             var pieceNear = hard.Count(t => Nearest(truth, t) <= 0.03);
             var pieceAgreed = hard.Count(t => Nearest(aubioOnsets, t) <= 0.05);
-            (blocks, near, agreed) = (blocks + hard.Count, near + pieceNear, agreed + pieceAgreed);
+            (blocks, near, agreed, onsets) = (blocks + hard.Count, near + pieceNear, agreed + pieceAgreed, onsets + onTrack);
             line += string.Create(CultureInfo.InvariantCulture, $"   {made.Tempo,5:F0}/{piece.HeardBpm,-5:F0}       {string.Join('/', rates),-18}   {pieceNear,4}/{hard.Count,-4} {pieceNear / (double)Math.Max(1, hard.Count),6:P0}       {(aubio ? (pieceAgreed / (double)Math.Max(1, hard.Count)).ToString("P0", CultureInfo.InvariantCulture) : "-"),6}       {analyse:F3}");
             output.WriteLine(line);
         }
@@ -97,7 +98,7 @@ internal static class InstrumentBenchmark
         }
 
         output.WriteLine(summary);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hard levels' blocks within 30 ms of a note-on: {near}/{blocks} ({near / (double)Math.Max(1, blocks):P1}); found by aubio complex within 50 ms: {(aubio ? (agreed / (double)Math.Max(1, blocks)).ToString("P1", CultureInfo.InvariantCulture) : "-")}; mean blocks a second easy/normal/hard {densities[0]:F2}/{densities[1]:F2}/{densities[2]:F2}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hard levels' blocks within 30 ms of a note-on: {near}/{blocks} ({near / (double)Math.Max(1, blocks):P1}), within 6 ms of an onset of the full track: {onsets / (double)Math.Max(1, blocks):P1}; found by aubio complex within 50 ms: {(aubio ? (agreed / (double)Math.Max(1, blocks)).ToString("P1", CultureInfo.InvariantCulture) : "-")}; mean blocks a second easy/normal/hard {densities[0]:F2}/{densities[1]:F2}/{densities[2]:F2}"));
         if (keep is null)
         {
             Directory.Delete(scratch, recursive: true);
@@ -145,6 +146,11 @@ internal static class InstrumentBenchmark
         {
             samples[i] *= gain;
         }
+
+        // fluidsynth goes on rendering the reverb's tail long after the last note; a second past 60 dB under the
+        // peak is kept, so blocks a second count over the music.
+        var last = Array.FindLastIndex(samples, x => MathF.Abs(x) > 0.89f / 1000);
+        samples = samples[..Math.Min(samples.Length, last + 1 + rate)];
 
         AnalysisBenchmark.WriteWave(wav, samples, rate);
         return (samples, rate);
