@@ -5,8 +5,8 @@ namespace Tamberlyn.Authoring;
 /// <summary>
 /// The tempo a listener would tap, chosen between the beat tracker's and its half or double: a tracker may lock
 /// onto every eighth of a slow piece (a 60 BPM groove read as 120) or onto every other beat of a fast one (200 read
-/// as 100). Where the notes fall on every other beat only (the beats between carry notes less than half as strong),
-/// the tempo is halved, keeping the beats that carry them; where the notes between the beats are about as strong as
+/// as 100). Where the notes fall on every other beat only (the beats between carry notes less than half as strong;
+/// a fifth where the half would fall under the usual band of 70 to 180 BPM), the tempo is halved, keeping the beats that carry them; where the notes between the beats are about as strong as
 /// those on them (nine tenths or more) and the double stays in the usual band (up to 180 BPM), it is doubled. A
 /// fast piece whose double would leave the band keeps the tracker's octave, as most listeners would tap it.
 /// </summary>
@@ -18,6 +18,17 @@ public static class ListenerTempo
     private const float Slowest = 50f;
     private const float FastestDouble = 180f;
     private const double HalveBelow = 0.5;
+
+    /// <summary>The slowest tempo of the usual band listeners tap in.</summary>
+    private const float UsualFrom = 70f;
+
+    /// <summary>
+    /// How much weaker the notes between the beats must be to halve the tempo out of the usual band: a groove at 60
+    /// read as 120 has hardly anything but hi-hats between its beats (a tenth as loud), while a brass section at
+    /// 100 whose stabs and tuba fall on every other beat still has the tune on the others (a quarter as loud), and
+    /// is heard at 100, not 50.
+    /// </summary>
+    private const double HalveOutOfBand = 0.2;
     private const double DoubleFrom = 0.75;
 
     /// <summary>The share of the onsets, quietest first, under the loud ones a listener taps to (see <see cref="InThrees"/>).</summary>
@@ -40,7 +51,8 @@ public static class ListenerTempo
         (tempo, beats) = InThrees(onsets, beats, tempo);
 
         var (even, odd) = Phases(onsets, beats);
-        if (tempo / 2 >= Slowest && Math.Min(even, odd) < HalveBelow * Math.Max(even, odd))
+        var halveBelow = tempo / 2 >= UsualFrom ? HalveBelow : HalveOutOfBand;
+        if (tempo / 2 >= Slowest && Math.Min(even, odd) < halveBelow * Math.Max(even, odd))
         {
             return Scaled(onsets, beats, tempo, 0.5f);
         }

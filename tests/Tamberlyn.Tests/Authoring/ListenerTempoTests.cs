@@ -65,6 +65,32 @@ public sealed class ListenerTempoTests
         Assert.True(octaves.Any(o => Math.Abs(tempo - o) <= 1), $"{feel} at {bpm} BPM shown as {tempo:F1} (tracker {data.MainTempo:F1})");
     }
 
+    /// <summary>A band whose kick and low stab fall on every other beat and whose tune, a quarter as loud, carries
+    /// the beats between: heard at its tempo, as the tune walks it, not at half of it under the usual band.</summary>
+    [Theory]
+    [InlineData(96)]
+    [InlineData(110)]
+    [InlineData(124)]
+    public void Accents_on_every_other_beat_keep_a_tempo_in_the_usual_band(int bpm)
+    {
+        var samples = new float[30 * TestSongs.Rate];
+        var beat = 60.0 / bpm;
+        for (var (time, index) = (0.5, 0); time < 29; time += beat, index++)
+        {
+            if (index % 2 == 0)
+            {
+                TestSongs.Kick(samples, time, 0.8f);
+                TestSongs.Chord(samples, time, beat * 0.6, 98, 0.2f);
+            }
+            else
+            {
+                TestSongs.Chord(samples, time, beat * 0.8, 330 * Math.Pow(2, index % 5 / 12.0), 0.06f);
+            }
+        }
+
+        Assert.Equal(bpm, Convert2Song.OwnTempo(RhythmAnalysis.Of(samples, TestSongs.Rate)).Tempo, 1.0);
+    }
+
     private static float[] InThrees(string feel, double bpm, double seconds)
     {
         var samples = new float[(int)(seconds * TestSongs.Rate)];
