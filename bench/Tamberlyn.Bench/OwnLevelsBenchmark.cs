@@ -66,7 +66,8 @@ internal static class OwnLevelsBenchmark
 
     /// <summary>Why a level is less than <see cref="Step"/> times as dense as the one below (empty where it is): the
     /// full onset track holds no more notes, or its other notes stand closer than the level lets notes stand (half a
-    /// beat at normal, <see cref="Convert2Song.HardGap"/> at hard).</summary>
+    /// beat at normal, <see cref="Convert2Song.HardGap"/> at hard), or they come in runs of close notes longer than
+    /// the level's pace lets a player follow.</summary>
     private static string WhyNoDenser(string difficulty, double rate, double below, List<float> onsets, FileLevel made)
     {
         if (difficulty == SongLevel.Easy || rate >= Step * below)
@@ -80,7 +81,16 @@ internal static class OwnLevelsBenchmark
         }
 
         var gap = difficulty == SongLevel.Hard ? Convert2Song.HardGap : made.Tempo > 0 ? 30 / made.Tempo : 0.15f;
-        return string.Create(CultureInfo.InvariantCulture, $" (the rest under {gap:F2} s apart)");
+        var spaced = 0;
+        var last = float.NegativeInfinity;
+        foreach (var onset in onsets.Where(o => o - last >= gap))
+        {
+            (spaced, last) = (spaced + 1, onset);
+        }
+
+        return spaced / made.Seconds < Step * below
+            ? string.Create(CultureInfo.InvariantCulture, $" (the rest under {gap:F2} s apart)")
+            : string.Create(CultureInfo.InvariantCulture, $" (runs of close notes cut to {LevelDensity.Pace(difficulty).LongestRun})");
     }
 
     /// <summary>The times of the full onset track of the file.</summary>
