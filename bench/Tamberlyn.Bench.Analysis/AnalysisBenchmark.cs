@@ -127,7 +127,7 @@ internal static class AnalysisBenchmark
         return result;
     }
 
-    private static (List<double> Times, double Seconds) Aubio(string wav, string[] options)
+    internal static (List<double> Times, double Seconds) Aubio(string wav, string[] options)
     {
         var start = new ProcessStartInfo("aubioonset") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-i");
@@ -146,7 +146,7 @@ internal static class AnalysisBenchmark
         return (times, clock.Elapsed.TotalSeconds);
     }
 
-    private static void WriteWave(string path, float[] samples, int rate)
+    internal static void WriteWave(string path, float[] samples, int rate)
     {
         using var writer = new BinaryWriter(File.Create(path));
         writer.Write("RIFF"u8);

@@ -245,7 +245,7 @@ public static class SalientOnsets
 
     /// <summary>Where <paramref name="time"/> falls on the beats, counted in beats from the first (the fraction the
     /// share of its beat); before the first beat and after the last the grid goes on at the nearest interval.</summary>
-    private static double Place(double time, IReadOnlyList<Beat> beats)
+    public static double Place(double time, IReadOnlyList<Beat> beats)
     {
         var low = 0;
         var high = beats.Count - 1;

@@ -40,7 +40,7 @@ public sealed class Convert2Song : Behaviour
     /// player on the thirty songs' own hard levels (two seeds): at a quarter beat with no floor it struck 92-98 %
     /// (the songs near 120 BPM 92 %, rushed on 0.12 s sixteenths); with this floor 98.2-98.9 %, as at a half beat
     /// (98.3-99.2 %), for 3.06-3.86 notes a second against 2.76-3.86.</summary>
-    private const float HardGap = 0.16f;
+    public const float HardGap = 0.16f;
 
     /// <summary>Seconds under which two notes of a song without a steady beat make a double block: the gap the choice
     /// of notes keeps between them there.</summary>
@@ -236,12 +236,14 @@ public sealed class Convert2Song : Behaviour
     /// </summary>
     public static (float Tempo, IReadOnlyList<Beat> Beats) OwnTempo(RhythmData data, float tempoScale = 1f)
     {
-        if (!BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength))
+        // A tracker's pulse at an eighth of a slow shuffle misses the notes on every other beat; the listener's
+        // beat, half as fast, meets them.
+        var (tempo, beats) = ListenerTempo.Choose(data.OnsetTrack, data.BeatTrack, data.MainTempo);
+        if (!BeatSteadiness.IsSteady(data.OnsetTrack, data.BeatTrack, data.AnalysedLength) && !BeatSteadiness.IsSteady(data.OnsetTrack, beats, data.AnalysedLength))
         {
             return (0f, []);
         }
 
-        var (tempo, beats) = ListenerTempo.Choose(data.OnsetTrack, data.BeatTrack, data.MainTempo);
         return ListenerTempo.Scaled(data.OnsetTrack, beats, tempo, tempoScale);
     }
 
