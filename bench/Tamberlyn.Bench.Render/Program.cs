@@ -4,10 +4,10 @@ using Tamberlyn.Bench.Render;
 var frames = new Option<int>("--frames") { Description = "Frames to time for each side after the warm-up.", DefaultValueFactory = _ => 600 };
 var mode = new Option<string>("--mode")
 {
-    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; idle: a bare window clearing at 90 fps for --frames / 90 seconds, its CPU use; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position; soak: --runs runs of the shipped songs in the window, with the resident memory after each; heard-play: the bot plays --run-song (or --music, a song of the player's own) with the sound card and logs its strikes to --strikes; heard-measure: times those strikes in --recording of the sound card against --song; seam-measure: the seams between a practice's passes in --recording.",
+    Description = "both: our renderer and bare raylib taking turns in one window; bare or ours alone; first-frame: a bare window's start-up time; idle: a bare window clearing at 90 fps for --frames / 90 seconds, its CPU use; idle-cat: the same drawing a breathing model the size of the shop's cat; sound: play a song and effects through the sound card; decode: time decoding --song; drift: the bot plays --run-song with the sound card and the run clock is compared with the song's play position; soak: --runs runs of the shipped songs in the window, with the resident memory after each; heard-play: the bot plays --run-song (or --music, a song of the player's own) with the sound card and logs its strikes to --strikes; heard-measure: times those strikes in --recording of the sound card against --song; seam-measure: the seams between a practice's passes in --recording.",
     DefaultValueFactory = _ => "both",
 };
-mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "idle", "sound", "decode", "drift", "soak", "heard-play", "heard-measure", "seam-measure");
+mode.AcceptOnlyFromAmong("both", "bare", "ours", "first-frame", "idle", "idle-cat", "sound", "decode", "drift", "soak", "heard-play", "heard-measure", "seam-measure");
 var scene = new Option<string>("--scene")
 {
     Description = "loading: 300 boxes, a floor and the loading screen; run: a run's lane, scenery, cat, sparks and HUD, all moving.",

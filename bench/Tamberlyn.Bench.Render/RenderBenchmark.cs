@@ -38,9 +38,9 @@ internal static class RenderBenchmark
             return 0;
         }
 
-        if (mode == "idle")
+        if (mode is "idle" or "idle-cat")
         {
-            return Idle(seconds: frames / 90f);
+            return Idle(seconds: frames / 90f, cat: mode == "idle-cat");
         }
 
         var root = Directory.CreateTempSubdirectory("tamberlyn-render-").FullName;
@@ -112,8 +112,11 @@ internal static class RenderBenchmark
     /// <summary>
     /// A bare window at the game's 90 fps that only clears and presents, for the CPU a still menu should cost:
     /// the process's CPU time against the wall clock (100 % is one core), as ScreenTour --hold reports the game's.
+    /// With <paramref name="cat"/> it also draws, every frame, a breathing model the size of the shop's cat on the
+    /// screen and of as many shapes (58 spheres, the game's 16 by 10 facets): what a screen with the cat alone moving
+    /// should cost at the least.
     /// </summary>
-    private static int Idle(float seconds)
+    private static int Idle(float seconds, bool cat = false)
     {
         Open();
         RL.SetTargetFPS(90);
@@ -132,16 +135,37 @@ internal static class RenderBenchmark
         }
 
         var used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"idle bare: cpu {used * 100:F0} %, {frames / clock.Elapsed.TotalSeconds:F0} fps");
+        Console.WriteLine($"idle bare{(cat ? " cat" : "")}: cpu {used * 100:F0} %, {frames / clock.Elapsed.TotalSeconds:F0} fps");
         RL.CloseWindow();
         return 0;
 
-        static void Present()
+        void Present()
         {
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);
+            if (cat)
+            {
+                DrawCat((float)RL.GetTime());
+            }
+
             RL.EndDrawing();
         }
+    }
+
+    private static void DrawCat(float time)
+    {
+        var camera = new Camera3D(new System.Numerics.Vector3(0f, 0f, 8f), System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var breath = 1f + (0.03f * MathF.Sin(time * 3f));
+        RL.BeginMode3D(camera);
+        for (var i = 0; i < 58; i++)
+        {
+            // A body of spheres about 1.4 wide and 2 tall: some 170 by 240 pixels from here.
+            var (row, column) = (i / 6, i % 6);
+            var at = new System.Numerics.Vector3((column - 2.5f) * 0.25f, ((row - 4.5f) * 0.2f * breath) + 0.1f, 0f);
+            RL.DrawSphereEx(at, 0.16f, 10, 16, new Color(230, 140, 60, 255));
+        }
+
+        RL.EndMode3D();
     }
 
     /// <summary>One more frame of the side, saved before the swap.</summary>

@@ -49,7 +49,11 @@ internal sealed class PrimitiveMesh
         }
 
         Indices = [.. corners.Select(c => checked((ushort)(starts[c.Face] + c.Corner)))];
+        Bounds = (Corners.Aggregate(Vector3.Min), Corners.Aggregate(Vector3.Max));
     }
+
+    /// <summary>The box round every corner.</summary>
+    public (Vector3 Low, Vector3 High) Bounds { get; }
 
     /// <summary>The corners, face after face.</summary>
     public Vector3[] Corners { get; }

@@ -32,22 +32,47 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Take(context);
         signature.Forget();
+        Prepare();
         Draw();
     }
 
     /// <summary>
     /// Draws the frame unless it would paint exactly what the last frame drawn here did (a menu where nothing
-    /// moves); true when it drew. The caller draws into a target that keeps its pixels from frame to frame.
+    /// moves); true when it drew. When only a part of the picture changed (the shop's cat breathing under its still
+    /// menu), only that part is painted again, everything in it as it lies. The caller draws into a target that
+    /// keeps its pixels from frame to frame.
     /// </summary>
     public bool RenderChanged(EngineContext context)
     {
         Take(context);
-        if (signature.SameAsLast(uiFrame, uiFrame.HidesWorld ? null : world.Scene, context.Screen.Width, context.Screen.Height))
+        var damage = signature.Compare(uiFrame, uiFrame.HidesWorld ? null : world.Scene, context.Screen.Width, context.Screen.Height);
+        if (damage.IsNone)
         {
             return false;
         }
 
-        Draw();
+        if (damage.Anywhere)
+        {
+            Prepare();
+            Draw();
+            return true;
+        }
+
+        // Every clear and every triangle is cut to the area, so inside it the picture is what a whole frame paints.
+        foreach (var area in damage.Areas)
+        {
+            RL.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+            if (!uiFrame.HidesWorld)
+            {
+                world.Prepare(area, signature.MeshAreas, signature.ParticleAreas);
+            }
+
+            ui.Bounds = area;
+            Draw();
+            ui.Bounds = null;
+            RL.EndScissorMode();
+        }
+
         return true;
     }
 
@@ -59,6 +84,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!uiFrame.HidesWorld)
         {
             world.Take(context);
+        }
+    }
+
+    private void Prepare()
+    {
+        if (!uiFrame.HidesWorld)
+        {
+            world.Prepare();
         }
     }
 

@@ -20,6 +20,7 @@ internal sealed unsafe class TextPainter(FontCache fonts)
     private readonly Dictionary<string, IReadOnlyList<GlyphRun>> runs = [];
     private readonly Dictionary<Text, (LayoutKey Key, IReadOnlyList<LaidOutLine> Lines)> layouts = [];
     private byte[] utf8 = new byte[256];
+    private Func<string, float, float>? measure;
 
     public void Paint(Text text, float width, float height)
     {
@@ -27,7 +28,7 @@ internal sealed unsafe class TextPainter(FontCache fonts)
         var key = new LayoutKey(text.Runs, size, width, text.Wrap);
         if (!layouts.TryGetValue(text, out var laid) || laid.Key != key)
         {
-            laid = (key, TextLayout.Layout(text.Runs, size, width, text.Wrap, Measure));
+            laid = (key, TextLayout.Layout(text.Runs, size, width, text.Wrap, measure ??= Measure));
             layouts[text] = laid;
             if (layouts.Count > 4096)
             {

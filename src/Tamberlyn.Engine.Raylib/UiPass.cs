@@ -20,6 +20,9 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
     private readonly TextPainter textPainter = new(fonts);
     private readonly ImagePainter imagePainter = new(textures);
 
+    /// <summary>The only pixels to paint this frame (a masked list's clip is cut to them); null paints anywhere.</summary>
+    public FrameDamage? Bounds { get; set; }
+
     public void Draw(UiFrame frame)
     {
         for (var c = 0; c < frame.Canvases.Count; c++)
@@ -63,7 +66,7 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
 
             if (clip is not null)
             {
-                RL.EndScissorMode();
+                SetClip(null, canvasToScreen);
             }
 
             DrawParticles(canvas.Particles, canvasToScreen);
@@ -88,17 +91,32 @@ internal sealed class UiPass(TextureCache textures, FontCache fonts) : IDisposab
 
     public void Dispose() => rawPainter.Dispose();
 
-    private static void SetClip(UiRect? clip, Matrix4x4 canvasToScreen)
+    private void SetClip(UiRect? clip, Matrix4x4 canvasToScreen)
     {
         if (clip is not { } c)
         {
-            RL.EndScissorMode();
+            if (Bounds is { } only)
+            {
+                RL.BeginScissorMode(only.X, only.Y, only.Width, only.Height);
+            }
+            else
+            {
+                RL.EndScissorMode();
+            }
+
             return;
         }
 
         var a = Vector2.Transform(new Vector2(c.X, c.Y + c.Height), canvasToScreen);
         var b = Vector2.Transform(new Vector2(c.X + c.Width, c.Y), canvasToScreen);
-        RL.BeginScissorMode(
-            (int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
+        var (x, y, w, h) = ((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
+        if (Bounds is { } bounds)
+        {
+            var (right, bottom) = (Math.Min(x + w, bounds.X + bounds.Width), Math.Min(y + h, bounds.Y + bounds.Height));
+            (x, y) = (Math.Max(x, bounds.X), Math.Max(y, bounds.Y));
+            (w, h) = (Math.Max(0, right - x), Math.Max(0, bottom - y));
+        }
+
+        RL.BeginScissorMode(x, y, w, h);
     }
 }

@@ -18,22 +18,81 @@ internal sealed class WorldPass : IDisposable
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     // Folding the mirror into each shape's matrix negates z exactly, as mirroring every vertex after would.
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    internal static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private static readonly ushort[] QuadTriangles = [0, 1, 2, 0, 2, 3];
 
     private readonly SceneSnapshot scene = new();
-    private readonly TriangleBatch batch = new();
 
-    public void Dispose() => batch.Dispose();
+    // One batch a camera, in the cameras' drawing order.
+    private readonly List<TriangleBatch> batches = [];
+
+    public void Dispose()
+    {
+        foreach (var batch in batches)
+        {
+            batch.Dispose();
+        }
+    }
 
     /// <summary>What <see cref="Draw"/> draws, as gathered by the last <see cref="Take"/>.</summary>
     public SceneSnapshot Scene => scene;
 
-    /// <summary>Gathers the scene of this frame.</summary>
-    public void Take(EngineContext context) => scene.Take(context.World);
+    /// <summary>Gathers the scene of this frame, its cameras in drawing order.</summary>
+    public void Take(EngineContext context)
+    {
+        scene.Take(context.World);
+        scene.Cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+    }
 
-    /// <summary>Draws every camera's view of the scene last taken; true when a camera cleared the picture first.</summary>
+    /// <summary>
+    /// Lights the triangles of every camera's view of the scene last taken, for <see cref="Draw"/>; with an area,
+    /// only of the meshes and particles whose screen areas (in the scene's order) reach into it, as nothing else
+    /// could paint a pixel of it.
+    /// </summary>
+    public void Prepare(FrameDamage? within = null, IReadOnlyList<FrameDamage>? meshAreas = null, IReadOnlyList<FrameDamage>? particleAreas = null)
+    {
+        var cameras = scene.Cameras;
+        while (batches.Count < cameras.Count)
+        {
+            batches.Add(new TriangleBatch());
+        }
+
+        var light = scene.LightDirection ?? DefaultLight;
+        for (var c = 0; c < cameras.Count; c++)
+        {
+            var camera = cameras[c];
+            var batch = batches[c];
+            batch.Clear();
+            var meshes = scene.Meshes;
+            for (var i = 0; i < meshes.Count; i++)
+            {
+                var mesh = meshes[i];
+                if (camera.Renders(mesh.Item.Node.Layer) && Reaches(within, meshAreas, i))
+                {
+                    Emit(batch, mesh.Item, mesh.World, light);
+                }
+            }
+
+            var particles = scene.Particles;
+            for (var i = 0; i < particles.Count; i++)
+            {
+                var system = particles[i];
+                if (camera.Renders(system.Item.Node.Layer) && Reaches(within, particleAreas, i))
+                {
+                    Emit(batch, system.Item, system.World, camera);
+                }
+            }
+        }
+    }
+
+    private static bool Reaches(FrameDamage? within, IReadOnlyList<FrameDamage>? areas, int index) =>
+        within is not { } area || areas is null || areas[index].Overlaps(area);
+
+    /// <summary>
+    /// Draws every camera's view of the scene as last prepared (again, when a frame is painted in several areas);
+    /// true when a camera cleared the picture first.
+    /// </summary>
     public bool Draw()
     {
         var cameras = scene.Cameras;
@@ -42,47 +101,29 @@ internal sealed class WorldPass : IDisposable
             return false;
         }
 
-        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        var light = scene.LightDirection ?? DefaultLight;
-        foreach (var camera in cameras)
+        for (var c = 0; c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
             {
                 RL.ClearBackground(RaylibColor.From(camera.BackgroundColor));
             }
 
-            batch.Clear();
-            foreach (var mesh in scene.Meshes)
-            {
-                if (camera.Renders(mesh.Item.Node.Layer))
-                {
-                    Emit(mesh.Item, mesh.World, light);
-                }
-            }
-
-            foreach (var system in scene.Particles)
-            {
-                if (camera.Renders(system.Item.Node.Layer))
-                {
-                    Emit(system.Item, system.World, camera);
-                }
-            }
-
-            if (batch.IsEmpty)
+            if (batches[c].IsEmpty)
             {
                 continue;
             }
 
             RL.BeginMode3D(ToRaylib(camera));
             Rlgl.DisableBackfaceCulling();
-            batch.Draw();
+            batches[c].Draw();
             RL.EndMode3D();
         }
 
         return cameras[0].ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
     }
 
-    private void Emit(MeshRenderer mesh, in Matrix4x4 placement, Vector3 light)
+    private static void Emit(TriangleBatch batch, MeshRenderer mesh, in Matrix4x4 placement, Vector3 light)
     {
         var world = Matrix4x4.CreateScale(mesh.Size) * placement;
         var mirrored = world * MirrorZ;
@@ -108,7 +149,7 @@ internal sealed class WorldPass : IDisposable
     }
 
     /// <summary>Each live particle as a small square facing the camera, in its own colour (unlit).</summary>
-    private void Emit(ParticleSystem system, in Matrix4x4 world, Camera camera)
+    private static void Emit(TriangleBatch batch, ParticleSystem system, in Matrix4x4 world, Camera camera)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
@@ -128,7 +169,7 @@ internal sealed class WorldPass : IDisposable
         }
     }
 
-    private static Camera3D ToRaylib(Camera camera)
+    internal static Camera3D ToRaylib(Camera camera)
     {
         var position = camera.Transform.Position;
         var target = position + camera.Transform.Forward;

@@ -19,6 +19,17 @@ public static class TextLayout
     public static IReadOnlyList<LaidOutLine> Layout(
         IReadOnlyList<TextRun> runs, float fontSize, float maxWidth, bool wrap, Func<string, float, float> measure)
     {
+        // A text of one colour that fits on one line (a score counting up every frame) is not cut into words to
+        // be glued together again: it is its own line, and laying it out costs no more than the line.
+        if (runs is [{ Text: { Length: > 0 } only } single] && !only.Contains('\n'))
+        {
+            var whole = measure(only, fontSize);
+            if (!wrap || whole <= maxWidth)
+            {
+                return [new LaidOutLine(whole, [new LaidOutPiece(only, single.Color, 0f)])];
+            }
+        }
+
         var lines = new List<LaidOutLine>();
         var pieces = new List<LaidOutPiece>();
         var x = 0f;

@@ -20,6 +20,12 @@ public static class TextMarkup
     /// </summary>
     public static IReadOnlyList<TextRun> Parse(string text, Color baseColor)
     {
+        // Most texts have no tag at all (a score set every frame): one run, without taking them apart.
+        if (!text.Contains('<'))
+        {
+            return text.Length == 0 ? [] : [new TextRun(text, baseColor)];
+        }
+
         var tokens = Tokenize(text);
         Balance(tokens);
 

@@ -8,7 +8,10 @@ using Image = Tamberlyn.Engine.UI.Image;
 
 namespace Tamberlyn.Tests.Rendering;
 
-/// <summary>A still frame is shown again instead of painted; any change a painter would show paints it anew.</summary>
+/// <summary>
+/// A still frame is shown again instead of painted; any change a painter would show paints it anew, where it was and
+/// where it is when that can be bounded.
+/// </summary>
 public sealed class FrameSignatureTests : IDisposable
 {
     private readonly EngineFixture fx = new(screenWidth: 540, screenHeight: 960);
@@ -49,19 +52,27 @@ public sealed class FrameSignatureTests : IDisposable
         ScreenSize,
     }
 
+    /// <summary>What the frame after a change paints again.</summary>
+    public enum Repaint
+    {
+        Nothing,
+        Part,
+        Everything,
+    }
+
     [Theory]
-    [InlineData(Change.Nothing, true)]
-    [InlineData(Change.TextContent, false)]
-    [InlineData(Change.TextColour, false)]
-    [InlineData(Change.ImageFill, false)]
-    [InlineData(Change.ImageSprite, false)]
-    [InlineData(Change.Moved, false)]
-    [InlineData(Change.Hidden, false)]
-    [InlineData(Change.MeshMoved, false)]
-    [InlineData(Change.MeshColour, false)]
-    [InlineData(Change.CameraTurned, false)]
-    [InlineData(Change.ScreenSize, false)]
-    public void A_frame_is_the_same_as_the_last_until_something_it_paints_changes(Change change, bool same)
+    [InlineData(Change.Nothing, Repaint.Nothing)]
+    [InlineData(Change.TextContent, Repaint.Everything)]
+    [InlineData(Change.TextColour, Repaint.Everything)]
+    [InlineData(Change.ImageFill, Repaint.Part)]
+    [InlineData(Change.ImageSprite, Repaint.Part)]
+    [InlineData(Change.Moved, Repaint.Part)]
+    [InlineData(Change.Hidden, Repaint.Everything)]
+    [InlineData(Change.MeshMoved, Repaint.Part)]
+    [InlineData(Change.MeshColour, Repaint.Part)]
+    [InlineData(Change.CameraTurned, Repaint.Everything)]
+    [InlineData(Change.ScreenSize, Repaint.Everything)]
+    public void A_frame_is_the_same_as_the_last_until_something_it_paints_changes(Change change, Repaint expected)
     {
         Assert.False(Record(), "the first frame has nothing to match");
         Assert.True(Record());
@@ -101,8 +112,42 @@ public sealed class FrameSignatureTests : IDisposable
                 break;
         }
 
-        Assert.Equal(same, Record(size));
+        var damage = Compare(size);
+        var repaint = damage.IsNone ? Repaint.Nothing : damage.Anywhere ? Repaint.Everything : Repaint.Part;
+        Assert.Equal(expected, repaint);
+        if (repaint == Repaint.Part)
+        {
+            // A part is a part: well inside the screen, never all of it.
+            Assert.All(damage.Areas, a => Assert.True(a.Width * a.Height < 540 * 960 / 4, $"{a} is most of the screen"));
+        }
+
         Assert.True(Record(size), "once painted, the changed frame is the one to match");
+    }
+
+    [Fact]
+    public void A_graphic_that_moves_is_painted_again_where_it_was_and_where_it_is_and_nowhere_else()
+    {
+        // The badge is 200 x 80 canvas units in the middle of a 540 x 960 screen; it moves 50 up.
+        Record();
+        Record();
+        badge.Node.RectTransform!.AnchoredPosition = new Vector2(0f, 50f);
+        var area = Assert.Single(Compare().Areas);
+        var k = canvas.GetComponent<Canvas>()!.ScaleFactor;
+        var (left, right, top, bottom) = (270f - (100f * k), 270f + (100f * k), 480f - (90f * k), 480f + (40f * k));
+        Assert.InRange(area.X, left - 3f, left);
+        Assert.InRange(area.X + area.Width, right, right + 3f);
+        Assert.InRange(area.Y, top - 3f, top);
+        Assert.InRange(area.Y + area.Height, bottom, bottom + 3f);
+
+        // Far apart, two changes are two areas, not the screen between them.
+        Record();
+        badge.Node.RectTransform!.AnchoredPosition = new Vector2(0f, 60f);
+        var far = Child(canvas, "Far").AddComponent(new Image { Color = Color.White });
+        far.Node.RectTransform!.AnchoredPosition = new Vector2(0f, -400f);
+        Record();
+        badge.Node.RectTransform!.AnchoredPosition = new Vector2(0f, 50f);
+        far.Color = Color.Black;
+        Assert.Equal(2, Compare().Areas.Count);
     }
 
     [Fact]
@@ -127,11 +172,13 @@ public sealed class FrameSignatureTests : IDisposable
         Assert.True(Record());
     }
 
-    private bool Record(int height = 960)
+    private bool Record(int height = 960) => Compare(height).IsNone;
+
+    private DamageAreas Compare(int height = 960)
     {
         ui.Take(fx.Context);
         scene.Take(fx.Context.World);
-        return signature.SameAsLast(ui, scene, 540, height);
+        return signature.Compare(ui, scene, 540, height);
     }
 
     private static Node Child(Node parent, string name)

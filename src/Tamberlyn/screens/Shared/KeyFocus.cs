@@ -30,6 +30,7 @@ public sealed class KeyFocus : Behaviour
         (Key.Left, -Vector2.UnitX), (Key.PadLeft, -Vector2.UnitX), (Key.Right, Vector2.UnitX), (Key.PadRight, Vector2.UnitX),
     ];
 
+    private readonly List<(PanelType Type, BasePanel Panel)> scope = [];
     private Node? frame;
 
     /// <summary>A move that first scrolled its list to bring the next rows in, to be made once they are there.</summary>
@@ -46,7 +47,8 @@ public sealed class KeyFocus : Behaviour
         var input = Input;
         InputDevice.Note(input);
 
-        var scope = PanelStack.TopLayer();
+        var scope = this.scope;
+        PanelStack.TopLayer(scope);
         if (scope.Count == 0 || !TakesKeys(scope[0].Panel) || input.PointerDown)
         {
             Focused = null;
@@ -54,20 +56,29 @@ public sealed class KeyFocus : Behaviour
             return;
         }
 
-        var candidates = Candidates(scope);
-        if (Focused is not null && !candidates.Contains(Focused))
+        // The screen's buttons are gathered only for a move: a menu left alone walks none of its panels.
+        if (Focused is not null && !IsCandidate(scope, Focused))
         {
             Focused = null;
         }
 
-        var step = Arrows.FirstOrDefault(a => input.GetKeyDown(a.Key)).Step;
+        var step = Vector2.Zero;
+        foreach (var (key, arrow) in Arrows)
+        {
+            if (input.GetKeyDown(key))
+            {
+                step = arrow;
+                break;
+            }
+        }
+
         var retry = pending;
         pending = Vector2.Zero;
         if (step == Vector2.Zero && retry != Vector2.Zero)
         {
-            Move(retry, candidates, mayScroll: false);
+            Move(retry, Candidates(scope), mayScroll: false);
         }
-        else if (step != Vector2.Zero && candidates.Count > 0)
+        else if (step != Vector2.Zero && Candidates(scope) is { Count: > 0 } candidates)
         {
             Move(step, candidates, mayScroll: true);
         }
@@ -147,9 +158,33 @@ public sealed class KeyFocus : Behaviour
 
     /// <summary>The buttons a player can see and press on the panels of <paramref name="scope"/>.</summary>
     private static List<Node> Candidates(List<(PanelType Type, BasePanel Panel)> scope) =>
-        [.. scope.SelectMany(p => p.Panel.panelObj!.SelfAndDescendants()).Where(n =>
-            n.ActiveInHierarchy && n.RectTransform is not null && n.Transform.LossyScale.X > 0.01f &&
-            n.GetComponent<Button>() is { Interactable: true, Enabled: true })];
+        [.. scope.SelectMany(p => p.Panel.panelObj!.SelfAndDescendants()).Where(Pressable)];
+
+    /// <summary>Whether <paramref name="node"/> is one of <see cref="Candidates"/>, without gathering them.</summary>
+    private static bool IsCandidate(List<(PanelType Type, BasePanel Panel)> scope, Node node)
+    {
+        if (!Pressable(node))
+        {
+            return false;
+        }
+
+        for (var t = node.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var (_, panel) in scope)
+            {
+                if (panel.panelObj == t.Node)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Pressable(Node n) =>
+        n.ActiveInHierarchy && n.RectTransform is not null && n.Transform.LossyScale.X > 0.01f &&
+        n.GetComponent<Button>() is { Interactable: true, Enabled: true };
 
     private static FocusRect Rect(Node node)
     {
