@@ -53,8 +53,11 @@ public static partial class Common
         Log.Info("service started: ConfigData");
         GameCtrl.Instance.StartUp();
         Log.Info("service started: GameCtrl");
-        Library.OwnSongLibrary.Instance.StartUp();
         UIPanelManager.Instance.OpenPanel(PanelType.LoadingPanel);
+
+        // The player's own songs are not needed by the loading screen: reading their catalogue a frame later keeps
+        // it out of the first frame the player waits for.
+        Timers.Start(0f, static () => Library.OwnSongLibrary.Instance.StartUp(), realTime: true);
     }
 
     public static void OnApplicationPausen(bool state) => _ = state;
