@@ -90,7 +90,7 @@ internal static class OwnLevelsBenchmark
 
         return spaced / made.Seconds < Step * below
             ? string.Create(CultureInfo.InvariantCulture, $" (the rest under {gap:F2} s apart)")
-            : string.Create(CultureInfo.InvariantCulture, $" (runs of close notes cut to {LevelDensity.Pace(difficulty).LongestRun})");
+            : string.Create(CultureInfo.InvariantCulture, $" (runs of close notes cut to {LevelDensity.OwnPace(difficulty).LongestRun})");
     }
 
     /// <summary>The times of the full onset track of the file.</summary>

@@ -279,7 +279,7 @@ public sealed class Convert2Song : Behaviour
         }
 
         // The half beat comes from the main tempo: the last beat's is the outro's, which may be another.
-        var selected = SalientOnsets.Select(from, beats, NoteTempo(tempo, difficulty, nested: levels is not null), LevelDensity.Pace(difficulty));
+        var selected = SalientOnsets.Select(from, beats, NoteTempo(tempo, difficulty, nested: levels is not null), levels is null ? LevelDensity.Pace(difficulty) : LevelDensity.OwnPace(difficulty));
         IReadOnlyList<Onset> notes = ReferenceEquals(from, data.OnsetTrack) ? selected : Within(selected, from);
         if (levels is not null)
         {

@@ -22,6 +22,9 @@ public static class LevelDensity
     /// decision, which it outlasts about one time in five.</summary>
     private const float NoviceReaction = 0.35f;
 
+    /// <summary>The longest run of close notes on an own song's hard level (the shipped levels allow six).</summary>
+    private const int OwnHardRun = 8;
+
     /// <summary>The pace of a level for a song table difficulty text; a song without one is taken as normal.</summary>
     public static NotePace Pace(string difficulty) => difficulty switch
     {
@@ -29,4 +32,13 @@ public static class LevelDensity
         SongLevel.Hard => new(4.0, CasualReaction, 6),
         _ => new(2.8, CasualReaction, 6),
     };
+
+    /// <summary>
+    /// The pace of a level of a player's own song. Its hard level lets runs of close notes go on longer than the
+    /// shipped hard levels do, so that hard stands clearly above normal where the music has the notes: a player who
+    /// picks hard for their own music asks for a challenge, and the skilled player still strikes nineteen in twenty
+    /// of such levels (bench/README.md). The shipped levels keep their own pace.
+    /// </summary>
+    public static NotePace OwnPace(string difficulty) =>
+        difficulty == SongLevel.Hard ? Pace(difficulty) with { LongestRun = OwnHardRun } : Pace(difficulty);
 }
