@@ -8,7 +8,7 @@ namespace Tamberlyn.Engine.Raylib;
 /// Which pixels of an atlas page count as opaque, and whether a sprite's rectangle holds only those. A backdrop
 /// painted nearly opaque (a few levels short of full alpha, as drawn pictures often are) shows at most a trace of
 /// what lies under it, less than one colour step in fifty: it counts, so the scene under a menu is not drawn for it.
-/// A sliced panel's corners and its outermost pixel are left out: rounded and smoothed, they are clear by design,
+/// A sliced panel's corners and its outermost pixel are left out: rounded and smoothed, they are meant to be see-through,
 /// and drawn at the panel's size they show the scene at most through a sliver of a screen pixel.
 /// </summary>
 internal static class SpriteOpacity
