@@ -82,6 +82,7 @@ public sealed class OnsetEnvelope
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
     private int pendingCount;
     private long framesSeen;
+    private readonly PartialFlux partials;
 
     public OnsetEnvelope(int sampleRate)
     {
@@ -91,6 +92,7 @@ public sealed class OnsetEnvelope
         FrameSize = sampleRate > 24000 ? 1024 : 512;
         bins = (FrameSize / 2) + 1;
         window = new float[FrameSize];
+        partials = new PartialFlux(sampleRate, HopSize, FrameSize);
         for (var i = 0; i < FrameSize; i++)
         {
             window[i] = (float)(0.5 - (0.5 * Math.Cos(2 * Math.PI * i / FrameSize)));
@@ -151,6 +153,9 @@ public sealed class OnsetEnvelope
     /// <summary>The level of band <paramref name="band"/> per frame so far: the mean log magnitude of its bins.</summary>
     public IReadOnlyList<float> BandLevel(int band) => bandLevels[band];
 
+    /// <summary>The rise of new partials in a finer spectrum (see <see cref="PartialFlux"/>).</summary>
+    public PartialFlux Partials => partials;
+
     /// <summary>Seconds of audio taken in so far.</summary>
     public double SecondsSeen => ((double)framesSeen * HopSize) / SampleRate;
 
@@ -164,6 +169,7 @@ public sealed class OnsetEnvelope
     /// <summary>Takes the next samples of the song (mono, −1 to 1) and adds a value for every frame completed.</summary>
     public void Push(ReadOnlySpan<float> samples)
     {
+        partials.Push(samples);
         while (!samples.IsEmpty)
         {
             var take = Math.Min(samples.Length, pending.Length - pendingCount);
@@ -180,6 +186,7 @@ public sealed class OnsetEnvelope
     /// <summary>Takes every frame the samples so far complete, so that the envelope covers them now.</summary>
     public void Flush()
     {
+        partials.Flush();
         if (pendingCount >= FrameSize)
         {
             AddFrames(((pendingCount - FrameSize) / HopSize) + 1);
@@ -198,6 +205,7 @@ public sealed class OnsetEnvelope
         }
 
         pendingCount = 0;
+        partials.Finish(framesSeen);
     }
 
     /// <summary>The spectra of the first <paramref name="count"/> frames of the pending samples, then their flux.</summary>
