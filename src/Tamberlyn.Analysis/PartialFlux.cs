@@ -37,18 +37,15 @@ public sealed class PartialFlux
     private const int ParallelFrom = 16;
 
     private readonly Decimator decimator;
-    private readonly int hop;
     private readonly int size;
     private readonly int from;
     private readonly int span;
     private readonly int[] widths;
-    private readonly float[] window;
-    private readonly float[] pending;
+    private readonly FrameBlock block;
     private readonly float[] spectra;
     private readonly float[] dilated;
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
     private readonly List<float> values = [];
-    private int pendingCount;
     private long framesSeen;
 
     public PartialFlux(int sampleRate, int hopSize, int frameSize)
@@ -57,7 +54,7 @@ public sealed class PartialFlux
         // taken from the song at that rate: the same frames and bins for a quarter of the FFT's work.
         decimator = new Decimator(sampleRate > 24000 ? 4 : 2);
         var factor = decimator.Factor;
-        hop = hopSize * Every / factor;
+        var hop = hopSize * Every / factor;
         size = frameSize * Longer / factor;
         var rate = (double)sampleRate / factor;
         var bins = (size / 2) + 1;
@@ -65,20 +62,13 @@ public sealed class PartialFlux
         var to = Math.Clamp((int)Math.Floor(TopHz * size / rate), from + 1, bins - 1);
         span = to - from;
         widths = [.. Enumerable.Range(from, span).Select(k => Math.Max(1, (int)Math.Round(Spread * k)))];
-        window = new float[size];
-        for (var i = 0; i < size; i++)
-        {
-            window[i] = (float)(0.5 - (0.5 * Math.Cos(2 * Math.PI * i / size)));
-        }
-
-        pending = new float[((BlockFrames - 1) * hop) + size];
         spectra = new float[(Memory + BlockFrames) * span];
         dilated = new float[(Memory + BlockFrames) * span];
         workers = new(() => (new RealFft(size), new float[size], new float[bins]));
 
         // Frame j ends where envelope frame Every × j ends (and the filter's lag later): the samples before the song
         // are silence.
-        pendingCount = size - (frameSize / factor);
+        block = new FrameBlock(size, hop, BlockFrames, ParallelFrom, silence: size - (frameSize / factor));
         Shift = (((factor * size) - frameSize) / (2.0 * hopSize)) + (decimator.Delay / hopSize);
     }
 
@@ -89,30 +79,14 @@ public sealed class PartialFlux
     public IReadOnlyList<float> Values => values;
 
     /// <summary>Takes the next samples of the song (mono, −1 to 1), as <see cref="OnsetEnvelope.Push"/> does.</summary>
-    public void Push(ReadOnlySpan<float> samples) => decimator.Push(samples, Take);
-
-    /// <summary>Takes the next samples at the frames' rate.</summary>
-    private void Take(ReadOnlySpan<float> samples)
-    {
-        while (!samples.IsEmpty)
-        {
-            var take = Math.Min(samples.Length, pending.Length - pendingCount);
-            samples[..take].CopyTo(pending.AsSpan(pendingCount));
-            pendingCount += take;
-            samples = samples[take..];
-            if (pendingCount == pending.Length)
-            {
-                AddFrames(BlockFrames);
-            }
-        }
-    }
+    public void Push(ReadOnlySpan<float> samples) => decimator.Push(samples, kept => block.Push(kept, AddFrames));
 
     /// <summary>Takes every frame the samples so far complete.</summary>
     public void Flush()
     {
-        if (pendingCount >= size)
+        if (block.Complete > 0)
         {
-            AddFrames(((pendingCount - size) / hop) + 1);
+            AddFrames(block.Complete);
         }
     }
 
@@ -123,29 +97,18 @@ public sealed class PartialFlux
         while (frames > 0)
         {
             var count = Math.Min(frames, BlockFrames);
-            pending.AsSpan(pendingCount).Clear();
-            pendingCount = pending.Length;
+            block.PadWithSilence();
             AddFrames(count);
             frames -= count;
         }
 
-        pendingCount = 0;
+        block.Clear();
     }
 
     /// <summary>The spectra of the first <paramref name="count"/> frames of the pending samples, then their rise.</summary>
     private void AddFrames(int count)
     {
-        if (count >= ParallelFrom)
-        {
-            Parallel.For(0, count, Spectrum);
-        }
-        else
-        {
-            for (var f = 0; f < count; f++)
-            {
-                Spectrum(f);
-            }
-        }
+        block.ForEach(count, Spectrum);
 
         // The first frames of the song have no past to rise over.
         for (var f = 0; f < count; f++)
@@ -156,9 +119,7 @@ public sealed class PartialFlux
 
         spectra.AsSpan(count * span, Memory * span).CopyTo(spectra);
         dilated.AsSpan(count * span, Memory * span).CopyTo(dilated);
-        var used = count * hop;
-        pending.AsSpan(used, pendingCount - used).CopyTo(pending);
-        pendingCount -= used;
+        block.Drop(count);
     }
 
     /// <summary>The log-magnitude spectrum of pending frame <paramref name="f"/> between the frequencies looked
@@ -167,12 +128,7 @@ public sealed class PartialFlux
     private void Spectrum(int f)
     {
         var (fft, frame, magnitude) = workers.Value;
-        var samples = pending.AsSpan(f * hop, size);
-        for (var i = 0; i < size; i++)
-        {
-            frame[i] = samples[i] * window[i];
-        }
-
+        block.Window(f, frame);
         fft.Magnitudes(frame, magnitude);
         var row = spectra.AsSpan((Memory + f) * span, span);
         for (var k = 0; k < span; k++)
