@@ -13,6 +13,7 @@ public sealed class Decimator
 {
     private readonly float[] taps;
     private readonly float[] held;
+    private readonly float[] output;
     private int heldCount;
 
     public Decimator(int factor)
@@ -34,10 +35,15 @@ public sealed class Decimator
 
         // The samples before the stream are silence; a kept sample is the filter's output at its last input.
         held = new float[length - 1 + Chunk];
+        output = new float[(Chunk / factor) + 1];
         heldCount = length - 1;
     }
 
-    private const int Chunk = 16384;
+    /// <summary>Input samples filtered together: about 6 s at 44.1 kHz.</summary>
+    private const int Chunk = 1 << 18;
+
+    /// <summary>Kept samples one thread computes at a time; fewer are computed on the caller's.</summary>
+    private const int ParallelFrom = 8192;
 
     public int Factor { get; }
 
@@ -47,7 +53,6 @@ public sealed class Decimator
     /// <summary>Filters <paramref name="samples"/>, handing each run of kept samples to <paramref name="kept"/>.</summary>
     public void Push(ReadOnlySpan<float> samples, Action<ReadOnlySpan<float>> kept)
     {
-        Span<float> output = stackalloc float[(Chunk / Factor) + 1];
         while (!samples.IsEmpty)
         {
             var take = Math.Min(samples.Length, held.Length - heldCount);
@@ -55,17 +60,31 @@ public sealed class Decimator
             heldCount += take;
             samples = samples[take..];
 
-            // Output n ends at input n × Factor + taps − 1 of the held samples.
-            var count = 0;
-            var start = 0;
-            for (; start + taps.Length <= heldCount; start += Factor)
+            // Output n ends at held sample n × Factor + taps − 1; a long run is shared out among threads, as the
+            // whole of a song in memory arrives at once and the rest of the analysis runs on every core.
+            var count = heldCount < taps.Length ? 0 : ((heldCount - taps.Length) / Factor) + 1;
+            if (count >= ParallelFrom)
             {
-                output[count++] = Dot(held.AsSpan(start, taps.Length));
+                Parallel.For(0, (count + ParallelFrom - 1) / ParallelFrom, part =>
+                {
+                    for (var n = part * ParallelFrom; n < Math.Min(count, (part + 1) * ParallelFrom); n++)
+                    {
+                        output[n] = Dot(held.AsSpan(n * Factor, taps.Length));
+                    }
+                });
+            }
+            else
+            {
+                for (var n = 0; n < count; n++)
+                {
+                    output[n] = Dot(held.AsSpan(n * Factor, taps.Length));
+                }
             }
 
-            kept(output[..count]);
-            held.AsSpan(start, heldCount - start).CopyTo(held);
-            heldCount -= start;
+            kept(output.AsSpan(0, count));
+            var used = count * Factor;
+            held.AsSpan(used, heldCount - used).CopyTo(held);
+            heldCount -= used;
         }
     }
 

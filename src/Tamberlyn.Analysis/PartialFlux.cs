@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Tamberlyn.Analysis;
@@ -44,6 +45,7 @@ public sealed class PartialFlux
     private readonly FrameBlock block;
     private readonly float[] spectra;
     private readonly float[] dilated;
+    private readonly float[] rises = new float[BlockFrames];
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
     private readonly List<float> values = [];
     private long framesSeen;
@@ -110,10 +112,12 @@ public sealed class PartialFlux
     {
         block.ForEach(count, Spectrum);
 
+        block.ForEach(count, f => rises[f] = Rise(Memory + f));
+
         // The first frames of the song have no past to rise over.
         for (var f = 0; f < count; f++)
         {
-            values.Add(framesSeen >= Memory ? Rise(Memory + f) : 0f);
+            values.Add(framesSeen >= Memory ? rises[f] : 0f);
             framesSeen++;
         }
 
@@ -157,8 +161,22 @@ public sealed class PartialFlux
     private float Rise(int row)
     {
         var current = spectra.AsSpan(row * span, span);
-        var rise = 0f;
-        for (var k = 0; k < span; k++)
+        var width = Vector<float>.Count;
+        var sum = Vector<float>.Zero;
+        var k = 0;
+        for (; k + width <= span; k += width)
+        {
+            var before = new Vector<float>(dilated.AsSpan(((row - 1) * span) + k));
+            for (var back = 2; back <= Memory; back++)
+            {
+                before = Vector.MaxNative(before, new Vector<float>(dilated.AsSpan(((row - back) * span) + k)));
+            }
+
+            sum += Vector.MaxNative(new Vector<float>(current[k..]) - before, Vector<float>.Zero);
+        }
+
+        var rise = Vector.Sum(sum);
+        for (; k < span; k++)
         {
             var before = 0f;
             for (var back = 1; back <= Memory; back++)
