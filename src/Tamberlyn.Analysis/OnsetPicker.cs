@@ -70,6 +70,16 @@ public static class OnsetPicker
     private const int PartialAfter = 2;
 
     /// <summary>
+    /// A note that swells in rises over several frames of the finer spectrum, and its peak stands where the swell is
+    /// steepest, 40 to 100 ms after the note began: of the <see cref="RiseBack"/> frames before a peak (80 ms),
+    /// those that rise by at least this share of the peak's rise, one after another, belong to its note, which is
+    /// placed at the first of them. A sharp note's rise falls in one frame and is placed between frames by a
+    /// parabola.
+    /// </summary>
+    private const float RiseShare = 0.25f;
+    private const int RiseBack = 4;
+
+    /// <summary>
     /// In tonal music, a sharp peak of the bands below 5 kHz counts only where new partials rise by at least this
     /// much from 40 ms before it to 20 ms after it (<see cref="SupportBefore"/>, <see cref="SupportAfter"/>, in
     /// envelope frames): inside a held bowed or blown note the bow's and the breath's noise and the beating of
@@ -157,8 +167,8 @@ public static class OnsetPicker
     /// The peaks of the new partials (see <see cref="PartialFlux"/>): a frame counts when it tops the
     /// <see cref="PartialRadius"/> frames on each side, clears <see cref="PartialFloor"/>, and stands above the
     /// mean of the <see cref="PartialAfter"/> frames after it by <see cref="PartialRise"/> times its activity. It
-    /// is placed at the middle of its frame (between frames by a parabola), which lies where the new partials
-    /// have filled half the frame; they are slow peaks that also move a later sharp onset to them.
+    /// is placed at the middle of the first frame of its rise (see <see cref="RiseShare"/>), where the new partials
+    /// fill half the frame; they are slow peaks that also move a later sharp onset to them.
     /// </summary>
     private static void AddPartialPeaks(OnsetEnvelope envelope, List<BandPeak> peaks)
     {
@@ -176,7 +186,14 @@ public static class OnsetPicker
             }
 
             var activity = Math.Max(Mean(j - radius, j + radius + 1), PartialFloor);
-            var frame = (PartialFlux.Every * (j + Vertex(flux[j - 1], flux[j], flux[j + 1]))) - partials.Shift;
+            var first = j;
+            while (first > 1 && j - first < RiseBack && flux[first - 1] >= RiseShare * flux[j])
+            {
+                first--;
+            }
+
+            var start = first < j ? first : j + Vertex(flux[j - 1], flux[j], flux[j + 1]);
+            var frame = (PartialFlux.Every * start) - partials.Shift;
             var peak = new BandPeak(Math.Clamp((int)Math.Round(frame), 0, envelope.Values.Count - 1), Math.Max(0, frame), flux[j], PartialFloor, flux[j] - Mean(j + 1, j + 1 + PartialAfter), PartialRise * activity, Slow: true, Partial: true);
             if (peak.Counts(BeatGrid.Easiest))
             {
