@@ -61,8 +61,7 @@ public sealed class OnsetEnvelope
     /// <summary>Fewer frames than this are not worth handing to other threads.</summary>
     private const int ParallelFrom = 64;
 
-    private readonly float[] window;
-    private readonly float[] pending;
+    private readonly FrameBlock block;
     private readonly float[] spectra;
     private readonly float[] fluxes = new float[BlockFrames];
     private readonly ThreadLocal<(float[] Reference, float[] Recent)> references;
@@ -80,8 +79,8 @@ public sealed class OnsetEnvelope
     private readonly (int From, int To, int Band, bool Low)[] segments;
     private readonly int[] reach = new int[Lag + 1];
     private readonly ThreadLocal<(RealFft Fft, float[] Frame, float[] Magnitude)> workers;
-    private int pendingCount;
     private long framesSeen;
+    private readonly PartialFlux partials;
 
     public OnsetEnvelope(int sampleRate)
     {
@@ -90,13 +89,8 @@ public sealed class OnsetEnvelope
         HopSize = sampleRate / FramesPerSecond;
         FrameSize = sampleRate > 24000 ? 1024 : 512;
         bins = (FrameSize / 2) + 1;
-        window = new float[FrameSize];
-        for (var i = 0; i < FrameSize; i++)
-        {
-            window[i] = (float)(0.5 - (0.5 * Math.Cos(2 * Math.PI * i / FrameSize)));
-        }
-
-        pending = new float[((BlockFrames - 1) * HopSize) + FrameSize];
+        block = new FrameBlock(FrameSize, HopSize, BlockFrames, ParallelFrom);
+        partials = new PartialFlux(sampleRate, HopSize, FrameSize);
         spectra = new float[(Lag + BlockFrames) * bins];
         references = new(() => (new float[bins + Vector<float>.Count], new float[bins + Vector<float>.Count]));
         workers = new(() => (new RealFft(FrameSize), new float[FrameSize], new float[bins]));
@@ -151,6 +145,9 @@ public sealed class OnsetEnvelope
     /// <summary>The level of band <paramref name="band"/> per frame so far: the mean log magnitude of its bins.</summary>
     public IReadOnlyList<float> BandLevel(int band) => bandLevels[band];
 
+    /// <summary>The rise of new partials in a finer spectrum (see <see cref="PartialFlux"/>).</summary>
+    public PartialFlux Partials => partials;
+
     /// <summary>Seconds of audio taken in so far.</summary>
     public double SecondsSeen => ((double)framesSeen * HopSize) / SampleRate;
 
@@ -164,69 +161,41 @@ public sealed class OnsetEnvelope
     /// <summary>Takes the next samples of the song (mono, −1 to 1) and adds a value for every frame completed.</summary>
     public void Push(ReadOnlySpan<float> samples)
     {
-        while (!samples.IsEmpty)
-        {
-            var take = Math.Min(samples.Length, pending.Length - pendingCount);
-            samples[..take].CopyTo(pending.AsSpan(pendingCount));
-            pendingCount += take;
-            samples = samples[take..];
-            if (pendingCount == pending.Length)
-            {
-                AddFrames(BlockFrames);
-            }
-        }
+        partials.Push(samples);
+        block.Push(samples, AddFrames);
     }
 
     /// <summary>Takes every frame the samples so far complete, so that the envelope covers them now.</summary>
     public void Flush()
     {
-        if (pendingCount >= FrameSize)
+        partials.Flush();
+        if (block.Complete > 0)
         {
-            AddFrames(((pendingCount - FrameSize) / HopSize) + 1);
+            AddFrames(block.Complete);
         }
     }
 
     /// <summary>Closes the song: the last partial frames are padded with silence so their onsets count too.</summary>
     public void Finish()
     {
-        var tail = pendingCount - (FrameSize - HopSize);
+        var tail = block.Held - (FrameSize - HopSize);
         if (tail > 0)
         {
             var frames = (tail + HopSize - 1) / HopSize;
-            pending.AsSpan(pendingCount).Clear();
+            block.PadWithSilence();
             AddFrames(frames);
         }
 
-        pendingCount = 0;
+        block.Clear();
+        partials.Finish(framesSeen);
     }
 
     /// <summary>The spectra of the first <paramref name="count"/> frames of the pending samples, then their flux.</summary>
     private void AddFrames(int count)
     {
-        if (count >= ParallelFrom)
-        {
-            Parallel.For(0, count, Spectrum);
-        }
-        else
-        {
-            for (var f = 0; f < count; f++)
-            {
-                Spectrum(f);
-            }
-        }
-
+        block.ForEach(count, Spectrum);
+        block.ForEach(count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount), levels.AsSpan(f * BandCount, BandCount)));
         var flux = fluxes.AsSpan(0, count);
-        if (count >= ParallelFrom)
-        {
-            Parallel.For(0, count, f => (fluxes[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount), levels.AsSpan(f * BandCount, BandCount)));
-        }
-        else
-        {
-            for (var f = 0; f < count; f++)
-            {
-                (flux[f], lowFluxes[f]) = Flux(Lag + f, bandFluxes.AsSpan(f * BandCount, BandCount), levels.AsSpan(f * BandCount, BandCount));
-            }
-        }
 
         // The first frames of the song have no past to rise over.
         for (var f = 0; f < count; f++)
@@ -245,9 +214,7 @@ public sealed class OnsetEnvelope
 
         // The last frames' spectra are the next block's past; the samples its first frame needs move to the front.
         spectra.AsSpan(count * bins, Lag * bins).CopyTo(spectra);
-        var used = count * HopSize;
-        pending.AsSpan(used, pendingCount - used).CopyTo(pending);
-        pendingCount -= used;
+        block.Drop(count);
     }
 
     /// <summary>The log-magnitude spectrum of pending frame <paramref name="f"/>, into its row of the block.</summary>
@@ -255,12 +222,7 @@ public sealed class OnsetEnvelope
     private void Spectrum(int f)
     {
         var (fft, frame, magnitude) = workers.Value;
-        var samples = pending.AsSpan(f * HopSize, FrameSize);
-        for (var i = 0; i < FrameSize; i++)
-        {
-            frame[i] = samples[i] * window[i];
-        }
-
+        block.Window(f, frame);
         fft.Magnitudes(frame, magnitude);
         var row = spectra.AsSpan((Lag + f) * bins, bins);
         var width = Vector<float>.Count;

@@ -10,7 +10,9 @@ namespace Tamberlyn.Analysis;
 /// not against the kick; the beat grid scales both tests. The peaks are found once and weighed on each grid. The
 /// bands' onsets are then merged: of onsets closer than 70 ms the first stays. Below 5 kHz a second, slower test
 /// looks for notes that swell in (see <see cref="AddSlowPeaks"/>) where no sharp onset was found. Peaks are placed
-/// between frames by a parabola through their neighbours, so the times are finer than the 5 ms frames.
+/// between frames by a parabola through their neighbours, so the times are finer than the 5 ms frames. Music that no
+/// cymbal or hi-hat keeps time in is heard through the finer spectrum's new partials instead (see
+/// <see cref="IsTonal"/>).
 /// </summary>
 public static class OnsetPicker
 {
@@ -55,6 +57,43 @@ public static class OnsetPicker
     /// song without a pulse).</summary>
     internal const float Floor = 2f;
 
+    /// <summary>Onsets a second of the highest band (9 to 16 kHz) under which a song is played without cymbals or
+    /// hi-hats (see <see cref="IsTonal"/>): the shipped songs have two or more, a piano, a guitar or a brass
+    /// section less than one and a half, strings, reeds and pads none.</summary>
+    private const float TonalTopRate = 1f;
+
+    /// <summary>The floor and rise of the new partials' peaks (see <see cref="AddPartialPeaks"/>), and the frames
+    /// of the finer spectrum that a peak must top on each side and is compared with after it.</summary>
+    private const float PartialFloor = 3f;
+    private const float PartialRise = 0.3f;
+    private const int PartialRadius = 2;
+    private const int PartialAfter = 2;
+
+    /// <summary>
+    /// A note that swells in rises over several frames of the finer spectrum, and its peak stands where the swell is
+    /// steepest, 40 to 100 ms after the note began: of the <see cref="RiseBack"/> frames before a peak (80 ms),
+    /// those that rise by at least this share of the peak's rise, one after another, belong to its note, which is
+    /// placed at the first of them. A sharp note's rise falls in one frame and is placed between frames by a
+    /// parabola.
+    /// </summary>
+    private const float RiseShare = 0.25f;
+    private const int RiseBack = 4;
+
+    /// <summary>
+    /// In tonal music, a sharp peak of the bands below 5 kHz counts only where new partials rise by at least this
+    /// much from 40 ms before it to 20 ms after it (<see cref="SupportBefore"/>, <see cref="SupportAfter"/>, in
+    /// envelope frames): inside a held bowed or blown note the bow's and the breath's noise and the beating of
+    /// the section's partials peak in the coarse bands, while no new pitch starts.
+    /// </summary>
+    private const float PartialSupport = 4f;
+    private const int SupportedBands = 3;
+    private const double SupportBefore = 8;
+    private const double SupportAfter = 4;
+
+    /// <summary>Envelope frames from which a peak of new partials before a sharp one moves that onset to it (see
+    /// <see cref="Pick"/>).</summary>
+    private const double PullFrom = 2;
+
     /// <summary>Seconds on each side whose onsets set the typical onset an onset's strength is measured against.</summary>
     private const double TypicalRadius = 3;
 
@@ -62,18 +101,105 @@ public static class OnsetPicker
     /// time order: found once, then weighed on any grid by <see cref="Pick"/>.</summary>
     public static List<BandPeak> Peaks(OnsetEnvelope envelope)
     {
+        var top = OnsetEnvelope.BandCount - 1;
+        var highest = new List<BandPeak>();
+        AddPeaks(envelope.Band(top), Bands[top], highest);
+        var tonal = IsTonal(highest, envelope.SecondsSeen);
         var peaks = new List<BandPeak>();
-        for (var band = 0; band < OnsetEnvelope.BandCount; band++)
+        for (var band = 0; band < top; band++)
         {
+            var first = peaks.Count;
             AddPeaks(envelope.Band(band), Bands[band], peaks);
-            if (band < SlowBands.Length)
+            if (tonal && band < SupportedBands)
+            {
+                var unsupported = peaks.Skip(first).Where(p => !Supported(envelope, p.Position)).ToHashSet();
+                peaks.RemoveAll(unsupported.Contains);
+            }
+
+            if (!tonal && band < SlowBands.Length)
             {
                 AddSlowPeaks(envelope.Band(band), SlowBands[band], peaks);
             }
         }
 
+        peaks.AddRange(highest);
+        if (tonal)
+        {
+            AddPartialPeaks(envelope, peaks);
+        }
+
         peaks.Sort((a, b) => a.Position.CompareTo(b.Position));
         return peaks;
+    }
+
+    /// <summary>
+    /// Whether a song is played without a drum kit's cymbals and hi-hats, judged by <paramref name="highest"/>,
+    /// the peaks of its highest band, over <paramref name="seconds"/>. In such music nearly every note is a pitch:
+    /// bowed, blown or held notes start with little noise and swell in, so the coarse bands find them late, on
+    /// the steepest part of the swell, and find the noise inside them, while the new partials of the finer
+    /// spectrum show where each pitch starts. There the partials replace the slow sums, confirm the coarse bands'
+    /// peaks below 5 kHz, and move an onset to where its partials rise first. Over drums the coarse bands keep
+    /// the say: their hits are sharp and the partials of a busy mix tell less.
+    /// </summary>
+    private static bool IsTonal(List<BandPeak> highest, double seconds) =>
+        highest.Count(p => p.Counts(1f)) < TonalTopRate * seconds;
+
+    /// <summary>Whether new partials rise around envelope frame <paramref name="position"/> (see
+    /// <see cref="PartialSupport"/>).</summary>
+    private static bool Supported(OnsetEnvelope envelope, double position)
+    {
+        var partials = envelope.Partials;
+        var values = partials.Values;
+        var from = Math.Max(0, (int)Math.Floor((position + partials.Shift - SupportBefore) / PartialFlux.Every));
+        var to = Math.Min(values.Count - 1, (int)Math.Ceiling((position + partials.Shift + SupportAfter) / PartialFlux.Every));
+        for (var j = from; j <= to; j++)
+        {
+            if (values[j] >= PartialSupport)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The peaks of the new partials (see <see cref="PartialFlux"/>): a frame counts when it tops the
+    /// <see cref="PartialRadius"/> frames on each side, clears <see cref="PartialFloor"/>, and stands above the
+    /// mean of the <see cref="PartialAfter"/> frames after it by <see cref="PartialRise"/> times its activity. It
+    /// is placed at the middle of the first frame of its rise (see <see cref="RiseShare"/>), where the new partials
+    /// fill half the frame; they are slow peaks that also move a later sharp onset to them.
+    /// </summary>
+    private static void AddPartialPeaks(OnsetEnvelope envelope, List<BandPeak> peaks)
+    {
+        var partials = envelope.Partials;
+        var flux = partials.Values;
+        var end = flux.Count;
+        var sums = PrefixSums(flux);
+        double Mean(int from, int to) => MeanOf(sums, from, to);
+        const int radius = ActivityRadius / PartialFlux.Every;
+        for (var j = 1; j < end - 1; j++)
+        {
+            if (!IsPeak(flux, end, j, PartialRadius))
+            {
+                continue;
+            }
+
+            var activity = Math.Max(Mean(j - radius, j + radius + 1), PartialFloor);
+            var first = j;
+            while (first > 1 && j - first < RiseBack && flux[first - 1] >= RiseShare * flux[j])
+            {
+                first--;
+            }
+
+            var start = first < j ? first : j + Vertex(flux[j - 1], flux[j], flux[j + 1]);
+            var frame = (PartialFlux.Every * start) - partials.Shift;
+            var peak = new BandPeak(Math.Clamp((int)Math.Round(frame), 0, envelope.Values.Count - 1), Math.Max(0, frame), flux[j], PartialFloor, flux[j] - Mean(j + 1, j + 1 + PartialAfter), PartialRise * activity, Slow: true, Partial: true);
+            if (peak.Counts(BeatGrid.Easiest))
+            {
+                peaks.Add(peak);
+            }
+        }
     }
 
     /// <summary>The onsets among <paramref name="peaks"/> that count on <paramref name="grid"/>, rated by the whole
@@ -89,6 +215,19 @@ public static class OnsetPicker
             {
                 positions.Add(peak.Position);
                 last = peak.Position;
+            }
+        }
+
+        // New partials that rise a little before a sharp onset (and after the one before it) show where its note
+        // starts: its noise peaks in the coarse bands only as the note swells.
+        foreach (var peak in peaks)
+        {
+            var next = positions.BinarySearch(peak.Position);
+            next = next < 0 ? ~next : next;
+            if (peak.Partial && next < positions.Count && positions[next] - peak.Position is >= PullFrom and < MergeGap
+                && (next == 0 || peak.Position - positions[next - 1] >= MergeGap) && peak.Counts(Math.Max(1f, grid.Scale(peak.Frame))))
+            {
+                positions[next] = peak.Position;
             }
         }
 

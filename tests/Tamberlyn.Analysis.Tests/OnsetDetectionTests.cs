@@ -101,6 +101,7 @@ public sealed class OnsetDetectionTests
 
         pieces.Finish();
         Assert.Equal(whole.Values, pieces.Values);
+        Assert.Equal(whole.Partials.Values, pieces.Partials.Values);
     }
 
     [Theory]
@@ -158,6 +159,29 @@ public sealed class OnsetDetectionTests
         var found = Analyse(samples).OnsetTrack.Select(o => (double)o.timestamp).ToList();
         var (f, _) = Matching.Score(truth, found, 0.05);
         Assert.True(f >= 0.97, $"F {f:F3}: {found.Count} found of {truth.Count}");
+    }
+
+    [Theory]
+    [InlineData(0.12)]
+    [InlineData(0.25)]
+    public void A_legato_line_that_swells_in_slowly_is_found_where_each_note_starts_and_not_inside_it(double attack)
+    {
+        // A bowed or blown line: each note swells in over the attack and fades out over as long, the next often
+        // swelling in as it fades, stepping by a tone or more; nothing keeps time above it.
+        var samples = new float[24 * TestSongs.Rate];
+        var truth = new List<double>();
+        var random = new Random(6);
+        var step = 0;
+        for (var time = 0.5; time < 22; time += random.Next(2, 5) * 0.25)
+        {
+            truth.Add(time);
+            step = (step + random.Next(2, 6)) % 12;
+            TestSongs.Swell(samples, time, 0.5 + attack, 196 * Math.Pow(2, step / 12.0), attack, 0.2f, release: attack);
+        }
+
+        var found = Analyse(samples).OnsetTrack.Select(o => (double)o.timestamp).ToList();
+        var (f, _) = Matching.Score(truth, found, 0.05);
+        Assert.True(f >= 0.9, $"F {f:F3}: {found.Count} found of {truth.Count}");
     }
 
     [Fact]

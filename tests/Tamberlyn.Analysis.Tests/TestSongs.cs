@@ -118,15 +118,15 @@ internal static class TestSongs
     }
 
     /// <summary>A flute-like tone (a sine and its octave) that swells in over <paramref name="attack"/> seconds and
-    /// stops with a 20 ms fade after <paramref name="length"/>.</summary>
-    public static void Swell(float[] s, double time, double length, double frequency, double attack, float level)
+    /// stops with a fade of <paramref name="release"/> seconds after <paramref name="length"/>.</summary>
+    public static void Swell(float[] s, double time, double length, double frequency, double attack, float level, double release = 0.02)
     {
         var at = (int)Math.Round(time * Rate);
         for (var i = 0; i < length * Rate && at + i < s.Length; i++)
         {
             var t = (double)i / Rate;
             var tone = Math.Sin(2 * Math.PI * frequency * t) + (0.3 * Math.Sin(4 * Math.PI * frequency * t));
-            s[at + i] += (float)(level * tone * Math.Min(1, t / attack) * Math.Min(1, (length - t) / 0.02));
+            s[at + i] += (float)(level * tone * Math.Min(1, t / attack) * Math.Min(1, (length - t) / release));
         }
     }
 
