@@ -130,6 +130,21 @@ internal static class TestSongs
         }
     }
 
+    /// <summary>Thirty seconds of a legato line in six-eight at <paramref name="bpm"/> dotted quarters a minute: a note
+    /// on every eighth, each swelling in over 100 ms and held over the next two, the dotted quarters louder. Its
+    /// onsets stand where the notes begin to swell, a tracker's beats where the swell is steepest.</summary>
+    public static float[] LegatoSixEight(double bpm)
+    {
+        var samples = new float[30 * Rate];
+        var eighth = 60 / bpm / 3;
+        for (var (time, k) = (0.5, 0); time < 29; time += eighth, k++)
+        {
+            Swell(samples, time, (3 * eighth) + 0.02, 262 * Math.Pow(2, ((k * 7) + 4) % 12 / 12.0), 0.1, k % 3 == 0 ? 0.3f : 0.15f, release: 0.05);
+        }
+
+        return samples;
+    }
+
     /// <summary>A kick: a sine falling from 150 to 50 Hz, decaying over a sixth of a second.</summary>
     public static void Kick(float[] s, double time, float level)
     {

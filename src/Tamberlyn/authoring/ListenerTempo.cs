@@ -6,7 +6,8 @@ namespace Tamberlyn.Authoring;
 /// The tempo a listener would tap, chosen between the beat tracker's and its half or double: a tracker may lock
 /// onto every eighth of a slow piece (a 60 BPM groove read as 120) or onto every other beat of a fast one (200 read
 /// as 100). Where the notes fall on every other beat only (the beats between carry notes less than half as strong;
-/// a fifth where the half would fall under the usual band of 70 to 180 BPM), the tempo is halved, keeping the beats that carry them; where the notes between the beats are about as strong as
+/// a fifth where the half would fall under the usual band of 70 to 180 BPM), or where the half stays in the band and
+/// the louder half of the notes falls mostly on every other beat, the tempo is halved, keeping the beats that carry them; where the notes between the beats are about as strong as
 /// those on them (nine tenths or more) and the double stays in the usual band (up to 180 BPM), it is doubled. A
 /// fast piece whose double would leave the band keeps the tracker's octave, as most listeners would tap it.
 /// </summary>
@@ -40,6 +41,15 @@ public static class ListenerTempo
     /// <summary>The phases tried for a grid in threes, in beats: a twelfth, the common step of thirds and quarters.</summary>
     private const double PhaseStep = 1 / 12.0;
 
+    /// <summary>The share of the onsets, quietest first, under the louder half whose places tell a beat of every
+    /// other eighth (see <see cref="LoudOnEveryOther"/>): a groove's kick on every beat fills the louder half on
+    /// all of them, though its snare on every other beat is louder still.</summary>
+    private const double LouderHalf = 0.5;
+
+    /// <summary>How few of the louder half's notes on the beats may fall on one beat in two, against the other, for
+    /// the beat to be heard at half the tracker's (see <see cref="LoudOnEveryOther"/>).</summary>
+    private const double LoudFewer = 0.6;
+
     /// <summary>The listener's tempo and beats for the tracker's <paramref name="beats"/> at <paramref name="tempo"/>.</summary>
     public static (float Tempo, IReadOnlyList<Beat> Beats) Choose(IReadOnlyList<Onset> onsets, IReadOnlyList<Beat> beats, float tempo)
     {
@@ -52,7 +62,7 @@ public static class ListenerTempo
 
         var (even, odd) = Phases(onsets, beats);
         var halveBelow = tempo / 2 >= UsualFrom ? HalveBelow : HalveOutOfBand;
-        if (tempo / 2 >= Slowest && Math.Min(even, odd) < halveBelow * Math.Max(even, odd))
+        if (tempo / 2 >= Slowest && (Math.Min(even, odd) < halveBelow * Math.Max(even, odd) || (tempo / 2 >= UsualFrom && LoudOnEveryOther(onsets, beats))))
         {
             return Scaled(onsets, beats, tempo, 0.5f);
         }
@@ -162,6 +172,28 @@ public static class ListenerTempo
         var from = beats[low].timestamp;
         var to = beats[low + 1].timestamp;
         return ((float)(from + ((place - low) * (to - from))), beats[low].bpm);
+    }
+
+    /// <summary>
+    /// Whether the louder half of the notes on the beats falls mostly on one beat in two: a guitar's thumb and
+    /// downstrokes on the quarters while its fingers and upstrokes fill the eighths between, as loud in sum as the
+    /// quarters (so the mean strengths of the beats do not tell them apart), read by the tracker at the eighths.
+    /// </summary>
+    private static bool LoudOnEveryOther(IReadOnlyList<Onset> onsets, IReadOnlyList<Beat> beats)
+    {
+        var loudest = onsets.Select(static o => o.loudness).Order().ElementAt((int)(onsets.Count * LouderHalf));
+        var (even, odd) = (0, 0);
+        foreach (var onset in onsets.Where(o => o.loudness >= loudest))
+        {
+            var place = Math.Round(SalientOnsets.Place(onset.timestamp, beats));
+            var (time, _) = At(place, beats);
+            if (place >= 0 && Math.Abs(time - onset.timestamp) <= Window)
+            {
+                (even, odd) = (int)place % 2 == 0 ? (even + 1, odd) : (even, odd + 1);
+            }
+        }
+
+        return Math.Min(even, odd) < LoudFewer * Math.Max(even, odd);
     }
 
     /// <summary>How loud the notes are on the even and on the odd beats.</summary>

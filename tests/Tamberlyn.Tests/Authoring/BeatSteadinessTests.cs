@@ -19,6 +19,7 @@ public sealed class BeatSteadinessTests
         { "a groove at 170 BPM", () => TestSongs.Groove(170, 30).Samples, true },
         { "a shipped song", () => Shipped("1094"), true },
         { "a shipped song with a sparse intro", () => Shipped("1091"), true },
+        { "a legato line in six-eight whose notes swell in", () => TestSongs.LegatoSixEight(66), true },
         { "chords at random times, seed 1", () => Free(1), false },
         { "chords at random times, seed 3", () => Free(3), false },
         { "chords at random times, seed 6", () => Free(6), false },

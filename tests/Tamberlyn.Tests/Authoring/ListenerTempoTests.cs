@@ -65,6 +65,35 @@ public sealed class ListenerTempoTests
         Assert.True(octaves.Any(o => Math.Abs(tempo - o) <= 1), $"{feel} at {bpm} BPM shown as {tempo:F1} (tracker {data.MainTempo:F1})");
     }
 
+    /// <summary>
+    /// A guitar at 84: the thumb on one and three, the fingers on the eighths between (the fourth a little louder),
+    /// and a strum on two and four. The tracker takes the eighths for the beat, as the fingers' notes sum to about the
+    /// thumb's and the strums'; a listener taps the quarters the thumb and the strums carry.
+    /// </summary>
+    [Fact]
+    public void Plucked_notes_with_eighth_fills_are_heard_at_the_quarter()
+    {
+        const double bpm = 84;
+        const float fingers = 0.16f;
+        var samples = new float[30 * TestSongs.Rate];
+        var beat = 60 / bpm;
+        for (var time = 0.5; time < 28; time += 4 * beat)
+        {
+            TestSongs.Chord(samples, time, beat * 1.9, 82, 0.3f);
+            TestSongs.Chord(samples, time + (2 * beat), beat * 1.9, 123, 0.27f);
+            foreach (var (at, k) in new[] { 0.5, 1, 1.5, 2.5, 3, 3.5 }.Select(static (at, k) => (at, k)))
+            {
+                TestSongs.Chord(samples, time + (at * beat), beat * 0.9, 247 * Math.Pow(2, k % 3 * 4 / 12.0), k == 3 ? fingers * 1.25f : fingers);
+            }
+
+            TestSongs.Chord(samples, time + beat, beat * 0.5, 165, 0.25f);
+            TestSongs.Chord(samples, time + (3 * beat), beat * 0.5, 165, 0.25f);
+        }
+
+        var data = RhythmAnalysis.Of(samples, TestSongs.Rate);
+        Assert.True(Math.Abs(Convert2Song.OwnTempo(data).Tempo - bpm) <= 1, $"shown as {Convert2Song.OwnTempo(data).Tempo:F1} (tracker {data.MainTempo:F1})");
+    }
+
     /// <summary>A band whose kick and low stab fall on every other beat and whose tune, a quarter as loud, carries
     /// the beats between: heard at its tempo, as the tune walks it, not at half of it under the usual band.</summary>
     [Theory]
