@@ -40,7 +40,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
 
     protected override void Start()
     {
-        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Calibrate or TourStop.Settings or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
+        if (stop is TourStop.SongList or TourStop.Focus or TourStop.Shop or TourStop.Home or TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Calibrate or TourStop.Settings or TourStop.Access or TourStop.ShareTip or TourStop.OwnSongs or TourStop.Analysing)
         {
             StageMenu();
             return;
@@ -180,7 +180,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             Wait(0.4f);
         }
 
-        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Calibrate or TourStop.Settings)
+        if (stop is TourStop.Sign or TourStop.Rate or TourStop.Keys or TourStop.Calibrate or TourStop.Settings or TourStop.Access)
         {
             Then(() => UIPanelManager.Instance.OpenPanel(stop switch
             {
@@ -188,6 +188,7 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
                 TourStop.Rate => PanelType.RatePanel,
                 TourStop.Keys => PanelType.KeysPanel,
                 TourStop.Calibrate => PanelType.CalibratePanel,
+                TourStop.Access => PanelType.AccessPanel,
                 _ => PanelType.SettingPanel,
             }));
             Wait(1f);

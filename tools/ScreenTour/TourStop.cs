@@ -60,6 +60,9 @@ public enum TourStop
     /// <summary>The settings over the song list.</summary>
     Settings,
 
+    /// <summary>The comfort switches over the song list.</summary>
+    Access,
+
     /// <summary>The tip of the song list's share button, which the desktop has no service for.</summary>
     ShareTip,
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tamberlyn.Core;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
@@ -10,6 +12,30 @@ public sealed class AccessPanel : BasePanel
 {
     public const string OnText = "开";
     public const string OffText = "关";
+
+    private const string RowTemplate = "Panel/SwitchRow";
+
+    /// <summary>The first row's place in the box, and how far apart the rows stand.</summary>
+    private const float FirstRowY = -220f;
+
+    private const float RowStep = 170f;
+
+    /// <summary>
+    /// The switches, in the order their rows stand: the name their row and button go by, the label, how the switch
+    /// reads and how it is set. A new comfort switch is a row here (its key and property live with the others in
+    /// <see cref="Accessibility"/>, where the rest of the game reads them).
+    /// </summary>
+    private static readonly (string Name, string Label, Func<bool> Get, Action<bool> Set)[] Switches =
+    [
+        ("Flash", "减少闪烁", static () => Accessibility.ReducedFlashing, static on => Accessibility.ReducedFlashing = on),
+        ("Colour", "色盲友好配色", static () => Accessibility.ColourBlind, static on =>
+        {
+            Accessibility.ColourBlind = on;
+            BlockBase.SetBlockIndex(BlockBase.EffectIndex);
+        }),
+        ("Motion", "减少动态", static () => Accessibility.ReducedMotion, static on => Accessibility.ReducedMotion = on),
+        ("TimingBar", "击中时机条", static () => Accessibility.HitTimingBar, static on => Accessibility.HitTimingBar = on),
+    ];
 
     private readonly List<(Text? Label, Func<bool> Get)> switches = [];
 
@@ -26,26 +52,46 @@ public sealed class AccessPanel : BasePanel
     protected override void OnAwaken()
     {
         var c = panelContainer;
-        Bind(c, "FlashBtn", static () => Accessibility.ReducedFlashing, static on => Accessibility.ReducedFlashing = on);
-        Bind(c, "ColourBtn", static () => Accessibility.ColourBlind, static on =>
+        var box = c?.Get<RectTransform>("Box");
+        for (var i = 0; i < Switches.Length; i++)
         {
-            Accessibility.ColourBlind = on;
-            BlockBase.SetBlockIndex(BlockBase.EffectIndex);
-        });
-        Bind(c, "MotionBtn", static () => Accessibility.ReducedMotion, static on => Accessibility.ReducedMotion = on);
-        Bind(c, "TimingBarBtn", static () => Accessibility.HitTimingBar, static on => Accessibility.HitTimingBar = on);
+            AddRow(box, i, Switches[i]);
+        }
+
         c.BindClick("CloseBtn", static () => UIPanelManager.Instance.ClosePanel(PanelType.AccessPanel));
         EscapeKey.Ensure();
     }
 
-    private void Bind(PanelContainer? c, string name, Func<bool> get, Action<bool> set)
+    /// <summary>The switch's row made from its template in the box, above the hint, and its button bound.</summary>
+    private void AddRow(RectTransform? box, int index, (string Name, string Label, Func<bool> Get, Action<bool> Set) row)
     {
-        var label = c.BindClick(name, () =>
+        if (box is null || GameTools.ResourceLoadRect(RowTemplate, box) is not { RectTransform: { } rect } node)
         {
-            set(!get());
+            return;
+        }
+
+        node.Name = "Row" + row.Name;
+        node.Transform.SetSiblingIndex(box.Node.Transform.ChildCount - 2);
+        rect.AnchoredPosition = new Vector2(0f, FirstRowY - (index * RowStep));
+        if (node.Find("Label")?.GetComponent<Text>() is { } label)
+        {
+            label.Content = row.Label;
+        }
+
+        var button = node.Find("SwitchBtn")?.GetComponent<Button>();
+        if (button is null)
+        {
+            return;
+        }
+
+        button.Node.Name = row.Name + "Btn";
+        button.OnClick.AddListener(() =>
+        {
+            ClickBinding.PlayClick();
+            row.Set(!row.Get());
             Refresh();
-        })?.Node.Find("Label")?.GetComponent<Text>();
-        switches.Add((label, get));
+        });
+        switches.Add((button.Node.Find("Label")?.GetComponent<Text>(), row.Get));
     }
 
     private void Refresh()
