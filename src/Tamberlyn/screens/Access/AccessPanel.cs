@@ -85,9 +85,8 @@ public sealed class AccessPanel : BasePanel
         }
 
         button.Node.Name = row.Name + "Btn";
-        button.OnClick.AddListener(() =>
+        button.BindClick(() =>
         {
-            ClickBinding.PlayClick();
             row.Set(!row.Get());
             Refresh();
         });

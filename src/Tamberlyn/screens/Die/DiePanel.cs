@@ -6,6 +6,7 @@ using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
+using static Tamberlyn.Screens.ClickBinding;
 
 namespace Tamberlyn.Screens;
 
@@ -56,7 +57,6 @@ public sealed class DiePanel : BannerPanel
     protected override void Init() =>
         Motion.Pulse(adBtn?.Node.Transform, new System.Numerics.Vector3(1.2f), 1f);
 
-    private static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
 
     private static void Revive()
     {

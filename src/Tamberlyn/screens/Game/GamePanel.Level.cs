@@ -2,6 +2,7 @@ using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.Library;
 using Tamberlyn.UI;
+using static Tamberlyn.Screens.ClickBinding;
 
 namespace Tamberlyn.Screens;
 

@@ -7,6 +7,7 @@ using Tamberlyn.Gameplay;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
 using Tamberlyn.Ads;
+using static Tamberlyn.Screens.ClickBinding;
 
 namespace Tamberlyn.Screens;
 

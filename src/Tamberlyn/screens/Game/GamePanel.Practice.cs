@@ -4,6 +4,7 @@ using Tamberlyn.Engine.Scene;
 using Tamberlyn.Engine.UI;
 using Tamberlyn.Gameplay;
 using Tamberlyn.UI;
+using static Tamberlyn.Screens.ClickBinding;
 
 namespace Tamberlyn.Screens;
 

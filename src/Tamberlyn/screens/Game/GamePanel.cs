@@ -9,6 +9,7 @@ using Tamberlyn.Gameplay;
 using Tamberlyn.Library;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
+using static Tamberlyn.Screens.ClickBinding;
 
 namespace Tamberlyn.Screens;
 
@@ -217,7 +218,6 @@ public sealed partial class GamePanel : BasePanel, IBackHandler
     private static void OnClick(PanelContainer? container, string name, Action handler) =>
         container?.Get<Button>(name)?.OnClick.AddListener(handler);
 
-    private static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
 
     /// <summary>The ready look (before the start and after a revive) or the running look.</summary>
     private void SetBtnState(bool ready)

@@ -11,13 +11,17 @@ public static class ClickBinding
     public static Button? BindClick(this PanelContainer? container, string name, Action handler)
     {
         var button = container?.Get<Button>(name);
-        button?.OnClick.AddListener(() =>
+        button?.BindClick(handler);
+        return button;
+    }
+
+    /// <summary>Binds <paramref name="button"/> to <paramref name="handler"/>, after the click sound.</summary>
+    public static void BindClick(this Button button, Action handler) =>
+        button.OnClick.AddListener(() =>
         {
             PlayClick();
             handler();
         });
-        return button;
-    }
 
     /// <summary>Binds a button whose handler sounds no click of its own.</summary>
     public static Button? BindSilent(this PanelContainer? container, string name, Action handler)

@@ -10,6 +10,7 @@ using Tamberlyn.Gameplay;
 using Tamberlyn.Library;
 using Tamberlyn.Save;
 using Tamberlyn.UI;
+using static Tamberlyn.Screens.ClickBinding;
 
 namespace Tamberlyn.Screens;
 
@@ -243,7 +244,6 @@ public sealed class SongItem
         }
     }
 
-    private static void PlayClick() => AudioManager.Instance.PlayAudio("btn", -1);
 
     private void Bind(PanelContainer? c)
     {
