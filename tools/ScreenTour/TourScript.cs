@@ -216,15 +216,13 @@ internal sealed class TourScript(TourStop stop, int song, ScriptedInput finger) 
             // The tour's frames come a thirtieth of a second apart, 18 to a beat: a tap is one or two frames late.
             var late = (draws.NextSingle() < 0.7f ? 1f : 2f) / 30f;
             Then(
-                () => UIPanelManager.Instance.GetPanel(PanelType.CalibratePanel) is CalibratePanel panel && (panel.ClickTime % ClickTrackBeat) - late is >= -0.002f and < 0.02f,
+                () => UIPanelManager.Instance.GetPanel(PanelType.CalibratePanel) is CalibratePanel panel && (panel.ClickTime % ClickTrack.BeatSeconds) - late is >= -0.002f and < 0.02f,
                 () => finger.Tap(Key.Space));
             Wait(0.2f);
         }
 
         Wait(0.5f);
     }
-
-    private static float ClickTrackBeat => ClickTrack.BeatSeconds;
 
     /// <summary>
     /// The own tab pressed and the file dropped; then either its row once it is a song, or its row while the analysis

@@ -55,7 +55,6 @@ public sealed class HumanPlayerTests
         using var fx = new RunFixture(resourceFiles: RunFixture.Level(Song, level), songs: Song);
         var player = fx.Entry.Node.AddComponent(new HumanPlayer(fx.Host.Input, skill));
         player.Play(Song, new Random(7));
-        fx.WaitForSong();
         var ended = fx.PlayToEnd(90 * 120);
         return (RunFixture.Ctrl.HitCount, (int)BlockManager.Instance.BlockTotal, !ended || RunFixture.Ctrl.IsDied);
     }
