@@ -17,12 +17,14 @@ trap 'rm -rf "$work"' EXIT
 dotnet build -c Release -v q bench/Tamberlyn.Bench.Render >/dev/null
 bench=bench/Tamberlyn.Bench.Render/bin/Release/net10.0/Tamberlyn.Bench.Render.dll
 
-pulseaudio -D --exit-idle-time=-1 2>/dev/null || true
-sleep 1
-# A sink of the bench's own, which only the bench's game plays into: other programs keep their default output and
-# cannot sound in the recording.
+. bench/null-sink.sh
 sink=tamberlyn-heard
-pactl list short sinks | grep -q "$sink" || pactl load-module module-null-sink sink_name="$sink" >/dev/null
+null_sink "$sink"
+
+# The bot plays in a window, its strikes logged; heard-play's own options follow.
+play() {
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" --mode heard-play --strikes "$work/strikes.csv" "$@" 2>&1 | grep -v '^ALSA'
+}
 
 # The song file of a table song: shipped, or served for download.
 song_file() {
@@ -37,13 +39,7 @@ song_file() {
 measure() {
   local label="$1" file="$2"
   shift 2
-  parecord --device="$sink.monitor" --file-format=wav --format=s16le --rate=44100 --channels=2 "$work/rec.wav" &
-  local recorder=$!
-  sleep 0.5
-  PULSE_SINK="$sink" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" --mode heard-play --strikes "$work/strikes.csv" "$@" 2>&1 | grep -v '^ALSA' || true
-  sleep 0.5
-  kill "$recorder"
-  wait "$recorder" 2>/dev/null || true
+  record_sink "$sink" "$work/rec.wav" play "$@"
   local keep=()
   if [ -n "${DUMP:-}" ]; then
     mkdir -p "$DUMP"

@@ -16,21 +16,16 @@ dotnet build -c Release -v q bench/Tamberlyn.Bench.Render >/dev/null
 game=src/Tamberlyn.Desktop/bin/Release/net10.0/Tamberlyn.Desktop.dll
 bench=bench/Tamberlyn.Bench.Render/bin/Release/net10.0/Tamberlyn.Bench.Render.dll
 
-pulseaudio -D --exit-idle-time=-1 2>/dev/null || true
-sleep 1
+. bench/null-sink.sh
 sink=tamberlyn-seam
-pactl list short sinks | grep -q "$sink" || pactl load-module module-null-sink sink_name="$sink" >/dev/null
+null_sink "$sink"
 
 # A pass plays the 12 s passage with 3 s around it at the practice's speed; three of them, and the start.
 frames=$(awk -v s="$speed" 'BEGIN { printf "%d", (3 * 15 / s + 6) * 90 }')
-parecord --device="$sink.monitor" --file-format=wav --format=s16le --rate=44100 --channels=2 "$work/rec.wav" &
-recorder=$!
-sleep 0.5
-PULSE_SINK="$sink" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$work/data" \
-  --practice "$song" --from "$from" --speed "$speed" --frames "$frames" 2>&1 | grep -E "practice" || true
-sleep 0.5
-kill "$recorder"
-wait "$recorder" 2>/dev/null || true
+record_sink "$sink" "$work/rec.wav" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$work/data" \
+  --practice "$song" --from "$from" --speed "$speed" --frames "$frames" >/dev/null 2>&1
+# The passes as the game logged them.
+grep -h "practice" "$work/data/tamberlyn.log" || true
 if [ -n "${DUMP:-}" ]; then
   mkdir -p "$DUMP"
   cp "$work/rec.wav" "$DUMP/practice-$song-$from-$speed.wav"

@@ -7,9 +7,8 @@ cd "$(dirname "$0")/.."
 song="${1:-1090}"
 stall="${2:-40}"
 dotnet build -c Release -v q bench/Tamberlyn.Bench.Render >/dev/null
-pulseaudio -D --exit-idle-time=-1 2>/dev/null || true
-sleep 1
-pactl list short sinks | grep -q tamberlyn || pactl load-module module-null-sink sink_name=tamberlyn >/dev/null
+. bench/null-sink.sh
+null_sink tamberlyn
 pactl set-default-sink tamberlyn
 xvfb-run -a -s "-screen 0 1280x1024x24" \
   dotnet bench/Tamberlyn.Bench.Render/bin/Release/net10.0/Tamberlyn.Bench.Render.dll --mode drift --run-song "$song" --stall-at "$stall" 2>&1 | grep -v '^ALSA'

@@ -9,9 +9,8 @@ effects=(assets/Resources/Audio/btn.wav assets/Resources/Audio/coin.wav assets/R
 dotnet build -c Release -v q bench/Tamberlyn.Bench.Render >/dev/null
 rec="$(mktemp -d)/sink.wav"
 
-pulseaudio -D --exit-idle-time=-1 2>/dev/null || true
-sleep 1
-pactl load-module module-null-sink sink_name=tamberlyn >/dev/null
+. bench/null-sink.sh
+null_sink tamberlyn
 pactl set-default-sink tamberlyn
 parecord --device=tamberlyn.monitor --file-format=wav "$rec" &
 recorder=$!
